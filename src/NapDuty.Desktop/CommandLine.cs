@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace NapDuty.Desktop;
+
+/// <summary>The program's switches. A bad switch or value is reported in one line with exit code 2.</summary>
+public sealed class CommandLine
+{
+    public string? ScreenshotFile;
+    public float ScreenshotAfter = 2f;
+    public bool Headless;
+    public int? Level;
+    public ulong Seed = 1;
+    public float? Seconds;
+    public bool Bench;
+    public string? Scene;
+    public bool Help;
+    public int Width = 1280, Height = 720;
+    public bool Fullscreen;
+
+    public const string Usage =
+        "napduty [switches]\n" +
+        "  (none)                    open the game window\n" +
+        "  --level N                 start in level N (0 to 7)\n" +
+        "  --scene NAME              start in a named scene (gallery shows the widgets and art)\n" +
+        "  --headless                run without a window (with --level, --seed, --seconds)\n" +
+        "  --seed K                  seed of the random source (default 1)\n" +
+        "  --seconds S               how long a headless run lasts (default: the whole level)\n" +
+        "  --screenshot FILE         save a PNG of the window and exit\n" +
+        "  --after S                 seconds before the screenshot (default 2)\n" +
+        "  --size WxH                window size (default 1280x720)\n" +
+        "  --fullscreen              start full screen (F11 toggles)\n" +
+        "  --bench                   print frame-time and allocation figures and exit\n" +
+        "  --help                    this list";
+
+    /// <summary>Parses the switches; on error returns null and sets the message.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": c.Help = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--bench": c.Bench = true; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--screenshot":
+                    c.ScreenshotFile = Next();
+                    if (string.IsNullOrEmpty(c.ScreenshotFile)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--after":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out c.ScreenshotAfter) || c.ScreenshotAfter < 0 || !float.IsFinite(c.ScreenshotAfter))
+                    { error = "--after needs a number of seconds (0 or more)"; return null; }
+                    break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 0 || lv > 7)
+                    { error = "--level needs a level number from 0 to 7"; return null; }
+                    c.Level = lv;
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out c.Seed))
+                    { error = "--seed needs a whole number (0 or more)"; return null; }
+                    break;
+                case "--seconds":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || !float.IsFinite(s))
+                    { error = "--seconds needs a positive number"; return null; }
+                    c.Seconds = s;
+                    break;
+                case "--scene":
+                    c.Scene = Next();
+                    if (string.IsNullOrEmpty(c.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--size":
+                    var v = Next() ?? "";
+                    var parts = v.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out c.Width) || !int.TryParse(parts[1], out c.Height) || c.Width < 320 || c.Height < 200 || c.Width > 8192 || c.Height > 8192)
+                    { error = "--size needs WIDTHxHEIGHT, for example 1920x1080"; return null; }
+                    break;
+                default:
+                    error = $"unknown switch '{a}' (try --help)";
+                    return null;
+            }
+        }
+        return c;
+    }
+}

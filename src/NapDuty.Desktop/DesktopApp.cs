@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Raylib_cs;
+using NapDuty.Desktop.Rendering;
+using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
+
+namespace NapDuty.Desktop;
+
+/// <summary>The windowed program: opens the Raylib window, runs the engine's frames and draws them.</summary>
+public static class DesktopApp
+{
+    public static int Run(CommandLine cmd)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("napduty: could not open a window (is a display available?)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (cmd.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var services = new DesktopServices();
+        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services });
+        engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
+        using var renderer = new WorldRenderer();
+        GameSetup.Boot(engine);
+        if (cmd.Scene != null)
+        {
+            if (engine.Scenes.Has(cmd.Scene)) engine.Scenes.LoadNow(cmd.Scene);
+            else Console.Error.WriteLine($"napduty: no scene named '{cmd.Scene}'");
+        }
+
+        var clock = Stopwatch.StartNew();
+        bool shotTaken = false;
+        int exit = 0;
+        while (!Raylib.WindowShouldClose() && !services.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            float dt = Raylib.GetFrameTime();
+            engine.Frame(dt);
+            Raylib.BeginDrawing();
+            renderer.Draw(engine);
+            Raylib.EndDrawing();
+
+            if (cmd.ScreenshotFile != null && !shotTaken && clock.Elapsed.TotalSeconds >= cmd.ScreenshotAfter)
+            {
+                shotTaken = true;
+                exit = SaveScreenshot(cmd.ScreenshotFile) ? 0 : 1;
+                break;
+            }
+        }
+        Raylib.CloseWindow();
+        Console.WriteLine($"errors: {Log.ErrorCount}");
+        return exit;
+    }
+
+    private static bool SaveScreenshot(string file)
+    {
+        // TakeScreenshot drops the folder part of the path, so go through an image.
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir != null) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, file);
+            if (!ok) Console.Error.WriteLine($"napduty: could not write {file}");
+            else Console.WriteLine($"screenshot: {file}");
+            return ok;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}

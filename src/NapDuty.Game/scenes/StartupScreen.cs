@@ -1,0 +1,13 @@
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Game.Scenes;
+
+/// <summary>The start-up screen: waits one second of game time, then goes to the main menu.</summary>
+public sealed class StartupScreen : Component
+{
+    public float Delay = 1f;
+
+    protected override void Start() => Invoke(GoToMenu, Delay);
+
+    private void GoToMenu() => Engine.Scenes.LoadScene(SceneNames.MainMenu);
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+
+namespace NapDuty.Runtime.Content;
+
+/// <summary>
+/// Checks that a data file holds every field its record declares (unless marked optional), recursing into
+/// nested records and lists, so a missing field is reported by its path rather than silently left at zero.
+/// </summary>
+public static class DataValidator
+{
+    public static void RequireFields(JsonElement element, Type type, string file, string path)
+    {
+        if (IsLeaf(type)) return;
+        if (element.ValueKind == JsonValueKind.Null) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
+        var elementType = ElementType(type);
+        if (elementType != null)
+        {
+            if (element.ValueKind != JsonValueKind.Array) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be a list");
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+                RequireFields(item, elementType, file, $"{path}[{i++}]");
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            Check(element, f.Name, f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.CanWrite && p.GetIndexParameters().Length == 0)
+                Check(element, p.Name, p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+    }
+
+    private static void Check(JsonElement obj, string name, Type type, bool optional, string file, string path)
+    {
+        var fieldPath = path.Length == 0 ? name : path + "." + name;
+        if (!obj.TryGetProperty(name, out var value))
+        {
+            if (optional) return;
+            throw new DataLoadException(file, fieldPath, "is missing");
+        }
+        RequireFields(value, type, file, fieldPath);
+    }
+
+    private static bool IsLeaf(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) ||
+        (Nullable.GetUnderlyingType(t) != null) || t.Namespace == "System.Numerics";
+
+    private static Type? ElementType(Type t)
+    {
+        if (t.IsArray) return t.GetElementType();
+        if (t.IsGenericType && typeof(IEnumerable).IsAssignableFrom(t) && t.GetGenericArguments().Length == 1)
+            return t.GetGenericArguments()[0];
+        return null;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using NapDuty.Runtime.Hosting;
+
+namespace NapDuty.Runtime.Objects;
+
+/// <summary>A scene object: a name, a tag, a physics layer, an active flag, a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+        : this(Engine.Current, name, parent) { }
+
+    public GameObject(Engine engine, string name, Transform? parent = null)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+        Scene = engine.Scenes.ActiveScene;
+        engine.Objects.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    /// <summary>Survives scene loads (set on the root through <see cref="Engine.DontDestroyOnLoad"/>).</summary>
+    public bool Persistent { get; internal set; }
+    /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
+    public bool DestroyRequested { get; internal set; }
+    /// <summary>Gone: its components got their destroy call and it is out of every registry.</summary>
+    public bool IsDestroyed { get; internal set; }
+    /// <summary>Registered and not yet destroyed.</summary>
+    public bool IsLive => !IsDestroyed;
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{Name}'");
+        component.Attach(this);
+        _components.Add(component);
+        Engine.Objects.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(into);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = value;
+        bool now = ActiveInHierarchy;
+        if (was != now) Engine.Objects.OnHierarchyActiveChanged(this, now);
+    }
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        bool now = ActiveInHierarchy;
+        if (wasActive != now) Engine.Objects.OnHierarchyActiveChanged(this, now);
+    }
+
+    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+
+    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+
+    /// <summary>Finds an active object by name in the loaded scene and among the persistent ones.</summary>
+    public static GameObject? Find(string name) => Engine.Current.Objects.FindByName(name);
+
+    public static GameObject? FindWithTag(string tag) => Engine.Current.Objects.FindWithTag(tag);
+
+    public static void Destroy(GameObject obj) => obj.Engine.Destroy(obj);
+
+    public override string ToString() => Name;
+}

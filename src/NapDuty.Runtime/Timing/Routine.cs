@@ -1,0 +1,19 @@
+using System.Collections;
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Runtime.Timing;
+
+/// <summary>A timed routine owned by a component. Yield it from another routine to wait for it.</summary>
+public sealed class Routine
+{
+    internal IEnumerator? Body;
+    internal Component? Owner;
+    internal double WaitUntilTime;
+    internal bool WaitReal;
+    internal Routine? WaitFor;
+    internal Func<bool>? WaitCondition;
+    internal bool Stopped;
+
+    public bool IsDone { get; internal set; }
+    public Component? OwnerComponent => Owner;
+}
