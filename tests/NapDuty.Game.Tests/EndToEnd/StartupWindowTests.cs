@@ -1,0 +1,44 @@
+namespace NapDuty.Game.Tests.EndToEnd;
+
+/// <summary>Starts the real program in a window under Xvfb and looks at what it draws.</summary>
+[Collection(XvfbCollection.Name)]
+public sealed class StartupWindowTests
+{
+    private readonly XvfbDisplay _x;
+
+    public StartupWindowTests(XvfbDisplay x) => _x = x;
+
+    [SkippableFact]
+    public void Startup_shows_the_title_then_goes_to_the_main_menu_and_exits_cleanly()
+    {
+        Skip.IfNot(_x.Available, _x.SkipReason);
+        var dir = Directory.CreateTempSubdirectory("napduty-shot-").FullName;
+        var early = Path.Combine(dir, "startup.png");
+        var late = Path.Combine(dir, "menu.png");
+
+        using (var p = new GameProcess(_x.Display, "--screenshot", early, "--after", "0.4"))
+        {
+            Assert.True(p.WaitForExit(60000), "program did not exit: " + p.StdErr);
+            Assert.Equal(0, p.ExitCode);
+            Assert.Contains("scene: Startup", p.StdOut);
+            Assert.DoesNotContain("scene: MainMenu", p.StdOut);
+        }
+        using (var p = new GameProcess(_x.Display, "--screenshot", late, "--after", "2"))
+        {
+            Assert.True(p.WaitForExit(60000), "program did not exit: " + p.StdErr);
+            Assert.Equal(0, p.ExitCode);
+            Assert.Contains("scene: MainMenu", p.StdOut);
+            Assert.Contains("errors: 0", p.StdOut);
+            Assert.DoesNotContain("[error]", p.StdErr);
+        }
+
+        var start = new Screenshot(early);
+        var menu = new Screenshot(late);
+        Assert.Equal((1280, 720), (start.Width, start.Height));
+        // Not blank and not one colour: a painted scene has many colours.
+        Assert.True(start.DistinctColours(0, 0, start.Width, start.Height) > 40, "start-up screen looks blank");
+        // The title sits in the upper middle: dark outlined letters are there.
+        Assert.True(start.DarkShare(start.Width / 5, 0, start.Width * 4 / 5, start.Height * 2 / 3) > 0.005, "no title pixels");
+        Assert.True(start.Difference(menu) > 2, "the menu looks the same as the start-up screen");
+    }
+}
