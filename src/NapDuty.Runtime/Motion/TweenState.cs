@@ -104,6 +104,23 @@ internal sealed class TweenState
         SequencePosition = -1;
     }
 
+    /// <summary>Room for the usual sizes (a 10-point throw, a second of swings, a few sequence steps), made once.</summary>
+    public void Reserve(TweenKind kind)
+    {
+        switch (kind)
+        {
+            case TweenKind.Path:
+                Points.EnsureCapacity(16); Poly.EnsureCapacity(32); PolyLength.EnsureCapacity(32); WaypointDistance.EnsureCapacity(16);
+                break;
+            case TweenKind.Shake:
+                ShakeKeys.EnsureCapacity(32); ShakeEnds.EnsureCapacity(32);
+                break;
+            case TweenKind.Sequence:
+                Entries.EnsureCapacity(8);
+                break;
+        }
+    }
+
     /// <summary>Length of the whole timeline of this tween (its delay, every lap); infinite when it loops without end.</summary>
     public double TotalWithDelay => Loops < 0 ? double.PositiveInfinity : Delay + (double)LapDuration * Loops;
 

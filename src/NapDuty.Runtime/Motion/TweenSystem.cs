@@ -20,7 +20,8 @@ public sealed class TweenSystem
 
     private readonly Engine _engine;
     private readonly List<TweenState> _states = new();
-    private readonly Stack<TweenState> _free = new();
+    // One free list per kind: a body keeps the list capacity its kind needs, so reuse does not regrow lists.
+    private readonly Stack<TweenState>[] _free = { new(), new(), new(), new() };
     private readonly List<TweenState> _running = new();
     private bool _dirty;
 
@@ -100,11 +101,13 @@ public sealed class TweenSystem
     internal TweenState Allocate(TweenKind kind)
     {
         TweenState s;
-        if (_free.Count > 0) s = _free.Pop();
+        var free = _free[(int)kind];
+        if (free.Count > 0) s = free.Pop();
         else
         {
             s = new TweenState(_states.Count);
             _states.Add(s);
+            s.Reserve(kind);
         }
         s.Reset(DefaultEase);
         s.InPool = false;
@@ -163,12 +166,13 @@ public sealed class TweenSystem
     private void Release(TweenState s)
     {
         if (s.InPool) return;
-        if (s.Kind == TweenKind.Sequence)
+        var kind = s.Kind;
+        if (kind == TweenKind.Sequence)
             for (int i = 0; i < s.Entries.Count; i++)
                 if (s.Entries[i].Child is { } c) { c.Alive = false; Release(c); }
         s.Reset(DefaultEase); // drop references so a pooled body keeps no game object alive
         s.InPool = true;
-        _free.Push(s);
+        _free[(int)kind].Push(s);
     }
 
     // ---- sequences ----
@@ -261,8 +265,9 @@ public sealed class TweenSystem
         for (int i = 0; i < n; i++)
         {
             var s = _running[i];
-            if (!s.Alive || s.Parent != null || s.Paused) continue;
-            if (IsTargetGone(s)) { MarkDead(s); continue; }
+            if (!s.Alive || s.Parent != null) continue;
+            if (IsTargetGone(s)) { MarkDead(s); continue; } // paused ones too, or they would linger
+            if (s.Paused) continue;
             float d = s.RealTime ? realDt : dt;
             if (!(d > 0) && s.Started) continue;
             try
