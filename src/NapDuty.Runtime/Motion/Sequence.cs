@@ -5,7 +5,8 @@ namespace NapDuty.Runtime.Motion;
 /// <summary>
 /// A timeline of tweens and callbacks that plays as one tween:
 /// <c>Sequence.Create().Append(Tween.Scale(t, 0.8f, 0.1f)).Append(Tween.Scale(t, 1.2f, 0.1f)).Append(Tween.Scale(t, 1f, 0.05f))</c>.
-/// Build it before its first update; a tween added to it no longer runs on its own and cannot loop without end.
+/// Build it before its first update, and set each child's delay and loops before adding it (the timeline is laid
+/// out as children are added). A tween added to it no longer runs on its own and cannot loop without end.
 /// Each child reads its start value when the timeline reaches it. Kill-by-target reaches the sequence only
 /// through SetTarget; a child whose target is destroyed is skipped quietly.
 /// </summary>
