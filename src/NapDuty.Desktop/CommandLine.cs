@@ -12,6 +12,7 @@ public sealed class CommandLine
     public ulong Seed = 1;
     public float? Seconds;
     public bool Bench;
+    public string BenchName = "all";
     public string? Scene;
     public bool Help;
     public int Width = 1280, Height = 720;
@@ -29,7 +30,9 @@ public sealed class CommandLine
         "  --after S                 seconds before the screenshot (default 2)\n" +
         "  --size WxH                window size (default 1280x720)\n" +
         "  --fullscreen              start full screen (F11 toggles)\n" +
-        "  --bench                   print frame-time and allocation figures and exit\n" +
+        "  --bench [NAME]            print frame-time and allocation figures and exit\n" +
+        "                            (core: 500 idle components and 100 routines; systems: tweens,\n" +
+        "                            animations and bodies; gallery: the widget gallery in a window)\n" +
         "  --help                    this list";
 
     /// <summary>Parses the switches; on error returns null and sets the message.</summary>
@@ -49,7 +52,12 @@ public sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--headless": c.Headless = true; break;
-                case "--bench": c.Bench = true; break;
+                case "--bench":
+                    c.Bench = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];
+                    if (c.BenchName is not ("all" or "core" or "systems" or "gallery"))
+                    { error = "--bench takes core, systems, gallery or nothing (all)"; return null; }
+                    break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--screenshot":
                     c.ScreenshotFile = Next();
