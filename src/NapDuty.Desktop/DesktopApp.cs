@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using NapDuty.Desktop.Audio;
 using NapDuty.Desktop.Rendering;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Diagnostics;
@@ -26,6 +27,8 @@ public static class DesktopApp
 
         var services = new DesktopServices();
         var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services });
+        var audioDevice = RaylibAudioDevice.Open();
+        engine.Audio.Device = audioDevice;
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();
         GameSetup.Boot(engine);
@@ -54,6 +57,7 @@ public static class DesktopApp
                 break;
             }
         }
+        (audioDevice as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         return exit;
