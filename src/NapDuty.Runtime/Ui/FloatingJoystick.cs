@@ -26,7 +26,7 @@ public sealed class FloatingJoystick : Objects.Component, IPointerDownHandler, I
     /// <summary>False keeps the ring drawn at the rectangle's centre while released.</summary>
     public bool HideWhenReleased { get; set; } = true;
     public bool ShowDefaultVisual { get; set; } = true;
-    public Vector4 RingColor { get; set; } = new(1f, 0.96f, 0.88f, 0.55f);
+    public Vector4 RingColor { get; set; } = new(0.70f, 0.84f, 0.97f, 0.45f);
     public Vector4 KnobColor { get; set; } = UiColors.Peach;
 
     public RectTransform Rect => RectTransform.Of(GameObject);
