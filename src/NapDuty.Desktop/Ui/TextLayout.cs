@@ -1,0 +1,68 @@
+using System.Text;
+using Raylib_cs;
+
+namespace NapDuty.Desktop.Ui;
+
+/// <summary>
+/// A label's text broken into lines for one font size and width, kept as zero-terminated UTF-8 so drawing
+/// allocates nothing. Rebuilt only when the text, the size or the width changes.
+/// </summary>
+internal sealed class TextLayout
+{
+    private readonly List<(byte[] Utf8, float Width)> _lines = new();
+    private string? _text;
+    private int _px;
+    private float _width;
+    private uint _fontId;
+
+    public int Count => _lines.Count;
+    public (byte[] Utf8, float Width) Line(int i) => _lines[i];
+
+    public static float Spacing(int px) => MathF.Max(0, px * 0.02f);
+
+    public void Update(string text, Font font, int px, float width)
+    {
+        if (ReferenceEquals(text, _text) || text == _text)
+            if (px == _px && MathF.Abs(width - _width) < 0.5f && font.Texture.Id == _fontId) return;
+        _text = text;
+        _px = px;
+        _width = width;
+        _fontId = font.Texture.Id;
+        _lines.Clear();
+        float spacing = Spacing(px);
+        var sb = new StringBuilder();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            sb.Clear();
+            int lastSpace = -1;
+            for (int i = 0; i < paragraph.Length; i++)
+            {
+                char ch = paragraph[i];
+                sb.Append(ch);
+                if (char.IsHighSurrogate(ch) && i + 1 < paragraph.Length) sb.Append(paragraph[++i]);
+                if (ch == ' ') lastSpace = sb.Length - 1;
+                if (sb.Length <= 1 || Measure(font, sb.ToString(), px, spacing) <= width) continue;
+                // Too wide: break at the last space of a Latin run, else before this character.
+                int cut = ch < 0x2E80 && lastSpace > 0
+                    ? lastSpace + 1
+                    : sb.Length - (char.IsLowSurrogate(sb[^1]) ? 2 : 1);
+                if (cut <= 0) continue;
+                Add(font, sb.ToString(0, cut).TrimEnd(), px, spacing);
+                sb.Remove(0, cut);
+                lastSpace = -1;
+                for (int s = 0; s < sb.Length; s++) if (sb[s] == ' ') lastSpace = s;
+            }
+            Add(font, sb.ToString(), px, spacing);
+        }
+    }
+
+    private void Add(Font font, string line, int px, float spacing)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        Encoding.UTF8.GetBytes(line, 0, line.Length, bytes, 0);
+        _lines.Add((bytes, Measure(font, line, px, spacing)));
+    }
+
+    private static float Measure(Font font, string s, int px, float spacing) =>
+        s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, px, spacing).X;
+}

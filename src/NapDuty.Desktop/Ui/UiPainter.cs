@@ -1,0 +1,351 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using NapDuty.Desktop.Fonts;
+using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Ui;
+using Image = NapDuty.Runtime.Ui.Image;
+
+namespace NapDuty.Desktop.Ui;
+
+/// <summary>
+/// Draws every canvas of the engine, in order, over the world: sprite-less images as rounded pastel panels
+/// (or atlas sprites through <see cref="SpriteLookup"/>), labels in the game font, fills (radial ones as a fan),
+/// and the built-in looks of sliders, toggles, scroll bars and the joystick. Each element is drawn in its own
+/// pixel box, moved and turned with the rlgl matrix, so rotated and scaled widgets need nothing special.
+/// </summary>
+public sealed class UiPainter
+{
+    /// <summary>
+    /// SPRITE HOOK: the atlas texture and source rectangle of a sprite name, or null when unknown
+    /// (the image is then drawn as a rounded panel of its colour).
+    /// </summary>
+    public Func<string, (Texture2D Texture, Rectangle Source)?>? SpriteLookup { get; set; }
+
+    private const float WidgetOutline = 4f; // reference pixels
+    private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+
+    public void Draw(Engine engine)
+    {
+        var ui = engine.Ui;
+        ui.UpdateLayout();
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var rt = list[i];
+            float alpha = rt.GroupAlpha;
+            if (alpha <= 0.003f) continue;
+            var graphic = rt.Graphic;
+            var widget = rt.Widget;
+            bool drawsGraphic = graphic != null && graphic.Enabled && graphic.Alpha * alpha > 0.003f;
+            bool drawsWidget = widget != null && widget.Enabled && HasDefaultVisual(widget);
+            if (!drawsGraphic && !drawsWidget) continue;
+            var f = rt.GetScreenFrame();
+            if (f.Size.X <= 0 || f.Size.Y <= 0) continue;
+
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(f.Origin.X, f.Origin.Y, 0);
+            if (f.Rotation != 0) Rlgl.Rotatef(f.Rotation, 0, 0, 1);
+            if (drawsGraphic)
+            {
+                if (graphic is Image img) DrawImage(img, rt, f, alpha);
+                else if (graphic is Label label) DrawLabel(label, f, alpha);
+            }
+            if (drawsWidget)
+            {
+                switch (widget)
+                {
+                    case Slider s: DrawSlider(s, f, alpha); break;
+                    case Toggle t: DrawToggle(t, f, alpha); break;
+                    case Scrollbar sb: DrawScrollbar(sb, f, alpha); break;
+                    case FloatingJoystick j: DrawJoystick(j, rt, f, alpha); break;
+                }
+            }
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static bool HasDefaultVisual(Runtime.Objects.Component w) => w switch
+    {
+        Slider s => s.ShowDefaultVisual,
+        Toggle t => t.ShowDefaultVisual,
+        Scrollbar sb => sb.ShowDefaultVisual,
+        FloatingJoystick j => j.ShowDefaultVisual && j.IsVisible,
+        _ => false,
+    };
+
+    // Images
+
+    private void DrawImage(Image img, RectTransform rt, ScreenFrame f, float alpha)
+    {
+        var tint = img.Color;
+        if (rt.Widget is Button b)
+        {
+            if (!b.IsInteractable()) tint = Vector4.Lerp(tint, new Vector4(0.72f, 0.70f, 0.70f, tint.W), 0.55f);
+            else if (b.IsPressed) tint = new Vector4(tint.X * 0.85f, tint.Y * 0.85f, tint.Z * 0.85f, tint.W);
+            else if (b.IsHovered) tint = Vector4.Min(tint * new Vector4(1.06f, 1.06f, 1.06f, 1f), Vector4.One);
+        }
+        var color = ToColor(tint, alpha);
+        float k = f.Scale.Y;
+        var box = new Rectangle(0, 0, f.Size.X, f.Size.Y);
+
+        if (img.Sprite != null && SpriteLookup?.Invoke(img.Sprite) is { } sprite)
+        {
+            DrawSprite(img, sprite.Texture, sprite.Source, box, color);
+            return;
+        }
+
+        bool filled = img.Type == ImageType.Filled;
+        if (filled && img.FillAmount <= 0) return;
+        if (filled && FillGeometry.IsRadial(img.FillMethod) && img.FillAmount < 1)
+        {
+            DrawRadialSolid(img, box, color);
+            return;
+        }
+        if (filled && img.FillAmount < 1)
+        {
+            var (min, max) = FillGeometry.LinearBox(img.FillMethod, img.FillOrigin, img.FillAmount);
+            box = Sub(box, min, max);
+        }
+        Panel(box, img.CornerRadius * k, color, img.OutlineWidth * k, ToColor(img.OutlineColor, alpha * img.Alpha));
+    }
+
+    private static void DrawSprite(Image img, Texture2D tex, Rectangle src, Rectangle box, Color color)
+    {
+        if (img.PreserveAspect && src.Width > 0 && src.Height > 0)
+        {
+            float s = MathF.Min(box.Width / MathF.Abs(src.Width), box.Height / MathF.Abs(src.Height));
+            float w = MathF.Abs(src.Width) * s, h = MathF.Abs(src.Height) * s;
+            box = new Rectangle(box.X + (box.Width - w) / 2, box.Y + (box.Height - h) / 2, w, h);
+        }
+        if (img.Type != ImageType.Filled || img.FillAmount >= 1)
+        {
+            Raylib.DrawTexturePro(tex, src, box, Vector2.Zero, 0, color);
+            return;
+        }
+        if (img.FillAmount <= 0) return;
+        if (!FillGeometry.IsRadial(img.FillMethod))
+        {
+            var (min, max) = FillGeometry.LinearBox(img.FillMethod, img.FillOrigin, img.FillAmount);
+            // Fractions are bottom-up; the texture and the box are top-down.
+            var s = new Rectangle(src.X + src.Width * min.X, src.Y + src.Height * (1 - max.Y), src.Width * (max.X - min.X), src.Height * (max.Y - min.Y));
+            Raylib.DrawTexturePro(tex, s, Sub(box, min, max), Vector2.Zero, 0, color);
+            return;
+        }
+        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxFanPoints];
+        int n = FillGeometry.RadialFan(img.FillMethod, img.FillOrigin, img.FillClockwise, img.FillAmount, fan);
+        if (n < 3) return;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < n; i++) TexturedTri(fan[0], fan[i], fan[i + 1], box, src, tex);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void TexturedTri(Vector2 a, Vector2 b, Vector2 c, Rectangle box, Rectangle src, Texture2D tex)
+    {
+        var pa = InBox(a, box); var pb = InBox(b, box); var pc = InBox(c, box);
+        if (Cross(pa, pb, pc) > 0) { (b, c) = (c, b); (pb, pc) = (pc, pb); }
+        Vertex(a, pa, src, tex); Vertex(b, pb, src, tex); Vertex(c, pc, src, tex);
+    }
+
+    private static void Vertex(Vector2 frac, Vector2 p, Rectangle src, Texture2D tex)
+    {
+        float u = (src.X + src.Width * frac.X) / tex.Width;
+        float v = (src.Y + src.Height * (1 - frac.Y)) / tex.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void DrawRadialSolid(Image img, Rectangle box, Color color)
+    {
+        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxFanPoints];
+        int n = FillGeometry.RadialFan(img.FillMethod, img.FillOrigin, img.FillClockwise, img.FillAmount, fan);
+        for (int i = 1; i + 1 < n; i++) Tri(InBox(fan[0], box), InBox(fan[i], box), InBox(fan[i + 1], box), color);
+    }
+
+    // Labels
+
+    private void DrawLabel(Label label, ScreenFrame f, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
+        var font = GameFonts.Get(px);
+        var layout = _layouts.GetOrCreateValue(label);
+        layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        float spacing = TextLayout.Spacing(px);
+        float lineH = px * label.LineSpacing;
+        float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
+        int a = (int)label.Alignment;
+        float y = (a / 3) switch { 0 => 0, 1 => (f.Size.Y - total) / 2, _ => f.Size.Y - total };
+        var color = ToColor(label.Color, alpha);
+        var outline = ToColor(label.OutlineColor, alpha * label.Alpha);
+        float o = label.OutlineWidth * f.Scale.Y;
+        float bold = label.Bold ? MathF.Max(1f, px / 28f) : 0;
+        for (int i = 0; i < layout.Count; i++, y += lineH)
+        {
+            var (bytes, width) = layout.Line(i);
+            float x = (a % 3) switch { 0 => 0, 1 => (f.Size.X - width - bold) / 2, _ => f.Size.X - width - bold };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (o > 0)
+            {
+                float d = o * 0.7071f;
+                Text(font, bytes, pos + new Vector2(-o, 0), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(o, 0), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(0, -o), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(0, o), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(-d, -d), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(d, -d), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(-d, d), px, spacing, outline, bold);
+                Text(font, bytes, pos + new Vector2(d, d), px, spacing, outline, bold);
+            }
+            Text(font, bytes, pos, px, spacing, color, bold);
+        }
+    }
+
+    private static unsafe void Text(Font font, byte[] utf8, Vector2 pos, float px, float spacing, Color color, float bold)
+    {
+        fixed (byte* p = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, pos, px, spacing, color);
+            if (bold > 0) Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(bold, 0), px, spacing, color);
+        }
+    }
+
+    // Widgets
+
+    private static void DrawSlider(Slider s, ScreenFrame f, float alpha)
+    {
+        float k = f.Scale.Y, w = f.Size.X, h = f.Size.Y;
+        bool horizontal = s.Direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft;
+        float t = Math.Clamp(s.NormalizedValue, 0, 1);
+        float thick = (horizontal ? h : w) * 0.42f;
+        var outline = ToColor(UiColors.Outline, alpha);
+        var track = horizontal ? new Rectangle(0, (h - thick) / 2, w, thick) : new Rectangle((w - thick) / 2, 0, thick, h);
+        Panel(track, thick / 2, ToColor(Dim(s.TrackColor, s), alpha), 0, outline);
+        Rectangle fill = s.Direction switch
+        {
+            SlideDirection.LeftToRight => new Rectangle(0, track.Y, w * t, thick),
+            SlideDirection.RightToLeft => new Rectangle(w * (1 - t), track.Y, w * t, thick),
+            SlideDirection.BottomToTop => new Rectangle(track.X, h * (1 - t), thick, h * t),
+            _ => new Rectangle(track.X, 0, thick, h * t),
+        };
+        if (t > 0) Panel(fill, thick / 2, ToColor(Dim(s.FillColor, s), alpha), 0, outline);
+        Panel(track, thick / 2, new Color(0, 0, 0, 0), WidgetOutline * k, outline);
+        var c = s.Direction switch
+        {
+            SlideDirection.LeftToRight => new Vector2(w * t, h / 2),
+            SlideDirection.RightToLeft => new Vector2(w * (1 - t), h / 2),
+            SlideDirection.BottomToTop => new Vector2(w / 2, h * (1 - t)),
+            _ => new Vector2(w / 2, h * t),
+        };
+        Knob(c, s.HandleSize * 0.5f * k, ToColor(Dim(s.HandleColor, s), alpha), WidgetOutline * k, outline);
+    }
+
+    private static void DrawToggle(Toggle t, ScreenFrame f, float alpha)
+    {
+        float k = f.Scale.Y;
+        float side = MathF.Min(f.Size.X, f.Size.Y);
+        var box = new Rectangle(0, (f.Size.Y - side) / 2, side, side);
+        var outline = ToColor(UiColors.Outline, alpha);
+        var fill = ToColor(Dim(t.IsOn ? t.OnColor : t.OffColor, t), alpha);
+        Panel(box, side * 0.25f, fill, WidgetOutline * k, outline);
+        if (!t.IsOn) return;
+        float th = MathF.Max(2f, side * 0.12f);
+        var a = new Vector2(box.X + side * 0.24f, box.Y + side * 0.52f);
+        var b = new Vector2(box.X + side * 0.43f, box.Y + side * 0.72f);
+        var c = new Vector2(box.X + side * 0.78f, box.Y + side * 0.30f);
+        Raylib.DrawLineEx(a, b, th, outline);
+        Raylib.DrawLineEx(b, c, th, outline);
+        Raylib.DrawCircleV(b, th / 2, outline);
+    }
+
+    private static void DrawScrollbar(Scrollbar sb, ScreenFrame f, float alpha)
+    {
+        float k = f.Scale.Y, w = f.Size.X, h = f.Size.Y;
+        var outline = ToColor(UiColors.Outline, alpha);
+        bool horizontal = sb.Direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft;
+        float thick = horizontal ? h : w;
+        Panel(new Rectangle(0, 0, w, h), thick / 2, ToColor(Dim(sb.TrackColor, sb), alpha), WidgetOutline * k, outline);
+        var (s, e) = sb.HandleSpan;
+        float pad = thick * 0.12f;
+        Rectangle handle = sb.Direction switch
+        {
+            SlideDirection.LeftToRight => new Rectangle(w * s, 0, w * (e - s), h),
+            SlideDirection.RightToLeft => new Rectangle(w * (1 - e), 0, w * (e - s), h),
+            SlideDirection.BottomToTop => new Rectangle(0, h * (1 - e), w, h * (e - s)),
+            _ => new Rectangle(0, h * s, w, h * (e - s)),
+        };
+        handle = new Rectangle(handle.X + pad, handle.Y + pad, MathF.Max(0, handle.Width - 2 * pad), MathF.Max(0, handle.Height - 2 * pad));
+        Panel(handle, (thick - 2 * pad) / 2, ToColor(Dim(sb.HandleColor, sb), alpha), WidgetOutline * k * 0.75f, outline);
+    }
+
+    private static void DrawJoystick(FloatingJoystick j, RectTransform rt, ScreenFrame f, float alpha)
+    {
+        float kx = f.Scale.X, ky = f.Scale.Y;
+        var min = rt.LocalMin; var max = rt.LocalMax;
+        var c = new Vector2((j.Center.X - min.X) * kx, (max.Y - j.Center.Y) * ky);
+        var outline = ToColor(UiColors.Outline, alpha * 0.9f);
+        float r = j.Radius * ky;
+        Raylib.DrawCircleV(c, r, ToColor(j.RingColor, alpha));
+        Raylib.DrawRing(c, r - WidgetOutline * ky, r, 0, 360, 64, outline);
+        var knob = c + new Vector2(j.KnobOffset.X * kx, -j.KnobOffset.Y * ky);
+        Knob(knob, j.KnobRadius * ky, ToColor(j.KnobColor, alpha), WidgetOutline * ky, outline);
+    }
+
+    // Shapes
+
+    private static void Panel(Rectangle r, float radius, Color fill, float outline, Color outlineColor)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float shortSide = MathF.Min(r.Width, r.Height);
+        float roundness = shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
+        if (fill.A > 0)
+        {
+            if (roundness > 0) Raylib.DrawRectangleRounded(r, roundness, 12, fill);
+            else Raylib.DrawRectangleRec(r, fill);
+        }
+        if (outline > 0 && outlineColor.A > 0)
+        {
+            // Keep the stroke inside the box so neighbours do not overlap.
+            float o = MathF.Min(outline, shortSide / 2);
+            var inner = new Rectangle(r.X + o / 2, r.Y + o / 2, r.Width - o, r.Height - o);
+            float innerShort = MathF.Min(inner.Width, inner.Height);
+            float ir = innerShort <= 0 ? 0 : Math.Clamp(2 * MathF.Max(0, radius - o / 2) / innerShort, 0, 1);
+            Raylib.DrawRectangleRoundedLinesEx(inner, ir, 12, o, outlineColor);
+        }
+    }
+
+    private static void Knob(Vector2 c, float r, Color fill, float outline, Color outlineColor)
+    {
+        Raylib.DrawCircleV(c, r, fill);
+        // A soft highlight keeps the knob from looking flat.
+        Raylib.DrawCircleV(c - new Vector2(r * 0.3f, r * 0.3f), r * 0.28f, new Color(255, 255, 255, (int)(fill.A * 0.45f)));
+        if (outline > 0) Raylib.DrawRing(c, MathF.Max(0, r - outline), r, 0, 360, 48, outlineColor);
+    }
+
+    private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // Raylib keeps triangles wound this way on screen; the other way is culled.
+        if (Cross(a, b, c) > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    // Fractions (bottom-up) of a top-down pixel box.
+    private static Vector2 InBox(Vector2 frac, Rectangle box) => new(box.X + frac.X * box.Width, box.Y + (1 - frac.Y) * box.Height);
+
+    private static Rectangle Sub(Rectangle box, Vector2 min, Vector2 max) =>
+        new(box.X + box.Width * min.X, box.Y + box.Height * (1 - max.Y), box.Width * (max.X - min.X), box.Height * (max.Y - min.Y));
+
+    private static Vector4 Dim(Vector4 c, Selectable s) =>
+        s.IsInteractable() ? c : Vector4.Lerp(c, new Vector4(0.72f, 0.70f, 0.70f, c.W), 0.55f);
+
+    private static Color ToColor(Vector4 v, float alpha)
+    {
+        static byte B(float x) => (byte)Math.Clamp((int)MathF.Round(x * 255f), 0, 255);
+        return new Color(B(v.X), B(v.Y), B(v.Z), B(v.W * alpha));
+    }
+}
