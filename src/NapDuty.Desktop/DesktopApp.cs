@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 using NapDuty.Desktop.Audio;
+using NapDuty.Desktop.Input;
+using NapDuty.Desktop.Ui;
 using NapDuty.Desktop.Rendering;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Diagnostics;
@@ -29,6 +31,8 @@ public static class DesktopApp
         var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services });
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
+        engine.Input.Device = new RaylibInputDevice();
+        var uiPainter = new UiPainter();
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();
         GameSetup.Boot(engine);
@@ -48,6 +52,7 @@ public static class DesktopApp
             engine.Frame(dt);
             Raylib.BeginDrawing();
             renderer.Draw(engine);
+            uiPainter.Draw(engine);
             Raylib.EndDrawing();
 
             if (cmd.ScreenshotFile != null && !shotTaken && clock.Elapsed.TotalSeconds >= cmd.ScreenshotAfter)
