@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
 
 namespace NapDuty.Game.Core;
@@ -18,11 +19,15 @@ public sealed class EventCentre : MonoSingleton<EventCentre>
 
     public void Subscribe(object name, Action callback) => Add(name, callback);
     public void Subscribe(object name, Action<int> callback) => Add(name, callback);
+    // A handler of a float passed by name would also fit the int overload (an int converts to float), so
+    // the float overloads win the tie.
+    [OverloadResolutionPriority(1)]
     public void Subscribe(object name, Action<float> callback) => Add(name, callback);
     public void Subscribe(object name, Action<Vector2> callback) => Add(name, callback);
 
     public void UnSubscribe(object name, Action callback) => Remove(name, callback);
     public void UnSubscribe(object name, Action<int> callback) => Remove(name, callback);
+    [OverloadResolutionPriority(1)]
     public void UnSubscribe(object name, Action<float> callback) => Remove(name, callback);
     public void UnSubscribe(object name, Action<Vector2> callback) => Remove(name, callback);
 
