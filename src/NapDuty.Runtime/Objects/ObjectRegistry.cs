@@ -19,7 +19,8 @@ public sealed class ObjectRegistry
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<Component> _scratch = new();
+    // Lists for walking a hierarchy; a stack of them because callbacks may toggle other objects meanwhile.
+    private readonly Stack<List<Component>> _walkLists = new();
     private int _deferDepth;
     // Where each outermost deferral began in _pendingAwake: a template spawned from an Awake while an outer
     // batch is being woken gets its own batch, woken before Spawn returns.
@@ -117,23 +118,26 @@ public sealed class ObjectRegistry
 
     internal void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        _scratch.Clear();
-        CollectHierarchy(root.Transform, _scratch);
-        // Copy: callbacks may change the hierarchy.
-        var list = _scratch.ToArray();
-        foreach (var c in list)
+        // A snapshot: callbacks may change the hierarchy while it is walked.
+        var list = _walkLists.Count > 0 ? _walkLists.Pop() : new List<Component>();
+        CollectHierarchy(root.Transform, list);
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.IsDestroyed || c.PendingAwake) continue;
             if (active) { if (c.GameObject.ActiveInHierarchy) Wake(c); }
             else Sleep(c);
         }
         if (!active)
-            foreach (var c in list) _engine.Routines.StopAll(c);
+            for (int i = 0; i < list.Count; i++) _engine.Routines.StopAll(list[i]);
+        list.Clear();
+        _walkLists.Push(list);
     }
 
     private static void CollectHierarchy(Transform t, List<Component> into)
     {
-        into.AddRange(t.GameObject.Components);
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
         for (int i = 0; i < t.ChildCount; i++) CollectHierarchy(t.GetChild(i), into);
     }
 
