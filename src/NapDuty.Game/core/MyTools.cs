@@ -1,3 +1,4 @@
+using NapDuty.Runtime.Motion;
 using System.Numerics;
 
 namespace NapDuty.Game.Core;
@@ -8,16 +9,16 @@ public static class MyTools
     public const int DefaultDetail = 10;
 
     /// <summary>The control point of a throw from <paramref name="抛出点"/> to <paramref name="目标点"/> and its easing.</summary>
-    public static Vector3 F_计算抛物线锚点和曲线Ease(Vector3 抛出点, Vector3 目标点, ref ArcEase ease)
+    public static Vector3 F_计算抛物线锚点和曲线Ease(Vector3 抛出点, Vector3 目标点, ref Ease ease)
     {
         if (抛出点.Y > 目标点.Y)
         {
             // Downwards on screen: swing over to the target's side, then drop onto it.
-            ease = ArcEase.InCubic;
+            ease = Ease.InCubic;
             return new Vector3(目标点.X, (抛出点.Y + 目标点.Y) / 2f, (抛出点.Z + 目标点.Z) / 2f);
         }
         // Upwards or level: climb above the midpoint by the height difference (a level throw stays straight).
-        ease = ArcEase.OutSine;
+        ease = Ease.OutSine;
         return new Vector3(
             (抛出点.X + 目标点.X) / 2f,
             (抛出点.Y + 目标点.Y) / 2f + MathF.Abs(抛出点.Y - 目标点.Y),

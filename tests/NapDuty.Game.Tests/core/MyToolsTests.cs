@@ -1,3 +1,4 @@
+using NapDuty.Runtime.Motion;
 using System.Numerics;
 using NapDuty.Game.Core;
 
@@ -5,21 +6,21 @@ namespace NapDuty.Game.Tests.Core;
 
 public class MyToolsTests
 {
-    public static TheoryData<Vector3, Vector3, Vector3, ArcEase> Anchors => new()
+    public static TheoryData<Vector3, Vector3, Vector3, Ease> Anchors => new()
     {
         // downwards: target's x, midpoint's y and z
-        { new Vector3(2, 10, 4), new Vector3(8, 2, 0), new Vector3(8, 6, 2), ArcEase.InCubic },
+        { new Vector3(2, 10, 4), new Vector3(8, 2, 0), new Vector3(8, 6, 2), Ease.InCubic },
         // upwards by 4: midpoint raised by the height difference
-        { new Vector3(0, 0, 0), new Vector3(6, 4, 2), new Vector3(3, 6, 1), ArcEase.OutSine },
+        { new Vector3(0, 0, 0), new Vector3(6, 4, 2), new Vector3(3, 6, 1), Ease.OutSine },
         // level: the midpoint itself
-        { new Vector3(-3, 5, 1), new Vector3(7, 5, 3), new Vector3(2, 5, 2), ArcEase.OutSine },
+        { new Vector3(-3, 5, 1), new Vector3(7, 5, 3), new Vector3(2, 5, 2), Ease.OutSine },
     };
 
     [Theory]
     [MemberData(nameof(Anchors))]
-    public void AnchorAndEasingFollowTheThrowsDirection(Vector3 from, Vector3 to, Vector3 anchor, ArcEase ease)
+    public void AnchorAndEasingFollowTheThrowsDirection(Vector3 from, Vector3 to, Vector3 anchor, Ease ease)
     {
-        var got = ArcEase.InCubic == ease ? ArcEase.OutSine : ArcEase.InCubic; // start from the wrong one
+        var got = Ease.InCubic == ease ? Ease.OutSine : Ease.InCubic; // start from the wrong one
         Assert.Equal(anchor, MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref got));
         Assert.Equal(ease, got);
     }
@@ -29,7 +30,7 @@ public class MyToolsTests
     {
         var from = new Vector3(1.1f, 7.3f, 0.2f);
         var to = new Vector3(-4.7f, 2.9f, 1.3f);
-        var ease = ArcEase.OutSine;
+        var ease = Ease.OutSine;
         var path = MyTools.F_抛物线路径(from, MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref ease), to);
 
         Assert.Equal(10, path.Length);
@@ -42,7 +43,7 @@ public class MyToolsTests
     {
         var from = new Vector3(0, 3, 0);
         var to = new Vector3(9, 3, 0);
-        var ease = ArcEase.InCubic;
+        var ease = Ease.InCubic;
         var path = MyTools.F_抛物线路径(from, MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref ease), to);
         foreach (var p in path) Assert.Equal(3f, p.Y, 5);
         for (int k = 1; k < path.Length; k++) Assert.True(path[k].X > path[k - 1].X);
@@ -53,7 +54,7 @@ public class MyToolsTests
     {
         var from = Vector3.Zero;
         var to = new Vector3(0, 8, 0);
-        var ease = ArcEase.InCubic;
+        var ease = Ease.InCubic;
         var anchor = MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref ease);
         float top = float.MinValue;
         for (int i = 0; i <= 1000; i++) top = MathF.Max(top, MyTools.贝塞尔曲线(from, anchor, to, i / 1000f).Y);
