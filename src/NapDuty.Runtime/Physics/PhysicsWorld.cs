@@ -76,6 +76,9 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Hosting.Engine engine)
     {
         _ = engine;
+        // The library's continuous pass allocates on every step a moving body spends near a fixed one; at
+        // classroom speeds (15 units/s at most, 0.3 per step) against walls a unit thick nothing tunnels.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new World(AVector2.Zero);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
@@ -91,6 +94,17 @@ public sealed class PhysicsWorld
 
     /// <summary>A ray that starts inside a shape hits it at its origin (distance 0), as a point query would.</summary>
     public bool QueriesStartInColliders { get; set; } = true;
+
+    /// <summary>
+    /// Sweeps fast bodies against fixed ones so they cannot pass through thin walls. Off: it costs an allocation
+    /// per step while bodies are near walls, and nothing in a classroom moves fast enough to need it. Shared by
+    /// every world in the process.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
 
     public int ColliderCount => _colliders.Count;
 
@@ -267,7 +281,8 @@ public sealed class PhysicsWorld
     {
         foreach (var rb in _bodies)
         {
-            if (!rb.HasMoveTarget || rb.Body == null || !rb.Body.Enabled) continue;
+            if (!rb.HasMoveTarget) continue;
+            if (rb.Body == null || !rb.Body.Enabled) { rb.HasMoveTarget = false; continue; }
             rb.VelocityBeforeMove = rb.Body.LinearVelocity.ToNumerics();
             if (rb.BodyType == RigidbodyType2D.Static) { rb.HasMoveTarget = false; rb.Position = rb.MoveTarget; continue; }
             rb.Body.LinearVelocity = ((rb.MoveTarget - rb.Body.Position.ToNumerics()) / dt).ToAether();
