@@ -38,7 +38,7 @@ public static class PhysicsBench
         return (ms, perFrame);
     }
 
-    private static void Build(Engine engine, out NoticeCounter counter)
+    internal static void Build(Engine engine, out NoticeCounter counter)
     {
         int bed = Layers.Define("Bed");
         int player = Layers.Define("Player");
@@ -131,7 +131,7 @@ public static class PhysicsBench
         counterGo.AddComponent<Prober>();
     }
 
-    private sealed class NoticeCounter : Component
+    internal sealed class NoticeCounter : Component
     {
         public int Notices;
     }
