@@ -6,7 +6,7 @@ namespace NapDuty.Runtime.Content;
 
 /// <summary>
 /// Checks that a data file holds every field its record declares (unless marked optional), recursing into
-/// nested records and lists, so a missing field is reported by its path rather than silently left at zero.
+/// nested records and lists (private fields marked [JsonInclude] count too), so a missing field is reported by its path rather than silently left at zero.
 /// </summary>
 public static class DataValidator
 {
@@ -24,8 +24,9 @@ public static class DataValidator
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            Check(element, f.Name, f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+            if (f.IsPublic || f.GetCustomAttribute<System.Text.Json.Serialization.JsonIncludeAttribute>() != null)
+                Check(element, f.Name, f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanWrite && p.GetIndexParameters().Length == 0)
                 Check(element, p.Name, p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);

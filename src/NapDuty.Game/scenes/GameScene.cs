@@ -1,0 +1,25 @@
+using NapDuty.Game.Flow;
+using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Game.Scenes;
+
+/// <summary>
+/// The game scene: the level run comes first and spawns the current level's classroom while it is created.
+/// Installing it also registers the classroom layouts and the level intro panel.
+/// </summary>
+public static class GameScene
+{
+    public static void Install(Engine engine)
+    {
+        engine.Scenes.Register(SceneNames.GameScene, Build);
+        for (int i = 1; i <= MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
+        engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, root => root.AddComponent<UICanvas_关卡介绍>());
+    }
+
+    public static void Build(Scene scene)
+    {
+        var gm = new GameObject(nameof(GameManager));
+        gm.AddComponent<GameManager>();
+    }
+}
