@@ -27,7 +27,7 @@ public sealed class GameManager : Component
     private float _m贪玩丢彩蛋概率 = 0.5f;
     public bool _贪玩已丢出彩蛋;
     public AssetsSO? _MyAssets;
-    private List<C_Level_Data>? _mList_LevelData;
+    internal List<C_Level_Data>? _mList_LevelData;
     private My其他数据SO? _m其他数据;
     public int _当前的捣蛋人数;
     public int _最多的捣蛋人数;
