@@ -1,0 +1,9 @@
+namespace NapDuty.Runtime.Motion;
+
+internal enum TweenKind : byte
+{
+    Value,
+    Path,
+    Shake,
+    Sequence,
+}
