@@ -2,6 +2,7 @@ using System.Numerics;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Classroom;
@@ -26,10 +27,13 @@ public abstract class BedBase : Component
     /// <summary>Placed by the layout builder before the bed wakes.</summary>
     public void F_设置ID(int x, int y) => ID = (x, y);
 
+    private Action? _回到原位;
+
     protected override void Awake()
     {
         _捣蛋鬼眼睛动画?.SetActive(false);
         _StartPos = Transform.Position;
+        _回到原位 = () => Transform.Position = _StartPos;
     }
 
     public abstract List<BabyFSMBase?> F_返回床上的小孩();
@@ -147,11 +151,42 @@ public abstract class BedBase : Component
         if (target != null) F_抛出(_掉出的彩蛋碎片, from, target.Position);
     }
 
-    /// <summary>Flies a dropped object from the bed to a mark; the arc comes with the motion system.</summary>
-    protected virtual void F_抛出(GameObject thrown, Vector3 from, Vector3 to) => thrown.Transform.Position = to;
+    /// <summary>Flies a dropped object on an arc from the bed to a mark (in front of the room while it flies).</summary>
+    private void F_抛出(GameObject thrown, Vector3 from, Vector3 to)
+    {
+        var ease = Ease.Linear;
+        var anchor = F_计算抛物线锚点和曲线Ease(from, to, ref ease);
+        anchor.Z = -3;
+        Span<Vector3> path = stackalloc Vector3[10];
+        for (int k = 0; k < path.Length; k++) path[k] = 贝塞尔曲线(from, anchor, to, k / (float)(path.Length - 1));
+        float d = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        Tween.Path(thrown.Transform, path, 1.25f * d, PathType.Linear).SetEase(ease);
+    }
+
+    private static Vector3 F_计算抛物线锚点和曲线Ease(Vector3 抛出点, Vector3 目标点, ref Ease ease)
+    {
+        if (抛出点.Y > 目标点.Y)
+        {
+            ease = Ease.InCubic;
+            return new Vector3(目标点.X, (抛出点.Y + 目标点.Y) / 2, (抛出点.Z + 目标点.Z) / 2);
+        }
+        ease = Ease.OutSine;
+        return new Vector3((抛出点.X + 目标点.X) / 2, (抛出点.Y + 目标点.Y) / 2 + MathF.Abs(抛出点.Y - 目标点.Y), (抛出点.Z + 目标点.Z) / 2);
+    }
+
+    private static Vector3 贝塞尔曲线(Vector3 p0, Vector3 p1, Vector3 p2, float t)
+    {
+        float u = 1 - t;
+        return u * u * p0 + 2 * t * u * p1 + t * t * p2;
+    }
 
     /// <summary>The wobble of a shake: always starts over from the rest position, so the bed never drifts.</summary>
-    protected virtual void F_摇晃() => Transform.Position = _StartPos;
+    private void F_摇晃()
+    {
+        Engine.Tweens.Kill(Transform);
+        Transform.Position = _StartPos;
+        Tween.Shake(Transform, 0.2f, 0.075f, 15, 90, snapping: false, fadeOut: true, ShakeRandomness.Full).OnComplete(_回到原位);
+    }
 
     // ---- hiding place ----
 

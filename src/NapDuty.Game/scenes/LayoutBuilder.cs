@@ -38,7 +38,15 @@ public static class LayoutBuilder
     public static Vector2 CellPosition(LayoutData data, int x, int y) =>
         new(data._原点[0] + y * data._格距[0], data._原点[1] - x * data._格距[1]);
 
+    /// <summary>Builds the classroom under the root; the parts wake only once every part exists.</summary>
     public static LevelManager Build(GameObject root, LayoutData data)
+    {
+        root.Engine.Objects.BeginDeferAwake();
+        try { return BuildParts(root, data); }
+        finally { root.Engine.Objects.EndDeferAwake(); }
+    }
+
+    private static LevelManager BuildParts(GameObject root, LayoutData data)
     {
         var engine = root.Engine;
         var room = root.AddComponent<LayoutRoom>();
