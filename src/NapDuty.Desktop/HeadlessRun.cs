@@ -38,8 +38,8 @@ public static class HeadlessRun
         printer.Output = output;
 
         var gm = GameManager.Instance;
-        var data = gm?._当前关卡?._LevelData;
-        if (gm == null || data == null)
+        var data = gm._当前关卡?._LevelData;
+        if (data == null)
         {
             output.WriteLine($"level {level + 1}: the classroom could not be built");
             return 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Core;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
@@ -11,7 +12,7 @@ namespace NapDuty.Game.Classroom;
 /// A bed of the classroom: one or two kid slots, a grid coordinate, marks at its corners and at the middles of
 /// its short (left and right) sides, a shake, and a pair of eyes shown while a troublemaker hides under it.
 /// </summary>
-public abstract class BedBase : Component
+public abstract class BedBase : Component, I可交互
 {
     public GameObject? _捣蛋鬼眼睛动画;
     public Transform? Pos_左上, Pos_右上, Pos_右下, Pos_左下;
@@ -23,6 +24,13 @@ public abstract class BedBase : Component
     public int _敲的次数;
 
     public (int x, int y) _ID => ID;
+
+    public virtual Enum_交互类型 _交互类型 => Enum_交互类型.Bed;
+    public virtual Transform _Tsf => Transform;
+    public virtual bool _能被拿起 => false;
+    public virtual void F_被拿起(Transform 被拿起到Tsf) { }
+    public virtual void F_被丢下(Vector2 dir) { }
+    public virtual void F_被使用(Component bc) { }
 
     /// <summary>Placed by the layout builder before the bed wakes.</summary>
     public void F_设置ID(int x, int y) => ID = (x, y);
@@ -134,11 +142,10 @@ public abstract class BedBase : Component
     public virtual void F_颤动()
     {
         _敲的次数++;
-        var gm = GameManager.Instance;
-        if (_敲的次数 == 6 && gm != null && gm._捣蛋爆彩蛋) F_掉出彩蛋(gm);
+        if (_敲的次数 == 6 && GameManager.Instance._捣蛋爆彩蛋) F_掉出彩蛋(GameManager.Instance);
 
         if (!MySceneManager._开启颤动) return;
-        gm?.F_Play摇动家具();
+        GameManager.Instance.F_Play摇动家具();
         F_摇晃();
     }
 
@@ -154,30 +161,13 @@ public abstract class BedBase : Component
     /// <summary>Flies a dropped object on an arc from the bed to a mark (in front of the room while it flies).</summary>
     private void F_抛出(GameObject thrown, Vector3 from, Vector3 to)
     {
-        var ease = Ease.Linear;
-        var anchor = F_计算抛物线锚点和曲线Ease(from, to, ref ease);
+        var arc = ArcEase.OutSine;
+        var anchor = MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref arc);
         anchor.Z = -3;
-        Span<Vector3> path = stackalloc Vector3[10];
-        for (int k = 0; k < path.Length; k++) path[k] = 贝塞尔曲线(from, anchor, to, k / (float)(path.Length - 1));
+        Span<Vector3> path = stackalloc Vector3[MyTools.DefaultDetail];
+        MyTools.F_抛物线路径(from, anchor, to, path);
         float d = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-        Tween.Path(thrown.Transform, path, 1.25f * d, PathType.Linear).SetEase(ease);
-    }
-
-    private static Vector3 F_计算抛物线锚点和曲线Ease(Vector3 抛出点, Vector3 目标点, ref Ease ease)
-    {
-        if (抛出点.Y > 目标点.Y)
-        {
-            ease = Ease.InCubic;
-            return new Vector3(目标点.X, (抛出点.Y + 目标点.Y) / 2, (抛出点.Z + 目标点.Z) / 2);
-        }
-        ease = Ease.OutSine;
-        return new Vector3((抛出点.X + 目标点.X) / 2, (抛出点.Y + 目标点.Y) / 2 + MathF.Abs(抛出点.Y - 目标点.Y), (抛出点.Z + 目标点.Z) / 2);
-    }
-
-    private static Vector3 贝塞尔曲线(Vector3 p0, Vector3 p1, Vector3 p2, float t)
-    {
-        float u = 1 - t;
-        return u * u * p0 + 2 * t * u * p1 + t * t * p2;
+        Tween.Path(thrown.Transform, path, 1.25f * d, PathType.Linear).SetEase(arc == ArcEase.InCubic ? Ease.InCubic : Ease.OutSine);
     }
 
     /// <summary>The wobble of a shake: always starts over from the rest position, so the bed never drifts.</summary>

@@ -1,3 +1,4 @@
+using NapDuty.Game.Core;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
@@ -10,7 +11,7 @@ namespace NapDuty.Game.Classroom;
 /// the neighbour queries through which kids disturb each other. Set up once by <see cref="F_初始化关卡"/>;
 /// the lists never change afterwards, even while kids roam out of their beds.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : MonoSingleton_Low<LevelManager>
 {
     public C_Level_Data? _LevelData;
     public Transform? _Tsf_床位集合;

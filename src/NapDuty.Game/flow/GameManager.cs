@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Core;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
@@ -13,13 +14,11 @@ namespace NapDuty.Game.Flow;
 /// classroom's sleepiness, grows the fatigue while the room is too awake, and decides loss and win. It hands
 /// out the level's tuning and holds the per-level easter-egg rules.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : MonoSingleton_Common<GameManager>
 {
     public const string Path其他数据 = "SOData/其他数据";
     public const string PathLevelData = "SOData/LevelData";
     public const string FragmentTemplate = "彩蛋碎片";
-
-    private static GameManager? s_instance;
 
     public bool _困意值保持开启;
     public ObjectTemplate? _彩蛋碎片Prefab;
@@ -45,23 +44,12 @@ public sealed class GameManager : Component
     private bool _胜利;
     private Routine? _每秒运行;
 
-    /// <summary>The level run of the loaded game scene; nothing when there is none.</summary>
-    public static GameManager? Instance =>
-        s_instance != null && s_instance.IsLive && s_instance.Engine == Runtime.Hosting.Engine.Current ? s_instance : null;
-
     public float _疲惫值_当前 => _疲惫值;
     public bool _是游戏结束 => _游戏结束;
     public bool _是胜利 => _胜利;
     public bool _已结束 => _每秒运行 != null && _每秒运行.IsDone;
 
-    protected override void Awake()
-    {
-        if (Instance != null && s_instance != this) Destroy(GameObject);
-        s_instance = this;
-        OnAwake();
-    }
-
-    private void OnAwake()
+    protected override void OnAwake()
     {
         int n = MySceneManager.Instance._当前关卡;
         _MyAssets ??= Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
@@ -69,8 +57,8 @@ public sealed class GameManager : Component
         if (_MyAssets == null) { Log.Error("Level run: no level assets, the classroom stays empty"); return; }
 
         // The shuffle works on the shared lists, so each level starts from the previous level's order.
-        RandOrder(_MyAssets._Bed_Asset);
-        RandOrder(_MyAssets._Baby_Asset);
+        _MyAssets._Bed_Asset.RandOrder();
+        _MyAssets._Baby_Asset.RandOrder();
 
         if ((uint)n >= (uint)_MyAssets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
         {
@@ -89,11 +77,6 @@ public sealed class GameManager : Component
     {
         _HUD ??= FindFirst<ILevelHud>();
         _每秒运行 = StartRoutine(F_每秒运行());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
     }
 
     // ---- tuning ----
@@ -204,20 +187,6 @@ public sealed class GameManager : Component
             _HUD?.F_游戏结束(Enum_游戏结束.胜利, level != 7);
         }
         else _HUD?.F_游戏结束(Enum_游戏结束.失败, false);
-        GameOver?.Invoke();
-    }
-
-    /// <summary>Raised when the level ends, after the result is shown.</summary>
-    public event Action? GameOver;
-
-    /// <summary>Swaps every index with any index (not Fisher–Yates), as the appearance lists have always been shuffled.</summary>
-    private static void RandOrder<T>(List<T> list)
-    {
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            int j = Rand.Range(0, n);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
+        EventCentre.Instance.Trigger("GameOver");
     }
 }

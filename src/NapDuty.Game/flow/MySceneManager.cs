@@ -1,4 +1,5 @@
 using System.Collections;
+using NapDuty.Game.Core;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
@@ -11,32 +12,8 @@ namespace NapDuty.Game.Flow;
 /// The scene flow: lives for the whole run, knows the current level, moves between the menu and the game
 /// scene, shows the level intro and keeps the saved progress (unlocked levels, collected fragments).
 /// </summary>
-public sealed class MySceneManager : Component
+public sealed class MySceneManager : MonoSingleton<MySceneManager>
 {
-    private static MySceneManager? s_instance;
-
-    /// <summary>The one scene flow of the run, found or created on first use; it survives every scene load.</summary>
-    public static MySceneManager Instance
-    {
-        get
-        {
-            var engine = Runtime.Hosting.Engine.Current;
-            if (s_instance != null && s_instance.IsLive && s_instance.Engine == engine) return s_instance;
-            var found = engine.Objects.FindFirst<MySceneManager>(true);
-            if (found == null)
-            {
-                var go = new GameObject(engine, nameof(MySceneManager));
-                found = go.AddComponent<MySceneManager>();
-            }
-            s_instance = found;
-            engine.DontDestroyOnLoad(found.GameObject);
-            return found;
-        }
-    }
-
-    /// <summary>Whether a live scene flow exists, without creating one.</summary>
-    public static bool HasInstance => s_instance != null && s_instance.IsLive && s_instance.Engine == Runtime.Hosting.Engine.Current;
-
     public const string Key关卡信息 = "关卡信息";
     public const string Key彩蛋碎片信息 = "彩蛋碎片信息";
     public const string KeyBGM = "_BGM_Vloume";
@@ -73,13 +50,6 @@ public sealed class MySceneManager : Component
         _是红色表情 = true;
         _是暂停时间 = false;
         _开启颤动 = true;
-    }
-
-    protected override void Awake()
-    {
-        if (HasInstance && s_instance != this) { Destroy(GameObject); return; }
-        s_instance = this;
-        Engine.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start()
