@@ -1,3 +1,4 @@
+using NapDuty.Runtime.Input;
 using NapDuty.Runtime.Storage;
 
 namespace NapDuty.Runtime.Hosting;
@@ -19,10 +20,13 @@ public sealed class HeadlessHost
             ContentRoot = contentRoot,
             Store = store ?? KeyValueStore.InMemory(),
         });
+        Engine.Input.Device = Input;
     }
 
     public Engine Engine { get; }
     public HeadlessServices Services { get; }
+    /// <summary>Scripted keys, pointer and gamepad, read at the start of the next frame.</summary>
+    public ScriptedInputDevice Input { get; } = new();
     public float FrameTime { get; set; }
 
     /// <summary>Called before each frame (scripted input, bots).</summary>

@@ -1,9 +1,158 @@
+using System.Numerics;
+using NapDuty.Runtime.Diagnostics;
+
 namespace NapDuty.Runtime.Input;
 
-/// <summary>The frame's input: keys, axes and the pointer, read from an input device at the start of a frame.</summary>
+/// <summary>
+/// The frame's input: keys, axes and the pointer, read from an input device at the start of a frame.
+/// Gamepad buttons count as the keys they are mapped to, and the left stick adds to the keyboard axes, so
+/// the game reads one set of keys and axes whatever the player holds.
+/// </summary>
 public sealed class InputSystem
 {
-    internal InputSystem(Hosting.Engine engine) { _ = engine; }
+    public const string HorizontalAxis = "Horizontal";
+    public const string VerticalAxis = "Vertical";
 
-    internal void BeginFrame(float realDt) { _ = realDt; }
+    private readonly InputFrame _frame = new();
+    private readonly bool[] _held = new bool[InputFrame.KeyCount];
+    private readonly bool[] _down = new bool[InputFrame.KeyCount];
+    private readonly bool[] _up = new bool[InputFrame.KeyCount];
+    private readonly Key[] _buttonKeys = new Key[InputFrame.ButtonCount];
+    private IInputDevice? _device;
+    private Vector2 _lastPointer;
+    private bool _anyKeyDown;
+
+    internal InputSystem(Hosting.Engine engine)
+    {
+        _ = engine;
+        _buttonKeys[(int)GamepadButton.South] = Key.E;
+        _buttonKeys[(int)GamepadButton.West] = Key.F;
+        _buttonKeys[(int)GamepadButton.Start] = Key.Escape;
+        _buttonKeys[(int)GamepadButton.DPadUp] = Key.Up;
+        _buttonKeys[(int)GamepadButton.DPadDown] = Key.Down;
+        _buttonKeys[(int)GamepadButton.DPadLeft] = Key.Left;
+        _buttonKeys[(int)GamepadButton.DPadRight] = Key.Right;
+    }
+
+    /// <summary>Where input comes from; none means nothing is ever pressed.</summary>
+    public IInputDevice? Device
+    {
+        get => _device;
+        set
+        {
+            if (_device == value) return;
+            _device = value;
+            _frame.ClearEdges();
+            _frame.ReleaseAll();
+        }
+    }
+
+    /// <summary>Stick values below this length count as centred.</summary>
+    public float GamepadDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Makes a gamepad button act as a key (Key.None unmaps it).</summary>
+    public void MapGamepadButton(GamepadButton button, Key key) => _buttonKeys[(int)button] = key;
+
+    internal void BeginFrame(float realDt)
+    {
+        _ = realDt;
+        _lastPointer = _frame.PointerPosition;
+        _frame.ClearEdges();
+        if (_device != null)
+        {
+            try { _device.Poll(_frame); }
+            catch (Exception e) { Log.Error($"Input device failed: {e.Message}"); }
+        }
+        Combine();
+    }
+
+    private void Combine()
+    {
+        _anyKeyDown = false;
+        for (int k = 0; k < _held.Length; k++)
+        {
+            _held[k] = _frame.KeyHeld[k];
+            _down[k] = _frame.KeyPressed[k];
+            _up[k] = _frame.KeyReleased[k];
+        }
+        if (_frame.GamepadConnected)
+        {
+            for (int b = 0; b < _buttonKeys.Length; b++)
+            {
+                int k = (int)_buttonKeys[b];
+                if (k == 0) continue;
+                _held[k] |= _frame.ButtonHeld[b];
+                _down[k] |= _frame.ButtonPressed[b];
+                _up[k] |= _frame.ButtonReleased[b];
+            }
+        }
+        for (int k = 1; k < _down.Length; k++) _anyKeyDown |= _down[k];
+    }
+
+    // Keys
+
+    /// <summary>The key is down now.</summary>
+    public bool GetKey(Key key) => _held[(int)key];
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => _down[(int)key];
+    /// <summary>The key went up this frame.</summary>
+    public bool GetKeyUp(Key key) => _up[(int)key];
+    public bool AnyKeyDown => _anyKeyDown;
+
+    // Axes
+
+    /// <summary>−1, 0 or 1 from the keys, plus the stick; clamped to −1..1. Right is positive.</summary>
+    public float Horizontal => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + Stick.X, -1f, 1f);
+    /// <summary>As <see cref="Horizontal"/>; up is positive.</summary>
+    public float Vertical => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + Stick.Y, -1f, 1f);
+
+    /// <summary>The named axis ("Horizontal" or "Vertical"); unknown names log and read 0.</summary>
+    public float GetAxisRaw(string axis)
+    {
+        if (axis == HorizontalAxis) return Horizontal;
+        if (axis == VerticalAxis) return Vertical;
+        Log.Warning($"No input axis named '{axis}'");
+        return 0;
+    }
+
+    /// <summary>Same as <see cref="GetAxisRaw"/>: the axes are not smoothed.</summary>
+    public float GetAxis(string axis) => GetAxisRaw(axis);
+
+    private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt)
+    {
+        float v = 0;
+        if (_held[(int)plus] || _held[(int)plusAlt]) v += 1;
+        if (_held[(int)minus] || _held[(int)minusAlt]) v -= 1;
+        return v;
+    }
+
+    // Gamepad
+
+    public bool GamepadConnected => _frame.GamepadConnected;
+
+    /// <summary>The left stick with the dead zone applied (zero without a gamepad).</summary>
+    public Vector2 Stick
+    {
+        get
+        {
+            if (!_frame.GamepadConnected) return Vector2.Zero;
+            var s = _frame.LeftStick;
+            return s.LengthSquared() < GamepadDeadZone * GamepadDeadZone ? Vector2.Zero : s;
+        }
+    }
+
+    public bool GetButton(GamepadButton b) => _frame.GamepadConnected && _frame.ButtonHeld[(int)b];
+    public bool GetButtonDown(GamepadButton b) => _frame.GamepadConnected && _frame.ButtonPressed[(int)b];
+    public bool GetButtonUp(GamepadButton b) => _frame.GamepadConnected && _frame.ButtonReleased[(int)b];
+
+    // Pointer (mouse left button or the first touch)
+
+    /// <summary>Screen pixels, origin top-left, y down.</summary>
+    public Vector2 PointerPosition => _frame.PointerPosition;
+    public Vector2 PointerDelta => _frame.PointerPosition - _lastPointer;
+    public bool PointerHeld => _frame.PointerHeld;
+    /// <summary>The primary pointer went down this frame (a tap or a left click).</summary>
+    public bool PointerDown => _frame.PointerPressed;
+    public bool PointerUp => _frame.PointerReleased;
+    public float Wheel => _frame.Wheel;
 }

@@ -1,0 +1,8 @@
+namespace NapDuty.Runtime.Ui;
+
+public enum JoystickAxes
+{
+    Both,
+    HorizontalOnly,
+    VerticalOnly,
+}

@@ -1,0 +1,25 @@
+namespace NapDuty.Runtime.Ui;
+
+/// <summary>
+/// Opacity and input rules for an element and everything below it: alphas multiply down the tree, and
+/// a group that does not block raycasts lets the pointer through to what lies underneath.
+/// </summary>
+public sealed class PanelGroup : Objects.Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set { if (float.IsFinite(value)) _alpha = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>False: widgets inside get no pointer notices (their pictures still catch the pointer).</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>False: nothing inside is hit; the pointer reaches what is below.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+    /// <summary>Start afresh here instead of inheriting the groups above.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    protected override void Awake() => _ = RectTransform.Of(GameObject);
+}
