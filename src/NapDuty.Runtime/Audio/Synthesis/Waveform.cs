@@ -1,0 +1,10 @@
+namespace NapDuty.Runtime.Audio.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}
