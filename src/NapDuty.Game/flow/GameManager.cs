@@ -3,6 +3,7 @@ using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
 using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Timing;
@@ -20,6 +21,8 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     public const string PathLevelData = "SOData/LevelData";
     public const string FragmentTemplate = "彩蛋碎片";
 
+    public AudioSource? _AudioS;
+    public AudioClip? _AudioC_摇动家具;
     public bool _困意值保持开启;
     public ObjectTemplate? _彩蛋碎片Prefab;
     public string[] _List_彩蛋碎片图案 = { "fragment_1", "fragment_2", "fragment_3", "fragment_4", "fragment_5" };
@@ -39,7 +42,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
 
     /// <summary>Where the figures of each second and the result go (the in-game interface).</summary>
     public ILevelHud? _HUD;
-    /// <summary>Times the furniture-shaking sound was asked for.</summary>
+    /// <summary>Times the furniture-shaking sound was asked for (also when no clip is loaded).</summary>
     public int _摇动家具次数;
     private bool _胜利;
     private Routine? _每秒运行;
@@ -111,7 +114,11 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
 
     public void F_增加疲惫值(float val) => _疲惫值 += val;
 
-    public void F_Play摇动家具() => _摇动家具次数++;
+    public void F_Play摇动家具()
+    {
+        _摇动家具次数++;
+        if (_AudioS != null && _AudioC_摇动家具 != null) _AudioS.PlayOneShot(_AudioC_摇动家具);
+    }
 
     public bool _能否继续生成捣蛋鬼 => _当前的捣蛋人数 < _最多的捣蛋人数;
 

@@ -1,4 +1,5 @@
 using NapDuty.Game.Flow;
+using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
@@ -14,12 +15,13 @@ public static class GameScene
     {
         engine.Scenes.Register(SceneNames.GameScene, Build);
         for (int i = 1; i <= MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
-        engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, root => root.AddComponent<UICanvas_关卡介绍>());
+        engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
     }
 
     public static void Build(Scene scene)
     {
-        var gm = new GameObject(nameof(GameManager));
-        gm.AddComponent<GameManager>();
+        var go = new GameObject(nameof(GameManager));
+        var gm = go.AddComponent<GameManager>();
+        gm._AudioS = go.AddComponent<AudioSource>();
     }
 }

@@ -125,14 +125,14 @@ public sealed class SceneFlowTests : IDisposable
         flow.F_游戏中退出游戏();
         host.Step();
         Assert.Equal(SceneNames.GameScene, host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(0, panel._CG);
+        Assert.Equal(0, panel.Opacity);
         Assert.Null(flow._Coroutine_关闭关卡介绍);
 
         flow._是返回主页 = false; flow._当前关卡 += 1; flow._是下一关 = true; // next level
         flow.F_游戏中退出游戏();
         host.Step(2);
         Assert.Equal(SceneNames.GameScene, host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(flow.关卡介绍[4], panel._Text_关卡介绍);
+        Assert.Equal(flow.关卡介绍[4], panel.Text);
         Assert.Same(panel, flow._ui关卡介绍);
 
         flow._是返回主页 = true; // home
@@ -151,14 +151,15 @@ public sealed class SceneFlowTests : IDisposable
         host.Advance(1f);
         flow.F_显示关卡介绍();
         host.Advance(0.6f);
-        Assert.Equal(1f, panel._CG);
-        Assert.Equal(flow.关卡介绍[5], panel._Text_关卡介绍);
+        Assert.Equal(1f, panel.Opacity);
+        Assert.Equal(1f, panel._CG!.Alpha);
+        Assert.Equal(flow.关卡介绍[5], panel.Text);
         host.Advance(2.3f); // 2.9 s after the second call: still shown
-        Assert.Equal(1f, panel._CG);
+        Assert.Equal(1f, panel.Opacity);
         host.Advance(0.35f);
-        Assert.InRange(panel._CG, 0.01f, 0.99f);
+        Assert.InRange(panel.Opacity, 0.01f, 0.99f);
         host.Advance(0.4f);
-        Assert.Equal(0f, panel._CG);
+        Assert.Equal(0f, panel.Opacity);
         Assert.Null(flow._Coroutine_关闭关卡介绍);
     }
 
@@ -169,8 +170,8 @@ public sealed class SceneFlowTests : IDisposable
         flow.F_显示关卡介绍();
         host.Advance(1f);
         flow.F_隐藏关卡介绍();
-        Assert.Equal(0f, flow._ui关卡介绍!._CG);
+        Assert.Equal(0f, flow._ui关卡介绍!.Opacity);
         host.Advance(4f);
-        Assert.Equal(0f, flow._ui关卡介绍._CG);
+        Assert.Equal(0f, flow._ui关卡介绍.Opacity);
     }
 }
