@@ -5,6 +5,7 @@ using NapDuty.Runtime.Content;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Physics;
 
 namespace NapDuty.Game.Scenes;
 
@@ -130,6 +131,8 @@ public static class LayoutBuilder
             }
         }
         bed.F_设置ID(b.ID[0], b.ID[1]);
+        // The frame blocks walkers and is what the teacher's sensors find on the "Bed" layer.
+        go.AddComponent<BoxCollider2D>().Size = SizeOf(b._类型);
 
         var half = SizeOf(b._类型) / 2 + new Vector2(MarkMargin);
         bed.Pos_左上 = Mark(go, "Pos_左上", -half.X, half.Y);

@@ -90,6 +90,13 @@ public sealed class LayoutData : IValidatedData
                     if (b._小孩[k] != kid) problems.Add(($"{at}._小孩[{k}]", $"a {b._类型} holds '{kid}', not '{b._小孩[k]}'"));
             }
             if (b._位置 != null) Pair(problems, $"{at}._位置", b._位置, positive: false);
+            if (_房间.Length == 2 && _原点.Length == 2 && _格距.Length == 2)
+            {
+                float px = b._位置 is { Length: 2 } p ? p[0] : _原点[0] + y * _格距[0];
+                float py = b._位置 is { Length: 2 } q ? q[1] : _原点[1] - x * _格距[1];
+                if (MathF.Abs(px) > _房间[0] / 2 || MathF.Abs(py) > _房间[1] / 2)
+                    problems.Add(($"{at}.ID", $"[{x}, {y}] stands at ({px}, {py}), outside the room"));
+            }
         }
         if (_床位集合.Count > 0 && !anyActive) problems.Add((nameof(_床位集合), "holds no active bed"));
 

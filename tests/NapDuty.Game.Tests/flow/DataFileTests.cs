@@ -75,6 +75,7 @@ public class DataFileTests
     [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 0], "_小孩": ["普通小孩"] }""", "_床位集合[1].ID", "taken")]
     [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 9], "_小孩": ["普通小孩"] }""", "_床位集合[1].ID", "outside")]
     [InlineData("""{ "_类型": "Bed_Single", "ID": [-1, 0], "_小孩": ["普通小孩"] }""", "_床位集合[1].ID", "outside")]
+    [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 1], "_小孩": ["普通小孩"], "_位置": [30, 0] }""", "_床位集合[1].ID", "outside the room")]
     [InlineData("""{ "_类型": "Bed_Double", "ID": [0, 1], "_小孩": ["普通小孩"] }""", "_床位集合[1]._小孩", "2 slot")]
     [InlineData("""{ "_类型": "Bed_DuDu", "ID": [0, 1], "_小孩": ["小新"] }""", "_床位集合[1]._小孩[0]", "嘟嘟")]
     [InlineData("""{ "_类型": "Bed_Bunk", "ID": [0, 1], "_小孩": ["普通小孩"] }""", "_床位集合[1]._类型", "unknown")]
