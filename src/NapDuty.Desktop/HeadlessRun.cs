@@ -38,6 +38,7 @@ public static class HeadlessRun
         printer.Output = output;
 
         var gm = GameManager.Instance;
+        gm._HUD = printer;
         var data = gm._当前关卡?._LevelData;
         if (data == null)
         {

@@ -23,5 +23,6 @@ public static class GameScene
         var go = new GameObject(nameof(GameManager));
         var gm = go.AddComponent<GameManager>();
         gm._AudioS = go.AddComponent<AudioSource>();
+        new GameObject("GameSceneView").AddComponent<GameSceneView>();
     }
 }

@@ -20,8 +20,11 @@ public static class LayoutBuilder
     /// <summary>How far the walking marks stand off the bed's edges.</summary>
     public const float MarkMargin = 0.35f;
 
-    /// <summary>Bed size [width, height] by kind: the short sides are left and right.</summary>
-    public static Vector2 SizeOf(string bedKind) => bedKind == "Bed_Double" ? new Vector2(2.6f, 1.1f) : new Vector2(1.6f, 1.1f);
+    /// <summary>Bed size [width, height] by kind, headboard at the top; a double bed holds its kids side by side.</summary>
+    public static Vector2 SizeOf(string bedKind) => bedKind == "Bed_Double" ? new Vector2(2.69f, 2.19f) : new Vector2(1.44f, 2.19f);
+
+    /// <summary>Where a double bed's two kids lie, left and right of its middle.</summary>
+    public const float DoubleSlotOffset = 0.64f;
 
     /// <summary>Registers a template under the layout's resource path; the file is read when it is spawned.</summary>
     public static void Register(Engine engine, string path)
@@ -87,9 +90,9 @@ public static class LayoutBuilder
             case "Bed_Double":
             {
                 var d = go.AddComponent<Bed_Double>();
-                d._小孩位置1 = Slot(go, "小孩位置1", -0.65f);
+                d._小孩位置1 = Slot(go, "小孩位置1", -DoubleSlotOffset);
                 d._小孩1 = Kid(d._小孩位置1, b, 0);
-                d._小孩位置2 = Slot(go, "小孩位置2", 0.65f);
+                d._小孩位置2 = Slot(go, "小孩位置2", DoubleSlotOffset);
                 d._小孩2 = Kid(d._小孩位置2, b, 1);
                 bed = d;
                 break;
@@ -155,7 +158,7 @@ public static class LayoutBuilder
         return m.Transform;
     }
 
-    private static Transform Slot(GameObject bed, string name, float x) => Mark(bed, name, x, 0.1f);
+    private static Transform Slot(GameObject bed, string name, float x) => Mark(bed, name, x, 0);
 
     private static BabyFSMBase? Kid(Transform slot, LayoutBed b, int index)
     {
