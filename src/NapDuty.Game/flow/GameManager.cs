@@ -55,9 +55,9 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     protected override void OnAwake()
     {
         int n = MySceneManager.Instance._当前关卡;
-        _MyAssets ??= Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         if (_彩蛋碎片Prefab == null && Engine.Templates.Has(FragmentTemplate)) _彩蛋碎片Prefab = Engine.Templates.Get(FragmentTemplate);
-        if (_MyAssets == null) { Log.Error("Level run: no level assets, the classroom stays empty"); return; }
+        // The game scene hands the assets over; a bare level run (asked for outside a game scene) builds nothing.
+        if (_MyAssets == null) { Log.Warning("Level run: no level assets, the classroom stays empty"); return; }
 
         // The shuffle works on the shared lists, so each level starts from the previous level's order.
         _MyAssets._Bed_Asset.RandOrder();
@@ -156,7 +156,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
         var data = _当前关卡?._LevelData;
         if (data == null)
         {
-            Log.Error("Level run: no classroom, the level does not run");
+            Log.Warning("Level run: no classroom, the level does not run");
             yield break;
         }
 

@@ -23,6 +23,7 @@ public static class GameScene
         var go = new GameObject(nameof(GameManager));
         var gm = go.AddComponent<GameManager>();
         gm._AudioS = go.AddComponent<AudioSource>();
+        gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject("GameSceneView").AddComponent<GameSceneView>();
     }
 }

@@ -175,4 +175,18 @@ public class LevelRunTests
         f.Run._当前的捣蛋人数 = 2;
         Assert.False(f.Run._能否继续生成捣蛋鬼);
     }
+
+    [Fact]
+    public void A_level_run_asked_for_outside_a_game_scene_is_bare_and_builds_no_classroom()
+    {
+        var host = new NapDuty.Runtime.Hosting.HeadlessHost();
+        NapDuty.Game.Scenes.GameScene.Install(host.Engine);
+        var gm = GameManager.Instance;
+        Assert.Equal(nameof(GameManager), gm.GameObject.Name);
+        Assert.Null(gm._MyAssets);
+        Assert.Null(gm._当前关卡);
+        Assert.Null(NapDuty.Game.Classroom.LevelManager.Instance);
+        host.Step(3);
+        Assert.Same(gm, GameManager.Instance);
+    }
 }
