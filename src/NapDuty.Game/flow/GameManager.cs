@@ -1,8 +1,199 @@
+using System.Collections;
+using System.Numerics;
+using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
+using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Timing;
 
 namespace NapDuty.Game.Flow;
 
-/// <summary>The level run lives here: start, per-second scoring and fatigue, win and loss.</summary>
+/// <summary>
+/// The level run: spawns the current level's classroom, then once per second of game time scores the
+/// classroom's sleepiness, grows the fatigue while the room is too awake, and decides loss and win. It hands
+/// out the level's tuning and holds the per-level easter-egg rules.
+/// </summary>
 public sealed class GameManager : MonoSingleton_Common<GameManager>
 {
+    public const string Path其他数据 = "SOData/其他数据";
+    public const string PathLevelData = "SOData/LevelData";
+    public const string FragmentTemplate = "彩蛋碎片";
+
+    public AudioSource? _AudioS;
+    public AudioClip? _AudioC_摇动家具;
+    public bool _困意值保持开启;
+    public ObjectTemplate? _彩蛋碎片Prefab;
+    public string[] _List_彩蛋碎片图案 = { "fragment_1", "fragment_2", "fragment_3", "fragment_4", "fragment_5" };
+    private float _m贪玩丢彩蛋概率 = 0.5f;
+    public bool _贪玩已丢出彩蛋;
+    public AssetsSO? _MyAssets;
+    internal List<C_Level_Data>? _mList_LevelData;
+    private My其他数据SO? _m其他数据;
+    public int _当前的捣蛋人数;
+    public int _最多的捣蛋人数;
+    public LevelManager? _当前关卡;
+    private float _疲惫值;
+    private bool _游戏结束;
+    public float _得分;
+    public bool _教程中;
+    public float 时间timer;
+
+    /// <summary>Where the figures of each second and the result go (the in-game interface).</summary>
+    public ILevelHud? _HUD;
+    /// <summary>Times the furniture-shaking sound was asked for (also when no clip is loaded).</summary>
+    public int _摇动家具次数;
+    private bool _胜利;
+    private Routine? _每秒运行;
+
+    public float _疲惫值_当前 => _疲惫值;
+    public bool _是游戏结束 => _游戏结束;
+    public bool _是胜利 => _胜利;
+    public bool _已结束 => _每秒运行 != null && _每秒运行.IsDone;
+
+    protected override void OnAwake()
+    {
+        int n = MySceneManager.Instance._当前关卡;
+        if (_彩蛋碎片Prefab == null && Engine.Templates.Has(FragmentTemplate)) _彩蛋碎片Prefab = Engine.Templates.Get(FragmentTemplate);
+        // The game scene hands the assets over; a bare level run (asked for outside a game scene) builds nothing.
+        if (_MyAssets == null) { Log.Warning("Level run: no level assets, the classroom stays empty"); return; }
+
+        // The shuffle works on the shared lists, so each level starts from the previous level's order.
+        _MyAssets._Bed_Asset.RandOrder();
+        _MyAssets._Baby_Asset.RandOrder();
+
+        if ((uint)n >= (uint)_MyAssets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
+        {
+            Log.Error<int>("Level run: there is no level {0}", n);
+            return;
+        }
+        var root = Engine.Templates.Spawn(_MyAssets._Levels[n], Vector3.Zero);
+        _当前关卡 = root?.GetComponent<LevelManager>();
+        if (_当前关卡 == null) { Log.Error<string>("Level run: layout '{0}' has no classroom", _MyAssets._Levels[n]); return; }
+        var room = root!.GetComponent<LayoutRoom>();
+        if (room?._布局 != null) _最多的捣蛋人数 = room._布局._最多的捣蛋人数;
+        _当前关卡.F_初始化关卡(_MyAssets._Bed_Asset, _MyAssets._Baby_Asset, _List_LevelData[n]);
+    }
+
+    protected override void Start()
+    {
+        _HUD ??= FindFirst<ILevelHud>();
+        _每秒运行 = StartRoutine(F_每秒运行());
+    }
+
+    // ---- tuning ----
+
+    public My其他数据SO _其他数据
+    {
+        get
+        {
+            if (_m其他数据 == null)
+            {
+                _m其他数据 = Engine.Resources.TryLoadData<My其他数据SO>(Path其他数据);
+                if (_m其他数据 == null) { Log.Error("Level run: global tuning missing, using zeros"); _m其他数据 = new My其他数据SO(); }
+            }
+            return _m其他数据;
+        }
+    }
+
+    public List<C_Level_Data> _List_LevelData
+    {
+        get
+        {
+            if (_mList_LevelData == null)
+            {
+                var so = Engine.Resources.TryLoadData<MyLevelDataSO>(PathLevelData);
+                _mList_LevelData = so?._Level_Data ?? new List<C_Level_Data>();
+            }
+            return _mList_LevelData;
+        }
+    }
+
+    // ---- operations ----
+
+    public void F_增加疲惫值(float val) => _疲惫值 += val;
+
+    public void F_Play摇动家具()
+    {
+        _摇动家具次数++;
+        if (_AudioS != null && _AudioC_摇动家具 != null) _AudioS.PlayOneShot(_AudioC_摇动家具);
+    }
+
+    public bool _能否继续生成捣蛋鬼 => _当前的捣蛋人数 < _最多的捣蛋人数;
+
+    public float _贪玩丢彩蛋概率 => _m贪玩丢彩蛋概率;
+
+    public void F_添加贪玩丢彩蛋概率() => _m贪玩丢彩蛋概率 += 0.1f;
+
+    private static bool Collected(int fragment)
+    {
+        var f = MySceneManager.Instance._Bools_5个碎片获取情况;
+        return fragment < f.Length && f[fragment];
+    }
+
+    private static int LevelNumber => MySceneManager.Instance._当前关卡;
+
+    public bool _垃圾桶爆彩蛋 => !Collected(2) && (LevelNumber == 3 || LevelNumber == 4);
+    public bool _捣蛋爆彩蛋 => !Collected(3) && LevelNumber == 5;
+    public bool _贪玩有概率丢出彩蛋 => LevelNumber == 6 && !Collected(4) && !_贪玩已丢出彩蛋;
+    public bool _椅子爆彩蛋 => !Collected(5) && LevelNumber == 7;
+
+    public void F_Test_游戏胜利()
+    {
+        if (_当前关卡?._LevelData != null) 时间timer = _当前关卡._LevelData._本局游戏时长 + 2;
+    }
+
+    public void F_Test_减少疲惫值() => _疲惫值 = 0;
+
+    // ---- the level's second-by-second course ----
+
+    private IEnumerator F_每秒运行()
+    {
+        yield return null;
+        _胜利 = false;
+        时间timer = 0;
+        var data = _当前关卡?._LevelData;
+        if (data == null)
+        {
+            Log.Warning("Level run: no classroom, the level does not run");
+            yield break;
+        }
+
+        while (true)
+        {
+            bool tutorial = _教程中;
+            float s = _当前关卡!.F_获得总困意值百分比();
+            _HUD?.F_设置游戏中ui信息(_得分, _疲惫值, data._疲惫值失败值, (int)时间timer, data._本局游戏时长, s);
+            if (tutorial)
+            {
+                yield return Wait.Seconds(1);
+                continue;
+            }
+
+            // Single precision on purpose, halves to even: a share of 0.35 scores 4, 0.25 scores 2.
+            float tenth = s * 10f;
+            _得分 += MathF.Round(tenth, MidpointRounding.ToEven);
+
+            int p = (int)(s * 100f);
+            float t = data._总困意值百分比低于x开始累计疲惫值;
+            if (t > p) _疲惫值 += data._疲惫值增长下限 + (t - p) / 5f * data._总困意值百分比每低于限制5点多加x疲惫值;
+
+            yield return Wait.Seconds(1);
+
+            if (_疲惫值 >= data._疲惫值失败值) { _游戏结束 = true; break; }
+            if (!MySceneManager._是暂停时间) 时间timer += 1;
+            if (时间timer >= data._本局游戏时长 + 1) { _游戏结束 = true; _胜利 = true; break; }
+        }
+
+        yield return Wait.Seconds(1);
+        int level = LevelNumber;
+        if (_胜利)
+        {
+            MySceneManager.Instance.F_解锁关卡并保存(level + 1);
+            _HUD?.F_游戏结束(Enum_游戏结束.胜利, level != 7);
+        }
+        else _HUD?.F_游戏结束(Enum_游戏结束.失败, false);
+        EventCentre.Instance.Trigger("GameOver");
+    }
 }

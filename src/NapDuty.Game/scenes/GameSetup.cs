@@ -9,6 +9,7 @@ public static class GameSetup
     {
         engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        GameScene.Install(engine);
     }
 
     /// <summary>Installs everything and loads the start-up scene.</summary>

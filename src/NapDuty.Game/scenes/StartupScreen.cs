@@ -1,3 +1,4 @@
+using NapDuty.Game.Flow;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Scenes;
@@ -9,5 +10,5 @@ public sealed class StartupScreen : Component
 
     protected override void Start() => Invoke(GoToMenu, Delay);
 
-    private void GoToMenu() => Engine.Scenes.LoadScene(SceneNames.MainMenu);
+    private void GoToMenu() => MySceneManager.Instance.F_加载主菜单场景();
 }

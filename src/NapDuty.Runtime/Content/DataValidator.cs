@@ -7,7 +7,7 @@ namespace NapDuty.Runtime.Content;
 
 /// <summary>
 /// Checks that a data file holds every field its record declares (unless marked optional), recursing into
-/// nested records and lists, so a missing field is reported by its path rather than silently left at zero.
+/// nested records and lists (private fields marked [JsonInclude] count too), so a missing field is reported by its path rather than silently left at zero.
 /// </summary>
 public static class DataValidator
 {
@@ -26,8 +26,8 @@ public static class DataValidator
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
         // The members the reader fills, under the names it reads them by.
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            if (!f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+            if ((f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
                 Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)

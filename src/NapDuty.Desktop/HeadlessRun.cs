@@ -1,0 +1,78 @@
+using System.Globalization;
+using NapDuty.Game.Flow;
+using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Desktop;
+
+/// <summary>
+/// Plays one level without a window, at a fixed 1/60 s frame, and prints the level's course: one line per
+/// second (clock, score, fatigue, total sleepiness share) and the result. The same seed prints the same lines.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
+    /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
+    public static int Run(int level, ulong seed, float? seconds, TextWriter output)
+    {
+        if (level < 0 || level > 7)
+        {
+            output.WriteLine("napduty: --level needs a level number from 0 to 7");
+            return 2;
+        }
+        if (seconds is { } s0 && (!float.IsFinite(s0) || s0 <= 0))
+        {
+            output.WriteLine("napduty: --seconds needs a positive number");
+            return 2;
+        }
+
+        var host = new HeadlessHost(seed, FrameTime);
+        var engine = host.Engine;
+        GameSetup.Install(engine);
+        MySceneManager.Instance._当前关卡 = level;
+        engine.Scenes.LoadNow(SceneNames.GameScene);
+        var printer = new GameObject(engine, "HeadlessPrinter").AddComponent<Printer>();
+        printer.Output = output;
+
+        var gm = GameManager.Instance;
+        gm._HUD = printer;
+        var data = gm._当前关卡?._LevelData;
+        if (data == null)
+        {
+            output.WriteLine($"level {level + 1}: the classroom could not be built");
+            return 1;
+        }
+        var kids = gm._当前关卡!._所有普通小孩集合.Count + gm._当前关卡._所有Boss小孩集合.Count;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level + 1} seed {seed}: {gm._当前关卡._床位集合.Count} beds, {kids} kids, {data._本局游戏时长:0} s, fail at fatigue {data._疲惫值失败值:0.##}"));
+
+        // A whole level lasts its length + 1 clock steps and one more second before the result.
+        float limit = seconds ?? data._本局游戏时长 + 4;
+        int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
+        for (int i = 0; i < frames && !gm._已结束; i++) host.Step();
+
+        if (gm._已结束)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"result: {(gm._是胜利 ? "win" : "loss")} at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm._疲惫值_当前:0.0}"));
+        else
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm._疲惫值_当前:0.0}"));
+        return 0;
+    }
+
+    /// <summary>Stands in for the in-game interface and prints what it is told.</summary>
+    private sealed class Printer : Component, ILevelHud
+    {
+        public TextWriter Output = TextWriter.Null;
+
+        public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比) =>
+            Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"t={游戏时长,4} score={得分,5:0} fatigue={吵闹计数,6:0.0}/{最大吵闹计数:0} sleepiness={总困意值百分比 * 100f,5:0.0}%"));
+
+        public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关) =>
+            Output.WriteLine($"game over: {(结束类型 == Enum_游戏结束.胜利 ? "win" : "loss")}{(有下一关 ? ", next level open" : "")}");
+    }
+}

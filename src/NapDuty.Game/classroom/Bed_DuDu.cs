@@ -1,0 +1,22 @@
+using NapDuty.Game.Kids;
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Game.Classroom;
+
+/// <summary>The own bed of the basketball kid.</summary>
+public sealed class Bed_DuDu : BedBase
+{
+    public Transform? _小孩位置1;
+    /// <summary>Sprite name of the kid's own quilt.</summary>
+    public string _被子1 = "";
+    public BabyFSM_嘟嘟? _小孩1;
+
+    public override List<BabyFSMBase?> F_返回床上的小孩() => new() { _小孩1 };
+
+    public override BabyFSMBase? F_得到该位置的小孩(float x = 0) => _小孩1;
+
+    public override void F_添加床上的小孩(List<BabyFSMBase> into)
+    {
+        if (_小孩1 != null) into.Add(_小孩1);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Ui;
+
+namespace NapDuty.Game.Flow;
+
+/// <summary>
+/// The level intro panel: a text on a panel group whose opacity fades in or out over half a second of game
+/// time. It lives under the scene flow, so it stays on screen across the scene load that follows it.
+/// </summary>
+public sealed class UICanvas_关卡介绍 : Component
+{
+    public const string ResourcePath = "UI/UICanvas_关卡介绍";
+    public const float FadeSeconds = 0.5f;
+
+    public Label? _Text_关卡介绍;
+    public PanelGroup? _CG;
+    private float _opacity;
+    private float _target;
+
+    /// <summary>The panel's opacity, 0 hidden to 1 shown.</summary>
+    public float Opacity => _opacity;
+    public string Text => _Text_关卡介绍?.Text ?? "";
+
+    /// <summary>Builds the panel: a canvas over everything, a dimmed band with the text in the middle.</summary>
+    public static void BuildTemplate(GameObject root)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 100;
+        var band = RectTransform.Create("关卡介绍", canvas.Rect);
+        band.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 260));
+        var group = band.GameObject.AddComponent<PanelGroup>();
+        group.BlocksRaycasts = false;
+        var back = band.GameObject.AddComponent<Image>();
+        back.Color = new Vector4(0.16f, 0.13f, 0.22f, 0.78f);
+        var text = RectTransform.Create("Text", band);
+        text.Stretch(40, 20, 40, 20);
+        var label = text.GameObject.AddComponent<Label>();
+        label.FontSize = 46;
+        label.Color = new Vector4(1f, 0.97f, 0.9f, 1f);
+        var panel = root.AddComponent<UICanvas_关卡介绍>();
+        panel._CG = group;
+        panel._Text_关卡介绍 = label;
+    }
+
+    protected override void Awake() => Apply();
+
+    public void F_显示(string str)
+    {
+        F_设置关卡介绍文字(str);
+        _target = 1;
+    }
+
+    public void F_隐藏(bool 直接关闭 = false)
+    {
+        _target = 0;
+        if (直接关闭) { _opacity = 0; Apply(); }
+    }
+
+    public void F_设置关卡介绍文字(string str)
+    {
+        if (_Text_关卡介绍 != null) _Text_关卡介绍.Text = str;
+    }
+
+    protected override void Update()
+    {
+        if (_opacity == _target) return;
+        float step = Engine.Time.DeltaTime / FadeSeconds;
+        _opacity = _opacity < _target ? MathF.Min(_target, _opacity + step) : MathF.Max(_target, _opacity - step);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (_CG != null) _CG.Alpha = _opacity;
+    }
+}

@@ -1,0 +1,177 @@
+using NapDuty.Game.Flow;
+using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Storage;
+
+namespace NapDuty.Game.Tests.Flow;
+
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "napduty-flow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        MySceneManager.F_重置开关();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private static (HeadlessHost host, MySceneManager flow) Boot(KeyValueStore? store = null)
+    {
+        MySceneManager.F_重置开关();
+        var host = new HeadlessHost(1, store: store);
+        GameSetup.Boot(host.Engine);
+        var flow = MySceneManager.Instance;
+        host.Step();
+        return (host, flow);
+    }
+
+    [Fact]
+    public void First_launch_unlocks_level_0_only_collects_nothing_and_writes_no_progress()
+    {
+        var (host, flow) = Boot();
+        Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
+        Assert.All(flow._Bools_5个碎片获取情况, Assert.False);
+        Assert.Equal(6, flow._Bools_5个碎片获取情况.Length);
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key彩蛋碎片信息));
+        Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeyBGM));
+        Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeySFX));
+    }
+
+    [Fact]
+    public void Progress_survives_a_restart_and_volumes_are_reset_to_full()
+    {
+        var file = Path.Combine(_dir, KeyValueStore.FileName);
+        var (host, flow) = Boot(new KeyValueStore(file));
+        flow.F_解锁关卡并保存(1);
+        flow.F_解锁关卡并保存(2);
+        flow.F_获得碎片(3);
+        host.Engine.Store.SetFloat(MySceneManager.KeyBGM, 0.2f);
+        host.Engine.Store.Save();
+
+        var (host2, flow2) = Boot(new KeyValueStore(file));
+        Assert.Equal(new[] { true, true, true, false, false, false, false, false }, flow2._MyLevelData._关卡信息);
+        Assert.Equal(new[] { false, false, false, true, false, false }, flow2._Bools_5个碎片获取情况);
+        Assert.Equal(1f, host2.Engine.Store.GetFloat(MySceneManager.KeyBGM));
+        var json = host2.Engine.Store.GetString(MySceneManager.Key关卡信息);
+        Assert.StartsWith("{\n  \"_关卡信息\": [", json.Replace("\r", ""));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void Unlocking_a_level_outside_0_to_7_changes_and_writes_nothing(int level)
+    {
+        var (host, flow) = Boot();
+        flow.F_解锁关卡并保存(level);
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.Equal(1, flow._MyLevelData._关卡信息.Count(b => b));
+    }
+
+    [Fact]
+    public void Winning_a_level_writes_the_level_record_and_leaves_the_fragments_alone()
+    {
+        var (host, flow) = Boot();
+        flow.F_解锁关卡并保存(3);
+        Assert.True(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key彩蛋碎片信息));
+    }
+
+    [Fact]
+    public void Reset_keeps_only_level_0_and_every_collected_fragment()
+    {
+        var (host, flow) = Boot();
+        for (int i = 1; i < 6; i++) flow.F_解锁关卡并保存(i);
+        flow.F_获得碎片(1);
+        flow.F_获得碎片(5);
+        MySceneManager._开启颤动 = false;
+        flow.F_重置();
+        Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
+        Assert.True(flow._Bools_5个碎片获取情况[1] && flow._Bools_5个碎片获取情况[5]);
+        Assert.False(MySceneManager._开启颤动);
+        var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.Key关卡信息))!;
+        Assert.Equal(flow._MyLevelData._关卡信息, stored._关卡信息);
+    }
+
+    [Fact]
+    public void A_stored_record_is_read_back_as_stored_even_when_short()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetString(MySceneManager.Key关卡信息, "{ \"_关卡信息\": [true, true, false] }");
+        var (_, flow) = Boot(store);
+        Assert.Equal(new[] { true, true, false }, flow._MyLevelData._关卡信息);
+    }
+
+    [Fact]
+    public void Start_up_goes_to_the_main_menu_after_one_second_through_the_scene_flow()
+    {
+        var (host, flow) = Boot();
+        Assert.Equal(SceneNames.Startup, host.Engine.Scenes.ActiveScene.Name);
+        host.Advance(1.1f);
+        Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Same(flow, MySceneManager.Instance);
+        Assert.True(flow.IsLive);
+    }
+
+    [Fact]
+    public void Leaving_the_game_scene_follows_the_home_retry_and_next_level_flags()
+    {
+        var (host, flow) = Boot();
+        var panel = flow._ui关卡介绍!;
+
+        flow._当前关卡 = 3;
+        flow._是返回主页 = false; flow._是下一关 = false; // retry
+        flow.F_游戏中退出游戏();
+        host.Step();
+        Assert.Equal(SceneNames.GameScene, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(0, panel.Opacity);
+        Assert.Null(flow._Coroutine_关闭关卡介绍);
+
+        flow._是返回主页 = false; flow._当前关卡 += 1; flow._是下一关 = true; // next level
+        flow.F_游戏中退出游戏();
+        host.Step(2);
+        Assert.Equal(SceneNames.GameScene, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(flow.关卡介绍[4], panel.Text);
+        Assert.Same(panel, flow._ui关卡介绍);
+
+        flow._是返回主页 = true; // home
+        flow.F_游戏中退出游戏();
+        host.Step();
+        Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_intro_shows_for_3_s_then_fades_out_in_half_a_second_and_a_second_call_restarts_it()
+    {
+        var (host, flow) = Boot();
+        var panel = flow._ui关卡介绍!;
+        flow.F_显示关卡介绍();
+        flow._当前关卡 = 5; // read one frame later
+        host.Advance(1f);
+        flow.F_显示关卡介绍();
+        host.Advance(0.6f);
+        Assert.Equal(1f, panel.Opacity);
+        Assert.Equal(1f, panel._CG!.Alpha);
+        Assert.Equal(flow.关卡介绍[5], panel.Text);
+        host.Advance(2.3f); // 2.9 s after the second call: still shown
+        Assert.Equal(1f, panel.Opacity);
+        host.Advance(0.35f);
+        Assert.InRange(panel.Opacity, 0.01f, 0.99f);
+        host.Advance(0.4f);
+        Assert.Equal(0f, panel.Opacity);
+        Assert.Null(flow._Coroutine_关闭关卡介绍);
+    }
+
+    [Fact]
+    public void Hiding_the_intro_stops_it_at_once()
+    {
+        var (host, flow) = Boot();
+        flow.F_显示关卡介绍();
+        host.Advance(1f);
+        flow.F_隐藏关卡介绍();
+        Assert.Equal(0f, flow._ui关卡介绍!.Opacity);
+        host.Advance(4f);
+        Assert.Equal(0f, flow._ui关卡介绍.Opacity);
+    }
+}
