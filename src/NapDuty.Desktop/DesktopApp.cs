@@ -4,6 +4,7 @@ using NapDuty.Desktop.Audio;
 using NapDuty.Desktop.Input;
 using NapDuty.Desktop.Ui;
 using NapDuty.Desktop.Rendering;
+using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
@@ -36,7 +37,12 @@ public static class DesktopApp
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();
         GameSetup.Boot(engine);
-        if (cmd.Scene != null)
+        if (cmd.Level is int level)
+        {
+            MySceneManager.Instance._当前关卡 = level;
+            engine.Scenes.LoadNow(SceneNames.GameScene);
+        }
+        else if (cmd.Scene != null)
         {
             if (engine.Scenes.Has(cmd.Scene)) engine.Scenes.LoadNow(cmd.Scene);
             else Console.Error.WriteLine($"napduty: no scene named '{cmd.Scene}'");

@@ -19,4 +19,13 @@ if (cmd.Bench && cmd.BenchName != "gallery")
     if (cmd.BenchName is "systems" or "all") rc |= SystemsBench.Run(Console.Out);
     return rc;
 }
+if (cmd.Headless)
+{
+    if (cmd.ScreenshotFile != null || cmd.Scene != null)
+    {
+        Console.Error.WriteLine("napduty: --headless runs a level only (no --screenshot or --scene)");
+        return 2;
+    }
+    return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out);
+}
 return DesktopApp.Run(cmd);

@@ -94,7 +94,7 @@ public static class CoreBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"core bench: {Components} components ({WithUpdate} with Update), {Routines} routines ({Routines / 2} Wait.Seconds, {Routines / 2} yield null), {RepeatingCalls} repeating calls, {Frames} frames"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {bytesPerFrame:F2} bytes/frame ({bytes} bytes in all)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  time:      {usPerFrame:F2} µs/frame"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  time:      {usPerFrame:F2} us/frame"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  routine resumes: {resumes}, routines running: {engine.Routines.Count}, calls pending: {engine.Timers.ActiveCount}"));
         return bytes == 0 ? 0 : 1;
     }
