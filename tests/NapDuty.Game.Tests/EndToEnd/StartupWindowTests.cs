@@ -37,8 +37,9 @@ public sealed class StartupWindowTests
         Assert.Equal((1280, 720), (start.Width, start.Height));
         // Not blank and not one colour: a painted scene has many colours.
         Assert.True(start.DistinctColours(0, 0, start.Width, start.Height) > 40, "start-up screen looks blank");
-        // The title sits in the upper middle: dark outlined letters are there.
-        Assert.True(start.DarkShare(start.Width / 5, 0, start.Width * 4 / 5, start.Height * 2 / 3) > 0.005, "no title pixels");
+        // The title's light letters fill the band above the sleeping kid; without them the dusk sky there is dark.
+        double title = start.BrightShare(start.Width * 3 / 10, start.Height * 12 / 100, start.Width * 7 / 10, start.Height * 42 / 100);
+        Assert.True(title > 0.08, $"no title pixels (bright share {title:F3})");
         Assert.True(start.Difference(menu) > 2, "the menu looks the same as the start-up screen");
     }
 }
