@@ -138,12 +138,15 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     {
         if (_mMyLevelData != null) return;
         _mMyLevelData = Read<MyLevelData>(Key关卡信息) ?? new MyLevelData();
+        // A record damaged by hand would crash the level select; pad it in memory, keeping what it holds.
+        _mMyLevelData._关卡信息 = Padded(_mMyLevelData._关卡信息, 8, Key关卡信息);
     }
 
     public void F_加载彩蛋碎片()
     {
         if (_mMy彩蛋Data != null) return;
         _mMy彩蛋Data = Read<My彩蛋Data>(Key彩蛋碎片信息) ?? new My彩蛋Data();
+        _mMy彩蛋Data._彩蛋信息 = Padded(_mMy彩蛋Data._彩蛋信息, 6, Key彩蛋碎片信息);
     }
 
     public void F_解锁关卡并保存(int level)
@@ -169,6 +172,16 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     {
         _mMyLevelData = new MyLevelData();
         F_解锁关卡并保存(0);
+    }
+
+    private static bool[] Padded(bool[]? stored, int length, string key)
+    {
+        if (stored != null && stored.Length >= length) return stored;
+        Log.Error<string, int>("Saved record '{0}' holds fewer than {1} entries; the missing ones count as not reached", key, length);
+        var full = new bool[length];
+        if (stored != null) Array.Copy(stored, full, stored.Length);
+        if (key == Key关卡信息) full[0] = true;
+        return full;
     }
 
     private T? Read<T>(string key) where T : class

@@ -94,13 +94,20 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(flow._MyLevelData._关卡信息, stored._关卡信息);
     }
 
-    [Fact]
-    public void A_stored_record_is_read_back_as_stored_even_when_short()
+    [Theory]
+    [InlineData("{ \"_关卡信息\": [true, true, false] }", new[] { true, true, false, false, false, false, false, false })]
+    [InlineData("{ \"_关卡信息\": [true, false, true, true, false, false, false, false, true] }", new[] { true, false, true, true, false, false, false, false, true })]
+    [InlineData("{ }", new[] { true, false, false, false, false, false, false, false })]
+    [InlineData("not json", new[] { true, false, false, false, false, false, false, false })]
+    public void A_stored_level_record_keeps_what_it_holds_and_a_short_or_broken_one_is_padded_not_crashed_on(string stored, bool[] expected)
     {
         var store = KeyValueStore.InMemory();
-        store.SetString(MySceneManager.Key关卡信息, "{ \"_关卡信息\": [true, true, false] }");
+        store.SetString(MySceneManager.Key关卡信息, stored);
         var (_, flow) = Boot(store);
-        Assert.Equal(new[] { true, true, false }, flow._MyLevelData._关卡信息);
+        Assert.Equal(expected, flow._MyLevelData._关卡信息);
+        Assert.Equal(6, flow._Bools_5个碎片获取情况.Length);
+        // Nothing is written back until the player wins or collects something.
+        Assert.Equal(stored, store.GetString(MySceneManager.Key关卡信息));
     }
 
     [Fact]
