@@ -16,7 +16,7 @@ public sealed record KidLook(SKColor Skin, SKColor Hair, HairStyle Style, SKColo
         new(Pal.Skins[1], Pal.Hairs[5], HairStyle.Bob, Pal.Lilac, Pal.Coral),
         new(Pal.Skins[2], Pal.Hairs[1], HairStyle.TwinBuns, Pal.Pink, Pal.Sky),
         new(Pal.Skins[4], Pal.Hairs[2], HairStyle.Tuft, Pal.Butter, Pal.Peach),
-        new(Pal.Skins[2], Pal.Hairs[0], HairStyle.Long, Pal.Butter, Pal.Coral),
+        new(Pal.Skins[2], Pal.Hairs[1], HairStyle.Long, Pal.Butter, Pal.Coral),
         new(Pal.Skins[0], Pal.Hairs[7], HairStyle.Ponytail, Pal.Mint, Pal.Mint),
         new(Pal.Skins[1], Pal.Hairs[2], HairStyle.Beanie, Pal.Coral, Pal.Butter, Freckles: true),
     };

@@ -62,12 +62,13 @@ public static class KidPainter
             }
             case HairStyle.Long:
             {
+                // two long locks falling either side of the face onto the pillow
                 using var back = new SKPath();
-                back.MoveTo(cx - r - 3, cy - 4);
-                back.CubicTo(cx - r - 8, cy + r + 6, cx - r + 2, cy + r + 10, cx - r * 0.5f, cy + r + 9);
-                back.LineTo(cx + r * 0.5f, cy + r + 9);
-                back.CubicTo(cx + r - 2, cy + r + 10, cx + r + 8, cy + r + 6, cx + r + 3, cy - 4);
-                back.ArcTo(new SKRect(cx - r - 3, cy - r - 3, cx + r + 3, cy + r + 3), 0, -180, false);
+                back.MoveTo(cx - r - 2, cy - 6);
+                back.CubicTo(cx - r - 7, cy + r * 0.6f, cx - r - 5, cy + r + 6, cx - r * 0.45f, cy + r + 4);
+                back.LineTo(cx + r * 0.45f, cy + r + 4);
+                back.CubicTo(cx + r + 5, cy + r + 6, cx + r + 7, cy + r * 0.6f, cx + r + 2, cy - 6);
+                back.ArcTo(new SKRect(cx - r - 2, cy - r - 3, cx + r + 2, cy + r + 1), 0, -180, false);
                 back.Close();
                 ink.Soft(back, hair, shadow: true);
                 break;
@@ -150,13 +151,14 @@ public static class KidPainter
             }
             case HairStyle.Long:
             {
+                // middle parting: two curtains of hair, the face open below the brow
                 using var face = new SKPath();
-                face.MoveTo(cx, cy - r * 0.72f);
-                face.CubicTo(cx - r * 0.5f, cy - r * 0.55f, cx - r * 0.85f, cy - r * 0.2f, cx - r * 0.86f, cy + r * 0.4f);
+                face.MoveTo(cx, cy - r * 0.62f);
+                face.CubicTo(cx - r * 0.55f, cy - r * 0.62f, cx - r * 0.92f, cy - r * 0.3f, cx - r * 0.9f, cy + r * 0.35f);
                 face.LineTo(cx - r * 0.8f, cy + r * 1.5f);
                 face.LineTo(cx + r * 0.8f, cy + r * 1.5f);
-                face.LineTo(cx + r * 0.86f, cy + r * 0.4f);
-                face.CubicTo(cx + r * 0.85f, cy - r * 0.2f, cx + r * 0.5f, cy - r * 0.55f, cx, cy - r * 0.72f);
+                face.LineTo(cx + r * 0.9f, cy + r * 0.35f);
+                face.CubicTo(cx + r * 0.92f, cy - r * 0.3f, cx + r * 0.55f, cy - r * 0.62f, cx, cy - r * 0.62f);
                 face.Close();
                 shape = cap.Op(face, SKPathOp.Difference);
                 break;
@@ -206,6 +208,13 @@ public static class KidPainter
         {
             using var clip = Ink.Circle(cx - r * 0.55f, cy - r * 0.48f, 4.2f);
             ink.Shape(clip, look.Accent, 2f);
+        }
+        if (look.Style == HairStyle.Long)
+        {
+            using var band = new SKPath();
+            band.AddArc(new SKRect(cx - r * 0.95f, cy - r * 1.02f, cx + r * 0.95f, cy + r * 0.6f), 200, 140);
+            ink.Stroke(band, 6.5f, Pal.Outline);
+            ink.Stroke(band, 3.5f, look.Accent);
         }
         if (look.Style == HairStyle.TopBun)
         {

@@ -24,7 +24,7 @@ public static class TeacherPainter
         // legs
         for (int s = -1; s <= 1; s += 2)
         {
-            float lift = frame < 0 ? 0 : (s * swing > 0 ? -4f : 0f);
+            float lift = frame < 0 ? 0 : (s * swing > 0 ? -7f : 0f);
             float x = cx + s * 7;
             ink.Line(x, ground - 26 + bob, x, ground - 6 + lift, 8.5f + Ink.OutlineWidth * 2, Pal.Outline);
             ink.Line(x, ground - 26 + bob, x, ground - 6 + lift, 8.5f, Skin);
@@ -36,8 +36,8 @@ public static class TeacherPainter
         float armY = ground - 58 + bob;
         for (int s = -1; s <= 1; s += 2)
         {
-            float forward = frame < 0 ? 0 : -s * swing * 5f;
-            float x0 = cx + s * 15, x1 = cx + s * 21;
+            float forward = frame < 0 ? 0 : -s * swing * 8f;
+            float x0 = cx + s * 15, x1 = cx + s * (21 + MathF.Max(0, forward) * 0.5f);
             ink.Line(x0, armY, x1, armY + 22 + forward, 7f + Ink.OutlineWidth * 2, Pal.Outline);
             ink.Line(x0, armY, x1, armY + 22 + forward, 7f, Dress);
             using var hand = Ink.Circle(x1, armY + 25 + forward, 4.5f);
