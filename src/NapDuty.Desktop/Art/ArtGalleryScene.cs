@@ -40,8 +40,35 @@ public static class ArtGalleryScene
         fx.Transform.Position = new Vector3(16f, -9.5f, 0);
         fx.SortingOrder = 20;
         fx.GameObject.AddComponent<ArtGallerySparks>();
+        // The "awake" overlay as the kids use it: the same sprites as red silhouettes over the originals.
+        for (int i = 0; i < 3; i++)
+        {
+            var bed = new GameObject("Tinted Bed");
+            bed.Transform.Position = new Vector3(-16f + i * 2f, -8.6f, 0);
+            bed.AddComponent<SortingGroup>();
+            Layer(bed, "bed_single", Vector2.Zero, 0, 0);
+            Layer(bed, ArtBook.KidMood(4 + i, "crying"), new Vector2(0, 0.42f), 1, i * 0.4f);
+            Layer(bed, ArtBook.Quilt(i), new Vector2(0, -0.41f), 3, i * 0.4f);
+        }
         var missing = new GameObject("Missing").AddComponent<SpriteRenderer>();
         missing.Sprite = "no_such_sprite";
         missing.Transform.Position = new Vector3(13f, -9.5f, 0);
+    }
+
+    private static void Layer(GameObject bed, string sprite, Vector2 at, int order, float redAlpha)
+    {
+        var go = new GameObject(sprite, bed.Transform);
+        go.Transform.LocalPosition = new Vector3(at, 0);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingOrder = order;
+        if (redAlpha <= 0) return;
+        var mask = new GameObject(sprite + " mask", bed.Transform);
+        mask.Transform.LocalPosition = new Vector3(at, 0);
+        var m = mask.AddComponent<SpriteRenderer>();
+        m.Sprite = sprite;
+        m.Silhouette = true;
+        m.Color = new Vector4(1, 0, 0, redAlpha);
+        m.SortingOrder = order + 1;
     }
 }
