@@ -171,6 +171,29 @@ public static class KidPainter
                 shape = new SKPath(cut);
                 break;
             }
+            case HairStyle.Sporty:
+            {
+                using var face = Ink.Oval(cx, cy + r * 0.45f, r * 1.0f, r * 0.98f);
+                shape = cap.Op(face, SKPathOp.Difference);
+                break;
+            }
+            case HairStyle.TriangleHood:
+            {
+                // a pointed purple hood: the head reads as a triangle from across the room
+                using var hood = new SKPath();
+                hood.MoveTo(cx, cy - r - 16);
+                hood.QuadTo(cx + 4, cy - r - 17, cx + 7, cy - r - 11);
+                hood.LineTo(cx + r + 6, cy + r * 0.55f);
+                hood.QuadTo(cx + r + 7, cy + r * 0.85f, cx + r + 1, cy + r * 0.85f);
+                hood.LineTo(cx - r - 1, cy + r * 0.85f);
+                hood.QuadTo(cx - r - 7, cy + r * 0.85f, cx - r - 6, cy + r * 0.55f);
+                hood.LineTo(cx - 7, cy - r - 11);
+                hood.QuadTo(cx - 4, cy - r - 17, cx, cy - r - 16);
+                hood.Close();
+                using var face = Ink.Oval(cx, cy + r * 0.2f, r * 0.86f, r * 0.78f);
+                shape = hood.Op(face, SKPathOp.Difference);
+                break;
+            }
             case HairStyle.Beanie:
             {
                 using var hat = Ink.Round(cx - r - 3, cy - r - 4, (r + 3) * 2, r * 0.72f + 4, 18);
@@ -209,6 +232,14 @@ public static class KidPainter
             using var clip = Ink.Circle(cx - r * 0.55f, cy - r * 0.48f, 4.2f);
             ink.Shape(clip, look.Accent, 2f);
         }
+        if (look.Style == HairStyle.Sporty)
+        {
+            using var band = Ink.Round(cx - r - 1, cy - r * 0.52f, (r + 1) * 2, 7, 3.5f);
+            ink.Shape(band, look.Accent, 2.4f);
+            ink.Line(cx - r * 0.3f, cy - r * 0.52f + 3.5f, cx + r * 0.3f, cy - r * 0.52f + 3.5f, 2f, Pal.White);
+        }
+        if (look.Style == HairStyle.TriangleHood)
+            ink.Dot(cx, cy - r - 14, 3.5f, look.Accent);
         if (look.Style == HairStyle.Long)
         {
             using var band = new SKPath();

@@ -42,19 +42,24 @@ public sealed class WorldRenderer : IDisposable
         _texture = Upload(Atlas);
         Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
+        // Hand the sprites to the running engine now, so scenes built before the first frame already know sizes.
+        if (Engine.HasCurrent) Attach(Engine.Current);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
     }
 
     public SpriteAtlas Atlas { get; }
 
+    /// <summary>Makes this renderer's atlas the engine's sprite catalogue (done by the first Draw too).</summary>
+    public void Attach(Engine engine)
+    {
+        _engine = engine;
+        engine.Render.Catalog = Atlas;
+    }
+
     public void Draw(Engine engine)
     {
-        if (!ReferenceEquals(engine, _engine))
-        {
-            _engine = engine;
-            engine.Render.Catalog = Atlas;
-        }
+        if (!ReferenceEquals(engine, _engine)) Attach(engine);
         var world = engine.Render;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = world.MainCamera;
