@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 2;
+    public const int Version = 3;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -70,6 +70,35 @@ public static class ArtBook
             int frame = i;
             list.Add(new("teacher_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.Paint(ink, frame)));
         }
+        for (int i = 0; i < TeacherWalkFrames; i++)
+        {
+            int frame = i;
+            list.Add(new("assistant_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, frame)));
+        }
+        list.Add(new("assistant_idle", 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, -1)));
+        foreach (var (name, look) in KidLook.Special)
+        {
+            var l = look;
+            list.Add(new(name, 80, 80, Centre, ink => KidPainter.Portrait(ink, l, Mood.Asleep)));
+            foreach (var (mood, suffix) in PortraitMoods)
+                list.Add(new(name + "_" + suffix, 80, 80, Centre, ink => KidPainter.Portrait(ink, l, mood)));
+        }
+        list.Add(new("prop_pacifier", 40, 40, Centre, PropPainter.Pacifier));
+        list.Add(new("prop_bear", 40, 44, Centre, PropPainter.Bear));
+        list.Add(new("prop_earmuffs", 44, 40, Centre, PropPainter.Earmuffs));
+        list.Add(new("prop_thumb_sticker", 40, 40, Centre, PropPainter.ThumbSticker));
+        list.Add(new("litter_snack", 44, 32, Centre, PropPainter.Snack));
+        list.Add(new("litter_block", 36, 40, Centre, PropPainter.ToyBlock));
+        list.Add(new("basketball", 40, 40, Centre, PropPainter.Basketball));
+        list.Add(new("police_car", 72, 56, new Vector2(0.5f, 0.1f), PropPainter.PoliceCar));
+        for (int i = 0; i < 5; i++)
+        {
+            int piece = i;
+            list.Add(new("egg_fragment_" + (i + 1), 40, 40, Centre, ink => PropPainter.EggFragment(ink, piece)));
+        }
+        list.Add(new("phone", 56, 44, Centre, ink => PropPainter.Phone(ink, 0)));
+        list.Add(new("phone_ring", 56, 44, Centre, ink => PropPainter.Phone(ink, 1)));
+        list.Add(new("wet_patch", 56, 40, Centre, PropPainter.WetPatch));
         for (int i = 0; i < QuiltCount; i++)
         {
             int q = i;

@@ -148,7 +148,7 @@ public static class IconPainter
             ink.Line(cx - 3, travelTop, cx - 3, travelBottom, 2.5f, SKColors.White.WithAlpha(110));
         });
         ink.Stroke(track);
-        Moon(ink, cx, travelTop - 14, 8);
+        Moon(ink, cx, travelTop - 12, 7);
     }
 
     /// <summary>The meter's needle: a pointer that slides along the track.</summary>
@@ -258,7 +258,9 @@ public static class IconPainter
     public static void CloudSprite(Ink ink)
     {
         using var c = FurniturePainter.Cloud(ink.Cx, ink.Cy + 4, ink.Height * 0.36f);
-        ink.Soft(c, Pal.White, 3f, shadow: true);
+        ink.Shadow(c);
+        ink.FillV(c, SKColors.White, new SKColor(0xEE, 0xE8, 0xFA));
+        ink.Stroke(c, 3f);
     }
 
     /// <summary>Eyes peeking out of the dark under a bed; frame 1 is a blink.</summary>

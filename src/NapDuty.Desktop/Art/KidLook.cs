@@ -16,8 +16,16 @@ public sealed record KidLook(SKColor Skin, SKColor Hair, HairStyle Style, SKColo
         new(Pal.Skins[1], Pal.Hairs[5], HairStyle.Bob, Pal.Lilac, Pal.Coral),
         new(Pal.Skins[2], Pal.Hairs[1], HairStyle.TwinBuns, Pal.Pink, Pal.Sky),
         new(Pal.Skins[4], Pal.Hairs[2], HairStyle.Tuft, Pal.Butter, Pal.Peach),
-        new(Pal.Skins[2], Pal.Hairs[0], HairStyle.Long, Pal.Butter, Pal.Coral),
+        new(Pal.Skins[2], Pal.Hairs[1], HairStyle.Long, Pal.Butter, Pal.Coral),
         new(Pal.Skins[0], Pal.Hairs[7], HairStyle.Ponytail, Pal.Mint, Pal.Mint),
         new(Pal.Skins[1], Pal.Hairs[2], HairStyle.Beanie, Pal.Coral, Pal.Butter, Freckles: true),
+    };
+
+    /// <summary>The three special kids: the basketball kid, the bed-wetting kid, the purple triangle-head kid.</summary>
+    public static readonly (string Name, KidLook Look)[] Special =
+    {
+        ("kid_dudu", new(Pal.Skins[3], Pal.Hairs[0], HairStyle.Sporty, Pal.Coral, new SKColor(0xFF, 0xB0, 0x6E))),
+        ("kid_xiaoxin", new(Pal.Skins[4], Pal.Hairs[2], HairStyle.Spiky, Pal.Sky, Pal.Butter, Freckles: true)),
+        ("kid_purple", new(Pal.Skins[0], new SKColor(0x9B, 0x7B, 0xD8), HairStyle.TriangleHood, Pal.Butter, Pal.Lilac)),
     };
 }

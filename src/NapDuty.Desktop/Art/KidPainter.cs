@@ -62,12 +62,13 @@ public static class KidPainter
             }
             case HairStyle.Long:
             {
+                // two long locks falling either side of the face onto the pillow
                 using var back = new SKPath();
-                back.MoveTo(cx - r - 3, cy - 4);
-                back.CubicTo(cx - r - 8, cy + r + 6, cx - r + 2, cy + r + 10, cx - r * 0.5f, cy + r + 9);
-                back.LineTo(cx + r * 0.5f, cy + r + 9);
-                back.CubicTo(cx + r - 2, cy + r + 10, cx + r + 8, cy + r + 6, cx + r + 3, cy - 4);
-                back.ArcTo(new SKRect(cx - r - 3, cy - r - 3, cx + r + 3, cy + r + 3), 0, -180, false);
+                back.MoveTo(cx - r - 2, cy - 6);
+                back.CubicTo(cx - r - 7, cy + r * 0.6f, cx - r - 5, cy + r + 6, cx - r * 0.45f, cy + r + 4);
+                back.LineTo(cx + r * 0.45f, cy + r + 4);
+                back.CubicTo(cx + r + 5, cy + r + 6, cx + r + 7, cy + r * 0.6f, cx + r + 2, cy - 6);
+                back.ArcTo(new SKRect(cx - r - 2, cy - r - 3, cx + r + 2, cy + r + 1), 0, -180, false);
                 back.Close();
                 ink.Soft(back, hair, shadow: true);
                 break;
@@ -150,13 +151,14 @@ public static class KidPainter
             }
             case HairStyle.Long:
             {
+                // middle parting: two curtains of hair, the face open below the brow
                 using var face = new SKPath();
-                face.MoveTo(cx, cy - r * 0.72f);
-                face.CubicTo(cx - r * 0.5f, cy - r * 0.55f, cx - r * 0.85f, cy - r * 0.2f, cx - r * 0.86f, cy + r * 0.4f);
+                face.MoveTo(cx, cy - r * 0.62f);
+                face.CubicTo(cx - r * 0.55f, cy - r * 0.62f, cx - r * 0.92f, cy - r * 0.3f, cx - r * 0.9f, cy + r * 0.35f);
                 face.LineTo(cx - r * 0.8f, cy + r * 1.5f);
                 face.LineTo(cx + r * 0.8f, cy + r * 1.5f);
-                face.LineTo(cx + r * 0.86f, cy + r * 0.4f);
-                face.CubicTo(cx + r * 0.85f, cy - r * 0.2f, cx + r * 0.5f, cy - r * 0.55f, cx, cy - r * 0.72f);
+                face.LineTo(cx + r * 0.9f, cy + r * 0.35f);
+                face.CubicTo(cx + r * 0.92f, cy - r * 0.3f, cx + r * 0.55f, cy - r * 0.62f, cx, cy - r * 0.62f);
                 face.Close();
                 shape = cap.Op(face, SKPathOp.Difference);
                 break;
@@ -167,6 +169,29 @@ public static class KidPainter
                 using var face = Ink.Oval(cx, cy + r * 0.3f, r * 1.1f, r * 0.95f);
                 using var cut = thin.Op(face, SKPathOp.Difference);
                 shape = new SKPath(cut);
+                break;
+            }
+            case HairStyle.Sporty:
+            {
+                using var face = Ink.Oval(cx, cy + r * 0.45f, r * 1.0f, r * 0.98f);
+                shape = cap.Op(face, SKPathOp.Difference);
+                break;
+            }
+            case HairStyle.TriangleHood:
+            {
+                // a pointed purple hood: the head reads as a triangle from across the room
+                using var hood = new SKPath();
+                hood.MoveTo(cx, cy - r - 16);
+                hood.QuadTo(cx + 4, cy - r - 17, cx + 7, cy - r - 11);
+                hood.LineTo(cx + r + 6, cy + r * 0.55f);
+                hood.QuadTo(cx + r + 7, cy + r * 0.85f, cx + r + 1, cy + r * 0.85f);
+                hood.LineTo(cx - r - 1, cy + r * 0.85f);
+                hood.QuadTo(cx - r - 7, cy + r * 0.85f, cx - r - 6, cy + r * 0.55f);
+                hood.LineTo(cx - 7, cy - r - 11);
+                hood.QuadTo(cx - 4, cy - r - 17, cx, cy - r - 16);
+                hood.Close();
+                using var face = Ink.Oval(cx, cy + r * 0.2f, r * 0.86f, r * 0.78f);
+                shape = hood.Op(face, SKPathOp.Difference);
                 break;
             }
             case HairStyle.Beanie:
@@ -206,6 +231,21 @@ public static class KidPainter
         {
             using var clip = Ink.Circle(cx - r * 0.55f, cy - r * 0.48f, 4.2f);
             ink.Shape(clip, look.Accent, 2f);
+        }
+        if (look.Style == HairStyle.Sporty)
+        {
+            using var band = Ink.Round(cx - r - 1, cy - r * 0.52f, (r + 1) * 2, 7, 3.5f);
+            ink.Shape(band, look.Accent, 2.4f);
+            ink.Line(cx - r * 0.3f, cy - r * 0.52f + 3.5f, cx + r * 0.3f, cy - r * 0.52f + 3.5f, 2f, Pal.White);
+        }
+        if (look.Style == HairStyle.TriangleHood)
+            ink.Dot(cx, cy - r - 14, 3.5f, look.Accent);
+        if (look.Style == HairStyle.Long)
+        {
+            using var band = new SKPath();
+            band.AddArc(new SKRect(cx - r * 0.95f, cy - r * 1.02f, cx + r * 0.95f, cy + r * 0.6f), 200, 140);
+            ink.Stroke(band, 6.5f, Pal.Outline);
+            ink.Stroke(band, 3.5f, look.Accent);
         }
         if (look.Style == HairStyle.TopBun)
         {

@@ -5,13 +5,18 @@ namespace NapDuty.Desktop.Art;
 /// <summary>Paints the teacher, seen from the front and a little above: chibi head with a bun, apron dress.</summary>
 public static class TeacherPainter
 {
-    private static readonly SKColor Skin = Pal.Skins[1];
-    private static readonly SKColor Hair = new(0x5A, 0x3C, 0x38);
-    private static readonly SKColor Dress = new(0x8F, 0xB8, 0xE8);
     private static readonly SKColor Apron = Pal.White;
 
+    /// <summary>The teacher: brown hair in a bun, a blue dress.</summary>
+    public static void Paint(Ink ink, int frame) =>
+        Paint(ink, frame, Pal.Skins[1], new SKColor(0x5A, 0x3C, 0x38), new SKColor(0x8F, 0xB8, 0xE8), bun: true);
+
+    /// <summary>The assistant teacher: ginger bob, a mint dress, so she never reads as the player.</summary>
+    public static void PaintAssistant(Ink ink, int frame) =>
+        Paint(ink, frame, Pal.Skins[2], Pal.Hairs[4], new SKColor(0x86, 0xD4, 0xA8), bun: false);
+
     /// <summary>frame -1 is standing; 0..3 are the walk cycle (contact, pass, contact, pass).</summary>
-    public static void Paint(Ink ink, int frame)
+    public static void Paint(Ink ink, int frame, SKColor skin, SKColor hair, SKColor dress, bool bun)
     {
         float w = ink.Width, h = ink.Height;
         float cx = w / 2;
@@ -24,10 +29,10 @@ public static class TeacherPainter
         // legs
         for (int s = -1; s <= 1; s += 2)
         {
-            float lift = frame < 0 ? 0 : (s * swing > 0 ? -4f : 0f);
+            float lift = frame < 0 ? 0 : (s * swing > 0 ? -7f : 0f);
             float x = cx + s * 7;
             ink.Line(x, ground - 26 + bob, x, ground - 6 + lift, 8.5f + Ink.OutlineWidth * 2, Pal.Outline);
-            ink.Line(x, ground - 26 + bob, x, ground - 6 + lift, 8.5f, Skin);
+            ink.Line(x, ground - 26 + bob, x, ground - 6 + lift, 8.5f, skin);
             using var shoe = Ink.Oval(x + s * 1.5f, ground - 4 + lift, 6.5f, 4f);
             ink.Shape(shoe, Pal.Coral, 2.4f);
         }
@@ -36,27 +41,27 @@ public static class TeacherPainter
         float armY = ground - 58 + bob;
         for (int s = -1; s <= 1; s += 2)
         {
-            float forward = frame < 0 ? 0 : -s * swing * 5f;
-            float x0 = cx + s * 15, x1 = cx + s * 21;
+            float forward = frame < 0 ? 0 : -s * swing * 8f;
+            float x0 = cx + s * 15, x1 = cx + s * (21 + MathF.Max(0, forward) * 0.5f);
             ink.Line(x0, armY, x1, armY + 22 + forward, 7f + Ink.OutlineWidth * 2, Pal.Outline);
-            ink.Line(x0, armY, x1, armY + 22 + forward, 7f, Dress);
+            ink.Line(x0, armY, x1, armY + 22 + forward, 7f, dress);
             using var hand = Ink.Circle(x1, armY + 25 + forward, 4.5f);
-            ink.Shape(hand, Skin, 2.4f);
+            ink.Shape(hand, skin, 2.4f);
         }
 
         // dress
-        using (var dress = new SKPath())
+        using (var gown = new SKPath())
         {
             float top = ground - 64 + bob, bottom = ground - 22 + bob;
-            dress.MoveTo(cx - 13, top);
-            dress.LineTo(cx + 13, top);
-            dress.QuadTo(cx + 17, top + 4, cx + 18, top + 14);
-            dress.LineTo(cx + 24, bottom - 2);
-            dress.QuadTo(cx, bottom + 4, cx - 24, bottom - 2);
-            dress.LineTo(cx - 18, top + 14);
-            dress.QuadTo(cx - 17, top + 4, cx - 13, top);
-            dress.Close();
-            ink.Soft(dress, Dress, shadow: true);
+            gown.MoveTo(cx - 13, top);
+            gown.LineTo(cx + 13, top);
+            gown.QuadTo(cx + 17, top + 4, cx + 18, top + 14);
+            gown.LineTo(cx + 24, bottom - 2);
+            gown.QuadTo(cx, bottom + 4, cx - 24, bottom - 2);
+            gown.LineTo(cx - 18, top + 14);
+            gown.QuadTo(cx - 17, top + 4, cx - 13, top);
+            gown.Close();
+            ink.Soft(gown, dress, shadow: true);
             using var apron = new SKPath();
             apron.MoveTo(cx - 10, top + 12);
             apron.LineTo(cx + 10, top + 12);
@@ -73,15 +78,19 @@ public static class TeacherPainter
 
         // head
         float hy = ground - 80 + bob, r = 21f;
-        using (var bun = Ink.Circle(cx, hy - r - 2, 9)) ink.Soft(bun, Hair, shadow: true);
-        using (var back = Ink.Round(cx - r - 3, hy - r, (r + 3) * 2, r * 1.7f, 16)) ink.Soft(back, Hair);
+        if (bun)
+        {
+            using var knot = Ink.Circle(cx, hy - r - 2, 9);
+            ink.Soft(knot, hair, shadow: true);
+        }
+        using (var back = Ink.Round(cx - r - 3, hy - r, (r + 3) * 2, r * 1.7f, 16)) ink.Soft(back, hair);
         using (var head = Ink.Circle(cx, hy, r))
         {
             ink.Shadow(head, 3, 3, 60);
-            ink.FillR(head, Pal.Lighter(Skin, 0.3f), Skin, 0.45f, 0.6f);
+            ink.FillR(head, Pal.Lighter(skin, 0.3f), skin, 0.45f, 0.6f);
             ink.Stroke(head);
         }
-        var look = new KidLook(Skin, Hair, HairStyle.SidePart, Pal.Pink, Dress);
+        var look = new KidLook(skin, hair, HairStyle.SidePart, Pal.Pink, dress);
         KidPainter.Face(ink, Mood.Awake, cx, hy + r * 0.22f, r, look);
         using (var cap = Ink.Circle(cx, hy - 1, r + 2.5f))
         using (var face = new SKPath())
@@ -95,7 +104,7 @@ public static class TeacherPainter
             using var fringe = cap.Op(face, SKPathOp.Difference);
             if (fringe != null)
             {
-                ink.FillR(fringe, Pal.Lighter(Hair, 0.2f), Hair, 0.35f, 0.2f);
+                ink.FillR(fringe, Pal.Lighter(hair, 0.2f), hair, 0.35f, 0.2f);
                 ink.Stroke(fringe);
                 ink.Inside(fringe, () => ink.Curve(cx - r * 0.6f, hy - r * 0.55f, cx - r * 0.1f, hy - r * 1.05f, cx + r * 0.35f, hy - r * 0.8f, 3.5f, SKColors.White.WithAlpha(80)));
             }

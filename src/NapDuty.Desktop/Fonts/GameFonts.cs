@@ -69,6 +69,7 @@ public static class GameFonts
             s_codepointsVersion = Glyphs.Version;
         }
         var cps = s_codepoints!;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var font = Raylib.LoadFontFromMemory(".ttf", s_fontBytes, size, cps, cps.Length);
         // A font Raylib cannot parse silently comes back as the default font: catch that here.
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount < cps.Length / 2)
@@ -79,6 +80,8 @@ public static class GameFonts
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (Log.IsOn(LogLevel.Info))
+            Log.Info($"font: {cps.Length} glyphs at {size} px in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
         return font;
     }
 

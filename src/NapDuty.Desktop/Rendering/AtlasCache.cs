@@ -19,13 +19,18 @@ public static class AtlasCache
         return Path.Combine(root, "NapDuty");
     }
 
-    public static string FileFor(string folder, int version, int spriteCount) => Path.Combine(folder, $"atlas-v{version}-{spriteCount}.bin");
+    /// <summary>
+    /// The cache file of an art version. The build of the painting code is part of the key too, so a changed
+    /// painter never shows stale pictures even when nobody remembered to bump the version.
+    /// </summary>
+    public static string FileFor(string folder, int version) =>
+        Path.Combine(folder, $"atlas-v{version}-{typeof(Art.ArtBook).Module.ModuleVersionId:N}.bin");
 
     /// <summary>Loads the atlas from the cache, or paints it (and stores it) when the cache has none.</summary>
     public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, out bool fromCache)
     {
         fromCache = false;
-        string? file = folder == null ? null : FileFor(folder, version, Art.ArtBook.All().Count);
+        string? file = folder == null ? null : FileFor(folder, version);
         if (file != null && File.Exists(file))
         {
             try
@@ -41,7 +46,12 @@ public static class AtlasCache
         var atlas = paint();
         if (file != null)
         {
-            try { Write(file, version, atlas); }
+            try
+            {
+                Write(file, version, atlas);
+                foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, "atlas-*.bin"))
+                    if (old != file) File.Delete(old);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning("sprite cache {0} could not be written: {1}", file, e.Message);

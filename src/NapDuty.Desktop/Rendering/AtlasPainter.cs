@@ -17,7 +17,7 @@ public static class AtlasPainter
         var sizes = new (int, int)[defs.Count];
         for (int i = 0; i < defs.Count; i++) sizes[i] = (defs[i].Width * Scale, defs[i].Height * Scale);
         var places = AtlasPacker.Pack(sizes, AtlasWidth, Padding, out int used);
-        int height = NextPowerOfTwo(used);
+        int height = (used + 3) & ~3;
         var pixels = new byte[AtlasWidth * height * 4];
         var sprites = new AtlasSprite[defs.Count];
 
@@ -34,10 +34,11 @@ public static class AtlasPainter
                 using var ink = new Ink(canvas, def.Width, def.Height);
                 def.Paint(ink);
             }
-            Blit(bitmap, pixels, AtlasWidth, places[i].X, places[i].Y, ArtBook.IsTile(def.Name) ? Edge.Wrap : ArtBook.IsStretched(def.Name) ? Edge.Clamp : Edge.None);
+            var edge = ArtBook.IsTile(def.Name) ? Edge.Wrap : ArtBook.IsStretched(def.Name) ? Edge.Clamp : Edge.None;
+            Blit(bitmap, pixels, AtlasWidth, places[i].X, places[i].Y, edge);
+            if (edge == Edge.None) BleedEdges(pixels, AtlasWidth, places[i].X, places[i].Y, w, h);
             sprites[i] = new AtlasSprite(def.Name, places[i].X, places[i].Y, w, h, ArtBook.DesignPixelsPerUnit * Scale, def.Pivot, def.Border * Scale);
         });
-        BleedEdges(pixels, AtlasWidth, height);
         return new SpriteAtlas(AtlasWidth, height, pixels, sprites);
     }
 
@@ -78,43 +79,40 @@ public static class AtlasPainter
     }
 
     /// <summary>
-    /// Gives fully transparent pixels next to a sprite the colour of their neighbours, so filtering at the
-    /// edges blends towards the sprite's own colour instead of black.
+    /// Gives fully transparent pixels in and around a sprite the colour of their neighbours, so filtering at
+    /// the edges blends towards the sprite's own colour instead of black. Works on the sprite's padded rect only.
     /// </summary>
-    private static void BleedEdges(byte[] px, int w, int h)
+    private static void BleedEdges(byte[] px, int stride, int x0, int y0, int w, int h)
     {
-        for (int pass = 0; pass < 2; pass++)
+        const int Ring = 2;
+        int rx = x0 - Ring, ry = y0 - Ring, rw = w + 2 * Ring, rh = h + 2 * Ring;
+        var copy = new byte[rw * rh * 4];
+        for (int pass = 0; pass < Ring; pass++)
         {
-            var copy = (byte[])px.Clone();
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
+            for (int y = 0; y < rh; y++) Array.Copy(px, ((ry + y) * stride + rx) * 4, copy, y * rw * 4, rw * 4);
+            for (int y = 0; y < rh; y++)
+                for (int x = 0; x < rw; x++)
                 {
-                    int i = (y * w + x) * 4;
+                    int i = (y * rw + x) * 4;
                     if (copy[i + 3] != 0 || (copy[i] | copy[i + 1] | copy[i + 2]) != 0) continue;
                     int r = 0, g = 0, b = 0, n = 0;
                     for (int dy = -1; dy <= 1; dy++)
                     {
                         int yy = y + dy;
-                        if (yy < 0 || yy >= h) continue;
+                        if (yy < 0 || yy >= rh) continue;
                         for (int dx = -1; dx <= 1; dx++)
                         {
                             int xx = x + dx;
-                            if (xx < 0 || xx >= w || (dx == 0 && dy == 0)) continue;
-                            int j = (yy * w + xx) * 4;
+                            if (xx < 0 || xx >= rw || (dx == 0 && dy == 0)) continue;
+                            int j = (yy * rw + xx) * 4;
                             if (copy[j + 3] == 0 && (copy[j] | copy[j + 1] | copy[j + 2]) == 0) continue;
                             r += copy[j]; g += copy[j + 1]; b += copy[j + 2]; n++;
                         }
                     }
                     if (n == 0) continue;
-                    px[i] = (byte)(r / n); px[i + 1] = (byte)(g / n); px[i + 2] = (byte)(b / n);
+                    int d = ((ry + y) * stride + rx + x) * 4;
+                    px[d] = (byte)(r / n); px[d + 1] = (byte)(g / n); px[d + 2] = (byte)(b / n);
                 }
         }
-    }
-
-    private static int NextPowerOfTwo(int v)
-    {
-        int p = 256;
-        while (p < v) p <<= 1;
-        return p;
     }
 }

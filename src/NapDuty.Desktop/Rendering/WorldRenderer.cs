@@ -14,7 +14,19 @@ namespace NapDuty.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    // Keeps the tint's colour and takes only the shape (alpha) from the texture.
+    private const string SilhouetteShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor.rgb, texture(texture0, fragTexCoord).a * fragColor.a); }
+        """;
+
     private readonly Texture2D _texture;
+    private Shader _silhouette;
+    private bool _silhouetteOn;
     private readonly AtlasSprite _missing;
     private Engine? _engine;
     private bool _disposed;
@@ -30,17 +42,24 @@ public sealed class WorldRenderer : IDisposable
         _texture = Upload(Atlas);
         Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
+        // Hand the sprites to the running engine now, so scenes built before the first frame already know sizes.
+        if (Engine.HasCurrent) Attach(Engine.Current);
+        _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
+        if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
     }
 
     public SpriteAtlas Atlas { get; }
 
+    /// <summary>Makes this renderer's atlas the engine's sprite catalogue (done by the first Draw too).</summary>
+    public void Attach(Engine engine)
+    {
+        _engine = engine;
+        engine.Render.Catalog = Atlas;
+    }
+
     public void Draw(Engine engine)
     {
-        if (!ReferenceEquals(engine, _engine))
-        {
-            _engine = engine;
-            engine.Render.Catalog = Atlas;
-        }
+        if (!ReferenceEquals(engine, _engine)) Attach(engine);
         var world = engine.Render;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = world.MainCamera;
@@ -65,7 +84,18 @@ public sealed class WorldRenderer : IDisposable
                 case RenderKind.Particles: DrawParticles((ParticleEffect)item, view); break;
             }
         }
+        Silhouette(false);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Switches the silhouette shader on or off only when it changes, so runs of ordinary sprites stay one batch.</summary>
+    private void Silhouette(bool on)
+    {
+        if (on == _silhouetteOn) return;
+        if (on && !Raylib.IsShaderValid(_silhouette)) return;
+        _silhouetteOn = on;
+        if (on) Raylib.BeginShaderMode(_silhouette);
+        else Raylib.EndShaderMode();
     }
 
     private void DrawSprite(SpriteRenderer sr, in CameraViewport view)
@@ -75,6 +105,7 @@ public sealed class WorldRenderer : IDisposable
         if (color.W <= 0.001f) return;
         sr.GetPlacement(out var pos, out float rotation, out var size, out var pivot);
         var src = missing ? _missing : Atlas[info.Id];
+        Silhouette(sr.Silhouette && !missing);
         if (sr.Sliced && !missing && src.Border != Vector4.Zero) DrawSliced(src, view, pos, size, pivot, color);
         else DrawQuad(src, view, pos, rotation, size, pivot, missing ? Vector4.One : color);
     }
@@ -119,8 +150,9 @@ public sealed class WorldRenderer : IDisposable
         Raylib.DrawTexturePro(_texture, source, dest, new Vector2(px * w, py * h), -rotation, ToColor(color));
     }
 
-    private static unsafe void DrawText(WorldText text, in CameraViewport view)
+    private unsafe void DrawText(WorldText text, in CameraViewport view)
     {
+        Silhouette(false);
         var cps = text.Codepoints;
         if (cps.Length == 0 || text.Color.W <= 0.001f) return;
         float px = text.FontSize * view.PixelsPerUnit;
@@ -166,6 +198,7 @@ public sealed class WorldRenderer : IDisposable
         bool found = _engine!.Render.TryGetSprite(fx.Sprite, out var info);
         var src = found ? Atlas[info.Id] : _missing;
         var half = new Vector2(0.5f, 0.5f);
+        Silhouette(false);
         for (int i = 0; i < ps.Length; i++)
         {
             ref readonly var p = ref ps[i];
@@ -205,6 +238,7 @@ public sealed class WorldRenderer : IDisposable
         // Once the window is closed the GL context is gone, and so are the textures with it.
         if (!Raylib.IsWindowReady()) return;
         Raylib.UnloadTexture(_texture);
+        if (Raylib.IsShaderValid(_silhouette)) Raylib.UnloadShader(_silhouette);
         GameFonts.Unload();
     }
 }

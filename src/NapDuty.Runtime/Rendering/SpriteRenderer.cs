@@ -36,6 +36,12 @@ public sealed class SpriteRenderer : Renderer, ISpriteRenderer
     /// </summary>
     public bool Sliced { get; set; }
 
+    /// <summary>
+    /// Draws only the sprite's shape, filled flat with <see cref="Color"/> (overlays such as a red "awake"
+    /// tint over a kid, a white hit flash), instead of multiplying its colours.
+    /// </summary>
+    public bool Silhouette { get; set; }
+
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 

@@ -60,6 +60,13 @@ public sealed class AtlasTests : IClassFixture<AtlasFixture>
             foreach (var (_, suffix) in ArtBook.PortraitMoods) names.Add($"kid_{i:00}_{suffix}");
         }
         foreach (var e in ArtBook.Emotes) names.Add("emote_" + e);
+        foreach (var (special, _) in KidLook.Special)
+        {
+            names.Add(special);
+            foreach (var (_, suffix) in ArtBook.PortraitMoods) names.Add($"{special}_{suffix}");
+        }
+        names.AddRange(new[] { "assistant_idle", "assistant_walk_0", "prop_pacifier", "prop_bear", "prop_earmuffs", "prop_thumb_sticker",
+            "litter_snack", "litter_block", "basketball", "police_car", "phone", "phone_ring", "egg_fragment_1", "egg_fragment_5" });
         var problems = new List<string>();
         foreach (var name in names)
         {
