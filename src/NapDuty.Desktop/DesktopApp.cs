@@ -37,6 +37,8 @@ public static class DesktopApp
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();
         GameSetup.Boot(engine);
+        // Every painted sprite with its name, for checking the art.
+        engine.Scenes.Register(Art.ArtGalleryScene.Name, Art.ArtGalleryScene.Build);
         if (cmd.Level is int level)
         {
             MySceneManager.Instance._当前关卡 = level;

@@ -11,7 +11,10 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _err = new();
     private readonly string _dataDir;
 
-    public GameProcess(string? display, params string[] args)
+    public GameProcess(string? display, params string[] args) : this(display, (IEnumerable<string>)args, null) { }
+
+    /// <summary>Starts the program; <paramref name="cacheDir"/> gives it a cache folder of its own.</summary>
+    public GameProcess(string? display, IEnumerable<string> args, string? cacheDir)
     {
         _dataDir = Directory.CreateTempSubdirectory("napduty-e2e-").FullName;
         var dll = Path.Combine(AppContext.BaseDirectory, "napduty.dll");
@@ -20,7 +23,7 @@ public sealed class GameProcess : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         psi.Environment["NAPDUTY_DATA_DIR"] = _dataDir;
-        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "napduty-e2e-cache");
+        psi.Environment["XDG_CACHE_HOME"] = cacheDir ?? Path.Combine(Path.GetTempPath(), "napduty-e2e-cache");
         // No sound card here: ALSA's null device keeps the audio device quiet and fast.
         psi.Environment["ALSA_CONFIG_PATH"] = WriteNullAlsaConfig();
         _p = new Process { StartInfo = psi };

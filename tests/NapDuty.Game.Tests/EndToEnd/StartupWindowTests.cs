@@ -16,12 +16,16 @@ public sealed class StartupWindowTests
         var early = Path.Combine(dir, "startup.png");
         var late = Path.Combine(dir, "menu.png");
 
-        using (var p = new GameProcess(_x.Display, "--screenshot", early, "--after", "0.4"))
+        var cache = Path.Combine(dir, "cache");
+        using (var p = new GameProcess(_x.Display, new[] { "--screenshot", early, "--after", "0.4" }, cache))
         {
             Assert.True(p.WaitForExit(60000), "program did not exit: " + p.StdErr);
             Assert.Equal(0, p.ExitCode);
             Assert.Contains("scene: Startup", p.StdOut);
             Assert.DoesNotContain("scene: MainMenu", p.StdOut);
+            // A first start paints the art and keeps it for the next one.
+            Assert.Contains("painted", p.StdOut);
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(cache, "NapDuty"), "atlas-*.bin"));
         }
         using (var p = new GameProcess(_x.Display, "--screenshot", late, "--after", "2"))
         {
@@ -40,6 +44,10 @@ public sealed class StartupWindowTests
         // The title's light letters fill the band above the sleeping kid; without them the dusk sky there is dark.
         double title = start.BrightShare(start.Width * 3 / 10, start.Height * 12 / 100, start.Width * 7 / 10, start.Height * 42 / 100);
         Assert.True(title > 0.08, $"no title pixels (bright share {title:F3})");
+        // The night sky, not a default clear colour, fills the corners.
+        var corner = start[5, 5];
+        Assert.True(corner.Blue > corner.Red && corner.Blue > 120, $"corner colour {corner}");
         Assert.True(start.Difference(menu) > 2, "the menu looks the same as the start-up screen");
+        Directory.Delete(dir, true);
     }
 }
