@@ -53,10 +53,17 @@ public static class DesktopApp
         var clock = Stopwatch.StartNew();
         bool shotTaken = false;
         bool wasFocused = true, audioWasPaused = false;
+        int shownW = 0, shownH = 0;
         int exit = 0;
         while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            if (sw != shownW || sh != shownH)
+            {
+                shownW = sw; shownH = sh;
+                Console.WriteLine($"window: {sw}x{sh}");
+            }
             float dt = Raylib.GetFrameTime();
             bool focused = Raylib.IsWindowFocused();
             if (focused != wasFocused)
