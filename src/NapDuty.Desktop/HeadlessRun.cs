@@ -42,12 +42,12 @@ public static class HeadlessRun
         var data = gm._当前关卡?._LevelData;
         if (data == null)
         {
-            output.WriteLine($"level {level + 1}: the classroom could not be built");
+            output.WriteLine($"level {level}: the classroom could not be built");
             return 1;
         }
         var kids = gm._当前关卡!._所有普通小孩集合.Count + gm._当前关卡._所有Boss小孩集合.Count;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level + 1} seed {seed}: {gm._当前关卡._床位集合.Count} beds, {kids} kids, {data._本局游戏时长:0} s, fail at fatigue {data._疲惫值失败值:0.##}"));
+            $"level {level} seed {seed}: {gm._当前关卡._床位集合.Count} beds, {kids} kids, {data._本局游戏时长:0} s, fail at fatigue {data._疲惫值失败值:0.##}"));
 
         // A whole level lasts its length + 1 clock steps and one more second before the result.
         float limit = seconds ?? data._本局游戏时长 + 4;

@@ -14,7 +14,7 @@ public static class GameScene
     public static void Install(Engine engine)
     {
         engine.Scenes.Register(SceneNames.GameScene, Build);
-        for (int i = 1; i <= MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
+        for (int i = 0; i < MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
     }
 

@@ -61,7 +61,7 @@ public class DataFileTests
     public void The_big_class_is_the_largest_room()
     {
         var res = s_host.Engine.Resources;
-        var counts = Enumerable.Range(1, 8).Select(i => res.LoadData<LayoutData>($"Layouts/level_{i}").OrdinaryKidCount()).ToList();
+        var counts = Enumerable.Range(0, 8).Select(i => res.LoadData<LayoutData>($"Layouts/level_{i}").OrdinaryKidCount()).ToList();
         Assert.Equal(counts.Max(), counts[4]);
         Assert.True(counts[0] < counts[1] && counts[1] < counts[2] && counts[2] < counts[3] && counts[3] < counts[4]);
     }
