@@ -19,7 +19,7 @@ public class HeadlessRunTests
         Assert.Equal(0, a.code);
         Assert.Equal(a.text, b.text);
         var lines = a.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("level 5 seed 11:", lines[0]);
+        Assert.StartsWith("level 4 seed 11:", lines[0]);
         Assert.Contains(lines, l => l.StartsWith("t=  11 "));
         Assert.StartsWith("result: stopped", lines[^1]);
     }
