@@ -1,16 +1,210 @@
-using Raylib_cs;
+using System.Diagnostics;
+using System.Numerics;
+using NapDuty.Desktop.Art;
+using NapDuty.Desktop.Fonts;
 using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Rendering;
+using Raylib_cs;
 
 namespace NapDuty.Desktop.Rendering;
 
-/// <summary>Draws the engine's world and widgets into the window.</summary>
+/// <summary>
+/// Draws the engine's world into the window: bars around the camera's view, then every renderer in sorting
+/// order, sprites from the one atlas texture (so they batch), texts with the game font, particle bursts.
+/// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    public void Draw(Engine engine)
+    private readonly Texture2D _texture;
+    private readonly AtlasSprite _missing;
+    private Engine? _engine;
+    private bool _disposed;
+
+    public WorldRenderer() : this(AtlasCache.DefaultFolder()) { }
+
+    /// <param name="cacheFolder">Where the painted atlas is kept between runs; null paints every time.</param>
+    public WorldRenderer(string? cacheFolder)
     {
-        Raylib.ClearBackground(new Color(250, 236, 214, 255));
-        Raylib.DrawText(engine.Scenes.ActiveScene.Name, 20, 20, 40, new Color(90, 60, 50, 255));
+        var clock = Stopwatch.StartNew();
+        Atlas = AtlasCache.LoadOrPaint(cacheFolder, ArtBook.Version, () => AtlasPainter.Paint(ArtBook.All()), out bool cached);
+        long loadMs = clock.ElapsedMilliseconds;
+        _texture = Upload(Atlas);
+        Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
+        Atlas.TryGet(ArtBook.Missing, out _missing);
     }
 
-    public void Dispose() { }
+    public SpriteAtlas Atlas { get; }
+
+    public void Draw(Engine engine)
+    {
+        if (!ReferenceEquals(engine, _engine))
+        {
+            _engine = engine;
+            engine.Render.Catalog = Atlas;
+        }
+        var world = engine.Render;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var camera = world.MainCamera;
+        var view = camera?.GetViewport(screen) ?? new CameraViewport(screen, 16f / 9f, 10f, Vector2.Zero);
+        var bars = camera?.BarColor ?? new Vector4(0.80f, 0.76f, 0.88f, 1f);
+        var background = camera?.Background ?? new Vector4(0.98f, 0.93f, 0.86f, 1f);
+
+        Raylib.ClearBackground(ToColor(bars));
+        var r = view.Rect;
+        int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
+        if (sw <= 0 || sh <= 0) return;
+        Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(background));
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        var list = world.SortForDrawing();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            switch (item.Kind)
+            {
+                case RenderKind.Sprite: DrawSprite((SpriteRenderer)item, view); break;
+                case RenderKind.Text: DrawText((WorldText)item, view); break;
+                case RenderKind.Particles: DrawParticles((ParticleEffect)item, view); break;
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawSprite(SpriteRenderer sr, in CameraViewport view)
+    {
+        if (!sr.Resolve(out var info, out bool missing)) return;
+        var color = sr.Color;
+        if (color.W <= 0.001f) return;
+        sr.GetPlacement(out var pos, out float rotation, out var size, out var pivot);
+        var src = missing ? _missing : Atlas[info.Id];
+        if (sr.Sliced && !missing && src.Border != Vector4.Zero) DrawSliced(src, view, pos, size, pivot, color);
+        else DrawQuad(src, view, pos, rotation, size, pivot, missing ? Vector4.One : color);
+    }
+
+    /// <summary>Nine-slice: corners keep their world size, edges stretch one way, the middle both ways.</summary>
+    private void DrawSliced(in AtlasSprite src, in CameraViewport view, Vector2 pos, Vector2 size, Vector2 pivot, Vector4 color)
+    {
+        float w = MathF.Abs(size.X) * view.PixelsPerUnit, h = MathF.Abs(size.Y) * view.PixelsPerUnit;
+        if (w < 1 || h < 1) return;
+        float k = view.PixelsPerUnit / src.PixelsPerUnit;
+        var b = src.Border;
+        // Borders wider than the card shrink together, keeping their proportions.
+        float fit = MathF.Min(1f, MathF.Min(w / ((b.X + b.Z) * k), h / ((b.Y + b.W) * k)));
+        float l = b.X * k * fit, t = b.Y * k * fit, rr = b.Z * k * fit, bb = b.W * k * fit;
+        var at = view.WorldToScreen(pos) - new Vector2(pivot.X * w, (1 - pivot.Y) * h);
+        Span<float> sx = stackalloc float[] { src.X, src.X + b.X, src.X + src.Width - b.Z, src.X + src.Width };
+        Span<float> sy = stackalloc float[] { src.Y, src.Y + b.Y, src.Y + src.Height - b.W, src.Y + src.Height };
+        Span<float> dx = stackalloc float[] { at.X, at.X + l, at.X + w - rr, at.X + w };
+        Span<float> dy = stackalloc float[] { at.Y, at.Y + t, at.Y + h - bb, at.Y + h };
+        var tint = ToColor(color);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                if (dw <= 0 || dh <= 0) continue;
+                var source = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                Raylib.DrawTexturePro(_texture, source, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
+            }
+    }
+
+    private void DrawQuad(in AtlasSprite src, in CameraViewport view, Vector2 pos, float rotation, Vector2 size, Vector2 pivot, Vector4 color)
+    {
+        float w = MathF.Abs(size.X) * view.PixelsPerUnit, h = MathF.Abs(size.Y) * view.PixelsPerUnit;
+        if (w < 0.01f || h < 0.01f) return;
+        bool flipX = size.X < 0, flipY = size.Y < 0;
+        // A mirrored picture turns about the same point of the object, so its pivot mirrors too.
+        float px = flipX ? 1 - pivot.X : pivot.X;
+        float py = flipY ? pivot.Y : 1 - pivot.Y;
+        var source = new Rectangle(src.X, src.Y, flipX ? -src.Width : src.Width, flipY ? -src.Height : src.Height);
+        var at = view.WorldToScreen(pos);
+        var dest = new Rectangle(at.X, at.Y, w, h);
+        Raylib.DrawTexturePro(_texture, source, dest, new Vector2(px * w, py * h), -rotation, ToColor(color));
+    }
+
+    private static unsafe void DrawText(WorldText text, in CameraViewport view)
+    {
+        var cps = text.Codepoints;
+        if (cps.Length == 0 || text.Color.W <= 0.001f) return;
+        float px = text.FontSize * view.PixelsPerUnit;
+        if (px < 1) return;
+        var font = GameFonts.Get((int)MathF.Ceiling(px));
+        float spacing = px / 40f;
+        var at = view.WorldToScreen(text.Transform.Position2);
+        if (text.Centered)
+        {
+            float width = Measure(font, cps, px, spacing);
+            at -= new Vector2(width / 2, px / 2);
+        }
+        var color = ToColor(text.Color);
+        fixed (int* p = cps)
+        {
+            if (text.Bold)
+            {
+                float o = MathF.Max(1f, px / 28f);
+                Raylib.DrawTextCodepoints(font, p, cps.Length, at + new Vector2(o, 0), px, spacing, color);
+            }
+            Raylib.DrawTextCodepoints(font, p, cps.Length, at, px, spacing, color);
+        }
+    }
+
+    /// <summary>Width in pixels of one line, from the glyphs' advances (what DrawTextCodepoints uses).</summary>
+    public static float Measure(Font font, ReadOnlySpan<int> cps, float px, float spacing)
+    {
+        float scale = px / Math.Max(1, font.BaseSize);
+        float width = 0;
+        for (int i = 0; i < cps.Length; i++)
+        {
+            var g = Raylib.GetGlyphInfo(font, cps[i]);
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : Raylib.GetGlyphAtlasRec(font, cps[i]).Width;
+            width += adv * scale + (i + 1 < cps.Length ? spacing : 0);
+        }
+        return width;
+    }
+
+    private void DrawParticles(ParticleEffect fx, in CameraViewport view)
+    {
+        var ps = fx.Particles;
+        if (ps.Length == 0 || string.IsNullOrEmpty(fx.Sprite)) return;
+        bool found = _engine!.Render.TryGetSprite(fx.Sprite, out var info);
+        var src = found ? Atlas[info.Id] : _missing;
+        var half = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref readonly var p = ref ps[i];
+            float s = fx.SizeAt(p);
+            DrawQuad(src, view, p.Position, p.Rotation, new Vector2(s, s), half, fx.ColorAt(p));
+        }
+    }
+
+    private static Color ToColor(Vector4 c) => new(
+        (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
+
+    private static unsafe Texture2D Upload(SpriteAtlas atlas)
+    {
+        fixed (byte* p = atlas.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_engine != null && ReferenceEquals(_engine.Render.Catalog, Atlas)) _engine.Render.Catalog = null;
+        // Once the window is closed the GL context is gone, and so are the textures with it.
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.UnloadTexture(_texture);
+        GameFonts.Unload();
+    }
 }

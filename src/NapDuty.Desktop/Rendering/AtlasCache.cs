@@ -1,0 +1,106 @@
+using System.IO.Compression;
+using System.Numerics;
+using NapDuty.Runtime.Diagnostics;
+
+namespace NapDuty.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the painted atlas on disk under the user's cache folder, keyed by the art version, so only the
+/// first start pays for painting. A cache file that cannot be read is ignored and painted over.
+/// </summary>
+public static class AtlasCache
+{
+    private const uint Magic = 0x5441444E; // "NDAT"
+
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "NapDuty");
+    }
+
+    /// <summary>
+    /// The cache file of an art version. The build of the painting code is part of the key too, so a changed
+    /// painter never shows stale pictures even when nobody remembered to bump the version.
+    /// </summary>
+    public static string FileFor(string folder, int version) =>
+        Path.Combine(folder, $"atlas-v{version}-{typeof(Art.ArtBook).Module.ModuleVersionId:N}.bin");
+
+    /// <summary>Loads the atlas from the cache, or paints it (and stores it) when the cache has none.</summary>
+    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, out bool fromCache)
+    {
+        fromCache = false;
+        string? file = folder == null ? null : FileFor(folder, version);
+        if (file != null && File.Exists(file))
+        {
+            try
+            {
+                var cached = Read(file, version);
+                if (cached != null) { fromCache = true; return cached; }
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or ArgumentException or UnauthorizedAccessException)
+            {
+                Log.Warning("sprite cache {0} could not be read ({1}); painting again", file, e.Message);
+            }
+        }
+        var atlas = paint();
+        if (file != null)
+        {
+            try
+            {
+                Write(file, version, atlas);
+                foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, "atlas-*.bin"))
+                    if (old != file) File.Delete(old);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("sprite cache {0} could not be written: {1}", file, e.Message);
+            }
+        }
+        return atlas;
+    }
+
+    public static void Write(string file, int version, SpriteAtlas atlas)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var tmp = file + ".tmp";
+        using (var fs = File.Create(tmp))
+        using (var w = new BinaryWriter(fs))
+        {
+            w.Write(Magic);
+            w.Write(version);
+            w.Write(atlas.Width);
+            w.Write(atlas.Height);
+            w.Write(atlas.Sprites.Count);
+            foreach (var s in atlas.Sprites)
+            {
+                w.Write(s.Name);
+                w.Write(s.X); w.Write(s.Y); w.Write(s.Width); w.Write(s.Height);
+                w.Write(s.PixelsPerUnit); w.Write(s.Pivot.X); w.Write(s.Pivot.Y);
+                w.Write(s.Border.X); w.Write(s.Border.Y); w.Write(s.Border.Z); w.Write(s.Border.W);
+            }
+            w.Flush();
+            using var z = new ZLibStream(fs, CompressionLevel.Fastest, leaveOpen: true);
+            z.Write(atlas.Pixels);
+        }
+        File.Move(tmp, file, overwrite: true);
+    }
+
+    public static SpriteAtlas? Read(string file, int version)
+    {
+        using var fs = File.OpenRead(file);
+        using var r = new BinaryReader(fs);
+        if (r.ReadUInt32() != Magic || r.ReadInt32() != version) return null;
+        int width = r.ReadInt32(), height = r.ReadInt32(), count = r.ReadInt32();
+        if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || count < 0 || count > 100000) return null;
+        var sprites = new AtlasSprite[count];
+        for (int i = 0; i < count; i++)
+            sprites[i] = new AtlasSprite(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+                r.ReadSingle(), new Vector2(r.ReadSingle(), r.ReadSingle()),
+                new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
+        var pixels = new byte[width * height * 4];
+        using var z = new ZLibStream(fs, CompressionMode.Decompress);
+        z.ReadExactly(pixels);
+        return new SpriteAtlas(width, height, pixels, sprites);
+    }
+}

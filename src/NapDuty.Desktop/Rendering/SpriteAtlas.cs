@@ -1,0 +1,48 @@
+using NapDuty.Runtime.Rendering;
+
+namespace NapDuty.Desktop.Rendering;
+
+/// <summary>The painted sprites packed in one RGBA image, and where each one is.</summary>
+public sealed class SpriteAtlas : ISpriteCatalog
+{
+    private readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
+
+    public SpriteAtlas(int width, int height, byte[] pixels, IReadOnlyList<AtlasSprite> sprites)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Sprites = sprites;
+        for (int i = 0; i < sprites.Count; i++) _byName[sprites[i].Name] = i;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA, 8 bits a channel, rows from the top, premultiplied alpha undone.</summary>
+    public byte[] Pixels { get; }
+    public IReadOnlyList<AtlasSprite> Sprites { get; }
+
+    public bool Contains(string name) => _byName.ContainsKey(name);
+
+    public bool TryGet(string name, out AtlasSprite sprite)
+    {
+        if (_byName.TryGetValue(name, out int i)) { sprite = Sprites[i]; return true; }
+        sprite = default;
+        return false;
+    }
+
+    public AtlasSprite this[int id] => Sprites[id];
+
+    public bool TryGetSprite(string name, out SpriteInfo info)
+    {
+        if (_byName.TryGetValue(name, out int i))
+        {
+            var s = Sprites[i];
+            info = new SpriteInfo(i, s.Width, s.Height, s.PixelsPerUnit, s.Pivot, s.Border);
+            return true;
+        }
+        info = default;
+        return false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace NapDuty.Runtime.Rendering;
+
+public enum RenderKind { Sprite, Text, Particles }
