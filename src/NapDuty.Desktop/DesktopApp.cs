@@ -44,15 +44,26 @@ public static class DesktopApp
 
         var clock = Stopwatch.StartNew();
         bool shotTaken = false;
+        bool wasFocused = true, audioWasPaused = false;
         int exit = 0;
         while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Raylib.GetFrameTime();
-            engine.Frame(dt);
+            bool focused = Raylib.IsWindowFocused();
+            if (focused != wasFocused)
+            {
+                // Away from the window the world holds still and the game's sounds pause with it.
+                Console.WriteLine(focused ? "focus: on" : "focus: off");
+                if (!focused) { audioWasPaused = engine.Audio.Paused; engine.Audio.Paused = true; }
+                else engine.Audio.Paused = audioWasPaused;
+                wasFocused = focused;
+            }
+            if (focused) engine.Frame(dt);
             Raylib.BeginDrawing();
             renderer.Draw(engine);
             uiPainter.Draw(engine);
+            if (!focused) DrawAwayOverlay();
             Raylib.EndDrawing();
 
             if (cmd.ScreenshotFile != null && !shotTaken && clock.Elapsed.TotalSeconds >= cmd.ScreenshotAfter)
@@ -66,6 +77,16 @@ public static class DesktopApp
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         return exit;
+    }
+
+    private static void DrawAwayOverlay()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
+        var font = Fonts.GameFonts.Get(48);
+        const string text = "已暂停  Paused";
+        var size = Raylib.MeasureTextEx(font, text, 48, 1);
+        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2((w - size.X) / 2, (h - size.Y) / 2), 48, 1, Color.RayWhite);
     }
 
     private static bool SaveScreenshot(string file)

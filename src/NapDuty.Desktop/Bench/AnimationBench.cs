@@ -13,19 +13,7 @@ public static class AnimationBench
     {
         frames = Math.Max(frames, 1);
         var host = new HeadlessHost(seed: 1, frameTime: 1f / 60f);
-        var set = new AnimationSet();
-        var walk = new AnimationClip("移动", 8f, true, "kid_walk_0", "kid_walk_1", "kid_walk_2", "kid_walk_3").AddEvent(2, "F_Ani_步伐");
-        walk.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (0.25f, new Vector3(1.05f, 0.95f, 1f)), (0.5f, Vector3.One)) { Smooth = true };
-        set.Add(walk).Add(new AnimationClip("站立", 2f, true, "kid_idle_0", "kid_idle_1"));
-        for (int i = 0; i < 40; i++)
-        {
-            var go = new GameObject(host.Engine, "kid" + i);
-            go.AddComponent<BenchSprite>();
-            var anim = go.AddComponent<Animator>();
-            anim.Controller = set;
-            anim.Speed = 0.5f + (i % 5) * 0.25f;
-            anim.Play(i % 4 == 0 ? "站立" : "移动");
-        }
+        Build(host.Engine);
         host.Step(120); // warm up: bindings, JIT
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -33,6 +21,24 @@ public static class AnimationBench
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Console.WriteLine($"animation bench: 40 sprites, {frames} frames, {sw.Elapsed.TotalMilliseconds / frames:0.0000} ms/frame, {(double)bytes / frames:0.0} bytes/frame");
+    }
+
+    /// <summary>Adds 40 animated sprites to the engine.</summary>
+    internal static void Build(Engine engine)
+    {
+        var set = new AnimationSet();
+        var walk = new AnimationClip("移动", 8f, true, "kid_walk_0", "kid_walk_1", "kid_walk_2", "kid_walk_3").AddEvent(2, "F_Ani_步伐");
+        walk.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (0.25f, new Vector3(1.05f, 0.95f, 1f)), (0.5f, Vector3.One)) { Smooth = true };
+        set.Add(walk).Add(new AnimationClip("站立", 2f, true, "kid_idle_0", "kid_idle_1"));
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject(engine, "kid" + i);
+            go.AddComponent<BenchSprite>();
+            var anim = go.AddComponent<Animator>();
+            anim.Controller = set;
+            anim.Speed = 0.5f + (i % 5) * 0.25f;
+            anim.Play(i % 4 == 0 ? "站立" : "移动");
+        }
     }
 
     private sealed class BenchSprite : Component, ISpriteTarget

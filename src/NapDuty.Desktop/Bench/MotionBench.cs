@@ -21,6 +21,32 @@ public static class MotionBench
         if (frames < 1) frames = 1;
         var host = new HeadlessHost(seed: 1, frameTime: 1f / 60f);
         var engine = host.Engine;
+        var counts = Build(engine);
+
+        host.Step(240); // warm up: pools, lists, JIT
+        GC.Collect();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
+        var sw = Stopwatch.StartNew();
+        host.Step(frames);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv,
+            "motion bench: {0} tweens, {1} frames, {2:F4} ms/frame, {3:F1} bytes/frame allocated, {4} gen-0 collections, {5} waypoints, {6} sequence laps",
+            engine.Tweens.ActiveCount, frames, sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames,
+            GC.CollectionCount(0) - gc0, counts.Waypoints, counts.Laps));
+    }
+
+    internal sealed class Counts
+    {
+        public int Waypoints, Laps;
+    }
+
+    /// <summary>Starts the 200 endless tweens on new objects of the engine.</summary>
+    internal static Counts Build(Engine engine)
+    {
+        var counts = new Counts();
         var path = new Vector3[10];
         for (int k = 0; k < path.Length; k++)
         {
@@ -28,9 +54,8 @@ public static class MotionBench
             path[k] = new Vector3(t * 4, 3 * t * (1 - t) * 4, -3 * t * (1 - t));
         }
         var corners = new[] { new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(2, -1, 0), new Vector3(0, -1, 0), new Vector3(0, 0, 0) };
-        int waypoints = 0, steps = 0;
-        Action<int> onWaypoint = _ => waypoints++;
-        Action onStep = () => steps++;
+        Action<int> onWaypoint = _ => counts.Waypoints++;
+        Action onStep = () => counts.Laps++;
         var tint = new Vector4[Count];
 
         for (int i = 0; i < Count; i++)
@@ -66,18 +91,6 @@ public static class MotionBench
             }
         }
 
-        host.Step(240); // warm up: pools, lists, JIT
-        GC.Collect();
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv,
-            "motion bench: {0} tweens, {1} frames, {2:F4} ms/frame, {3:F1} bytes/frame allocated, {4} gen-0 collections, {5} waypoints, {6} sequence laps",
-            engine.Tweens.ActiveCount, frames, sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames,
-            GC.CollectionCount(0) - gc0, waypoints, steps));
+        return counts;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace NapDuty.Runtime.Content;
 
@@ -24,11 +25,13 @@ public static class DataValidator
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
+        // The members the reader fills, under the names it reads them by.
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            Check(element, f.Name, f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+            if (!f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.CanWrite && p.GetIndexParameters().Length == 0)
-                Check(element, p.Name, p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+            if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
     }
 
     private static void Check(JsonElement obj, string name, Type type, bool optional, string file, string path)
@@ -42,8 +45,11 @@ public static class DataValidator
         RequireFields(value, type, file, fieldPath);
     }
 
+    private static string JsonName(MemberInfo m) => m.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? m.Name;
+
     private static bool IsLeaf(Type t) =>
         t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) ||
+        t == typeof(DateTime) || t == typeof(TimeSpan) || t == typeof(Guid) ||
         (Nullable.GetUnderlyingType(t) != null) || t.Namespace == "System.Numerics";
 
     private static Type? ElementType(Type t)

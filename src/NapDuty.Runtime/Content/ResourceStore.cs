@@ -21,7 +21,8 @@ public sealed class ResourceStore
     internal ResourceStore(Engine engine, string root)
     {
         _engine = engine;
-        Root = Path.GetFullPath(root);
+        // Without the trailing separator, or no path under it would count as inside.
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
     }
 
     public string Root { get; }
@@ -96,7 +97,7 @@ public sealed class ResourceStore
             DataValidator.RequireFields(doc.RootElement, typeof(T), fileName, "");
             T? record;
             try { record = doc.RootElement.Deserialize<T>(JsonRecords.Options); }
-            catch (JsonException e) { throw new DataLoadException(fileName, e.Path ?? "(unknown)", $"has the wrong type: {e.Message}"); }
+            catch (JsonException e) { throw new DataLoadException(fileName, FieldOf(e.Path), $"has the wrong type: {e.Message}"); }
             if (record == null) throw new DataLoadException(fileName, "(root)", "is null");
             if (record is IValidatedData v)
             {
@@ -106,6 +107,13 @@ public sealed class ResourceStore
             }
             return record;
         }
+    }
+
+    /// <summary>The reader's "$.a.b[2]" as the field path "a.b[2]" that the other messages use.</summary>
+    private static string FieldOf(string? jsonPath)
+    {
+        if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$") return "(root)";
+        return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
     }
 
     /// <summary>The file for a resource path, or null when the path would leave the content folder.</summary>

@@ -40,10 +40,26 @@ public sealed class GameRandom
     private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
 
     /// <summary>A real in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
+    public float Value => UnitFrom(NextUInt());
 
     /// <summary>A real in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => Lerp(min, max, Value);
+
+    /// <summary>The top 24 bits over 2^24 − 1: exactly 0 and exactly 1 are both reachable.</summary>
+    internal static float UnitFrom(uint bits) => (bits >> 8) / (float)((1 << 24) - 1);
+
+    /// <summary>
+    /// Weighted so the ends come out exact (min + (max − min)·1 can miss max by rounding), and clamped so
+    /// rounding inside cannot step outside the range.
+    /// </summary>
+    internal static float Lerp(float min, float max, float t)
+    {
+        if (t <= 0) return min;
+        if (t >= 1) return max;
+        float v = min * (1 - t) + max * t;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
+    }
 
     /// <summary>An integer in [min, max), the upper end excluded; returns min when max &lt;= min.</summary>
     public int Range(int min, int max)

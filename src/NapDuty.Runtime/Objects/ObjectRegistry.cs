@@ -19,8 +19,12 @@ public sealed class ObjectRegistry
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<Component> _scratch = new();
+    // Lists for walking a hierarchy; a stack of them because callbacks may toggle other objects meanwhile.
+    private readonly Stack<List<Component>> _walkLists = new();
     private int _deferDepth;
+    // Where each outermost deferral began in _pendingAwake: a template spawned from an Awake while an outer
+    // batch is being woken gets its own batch, woken before Spawn returns.
+    private readonly Stack<int> _deferMarks = new();
     private bool _listsDirty;
 
     private static readonly Dictionary<Type, (bool update, bool fixedUpdate)> s_overrides = new();
@@ -38,20 +42,27 @@ public sealed class ObjectRegistry
     /// While deferred (building a scene or a template), new components wait for their Awake until the whole
     /// tree exists, so Awake can find its siblings, as in a scene that was loaded whole.
     /// </summary>
-    public void BeginDeferAwake() => _deferDepth++;
+    public void BeginDeferAwake()
+    {
+        if (_deferDepth == 0) _deferMarks.Push(_pendingAwake.Count);
+        _deferDepth++;
+    }
 
     public void EndDeferAwake()
     {
+        if (_deferDepth == 0) return;
         if (--_deferDepth > 0) return;
-        _deferDepth = 0;
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        int start = _deferMarks.Count > 0 ? _deferMarks.Pop() : 0;
+        // Count is read each turn: a nested batch appends and removes its own entries while this one runs.
+        for (int i = start; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
+            if (!c.PendingAwake) continue;
             c.PendingAwake = false;
             if (c.IsDestroyed) continue;
             if (c.GameObject.ActiveInHierarchy) Wake(c);
         }
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
     }
 
     internal void OnComponentAdded(Component c)
@@ -70,8 +81,9 @@ public sealed class ObjectRegistry
 
     private static bool Overrides(Type t, string method)
     {
-        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-        return m != null && m.DeclaringType != typeof(Component);
+        // The parameterless hook only: a component may have its own Update(float) beside it.
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 
     private void Wake(Component c)
@@ -106,23 +118,26 @@ public sealed class ObjectRegistry
 
     internal void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        _scratch.Clear();
-        CollectHierarchy(root.Transform, _scratch);
-        // Copy: callbacks may change the hierarchy.
-        var list = _scratch.ToArray();
-        foreach (var c in list)
+        // A snapshot: callbacks may change the hierarchy while it is walked.
+        var list = _walkLists.Count > 0 ? _walkLists.Pop() : new List<Component>();
+        CollectHierarchy(root.Transform, list);
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.IsDestroyed || c.PendingAwake) continue;
             if (active) { if (c.GameObject.ActiveInHierarchy) Wake(c); }
             else Sleep(c);
         }
         if (!active)
-            foreach (var c in list) _engine.Routines.StopAll(c);
+            for (int i = 0; i < list.Count; i++) _engine.Routines.StopAll(list[i]);
+        list.Clear();
+        _walkLists.Push(list);
     }
 
     private static void CollectHierarchy(Transform t, List<Component> into)
     {
-        into.AddRange(t.GameObject.Components);
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
         for (int i = 0; i < t.ChildCount; i++) CollectHierarchy(t.GetChild(i), into);
     }
 
@@ -183,11 +198,14 @@ public sealed class ObjectRegistry
     /// <summary>Carries out the destruction asked for during the frame (OnDisable, then OnDestroy).</summary>
     internal void FlushDestroyed()
     {
-        // Destroy calls made from OnDestroy land in the same flush.
-        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
-        _componentDestroyQueue.Clear();
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
-        _destroyQueue.Clear();
+        // Destroy calls made from OnDestroy land in the same flush, whichever queue they go to.
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+            _destroyQueue.Clear();
+        }
         if (_listsDirty) Compact();
     }
 

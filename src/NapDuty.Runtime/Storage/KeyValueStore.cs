@@ -107,7 +107,9 @@ public sealed class KeyValueStore
             return;
         }
         try { Parse(text); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
+        // Any shape the parser rejects (duplicate keys raise ArgumentException, numbers out of range
+        // OverflowException) means the same thing: the file is damaged.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException or ArgumentException or OverflowException)
         {
             _values.Clear();
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);

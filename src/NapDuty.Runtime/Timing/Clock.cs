@@ -8,6 +8,12 @@ public sealed class Clock
 {
     private float _timeScale = 1f;
 
+    /// <summary>
+    /// Slack when comparing a due time with the clock: both are sums of float steps, and without it a call
+    /// due "now" can slip a whole frame on rounding.
+    /// </summary>
+    public const double DueTolerance = 1e-6;
+
     /// <summary>Longest frame the game will simulate; a longer stall is cut so physics cannot spiral.</summary>
     public float MaxDeltaTime { get; set; } = 0.1f;
     public float FixedDeltaTime { get; set; } = 0.02f;

@@ -13,6 +13,8 @@ public sealed class Routine
     internal Routine? WaitFor;
     internal Func<bool>? WaitCondition;
     internal bool Stopped;
+    /// <summary>First frame on which the routine may resume: a yield always waits for a later frame.</summary>
+    internal long ReadyFrame;
 
     public bool IsDone { get; internal set; }
     public Component? OwnerComponent => Owner;

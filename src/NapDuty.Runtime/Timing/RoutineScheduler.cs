@@ -22,9 +22,9 @@ public sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine { Body = body, Owner = owner };
-        if (!owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
+        if (owner.IsDestroyed || owner.GameObject.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            Log.Warning<string>("Routine not started: '{0}' is inactive", owner.GameObject.Name);
+            Log.Warning<string>("Routine not started: '{0}' is inactive or destroyed", owner.GameObject.Name);
             r.IsDone = true;
             return r;
         }
@@ -50,14 +50,16 @@ public sealed class RoutineScheduler
     {
         _ticking = true;
         double now = _clock.Time, real = _clock.RealTime;
+        long frame = _clock.FrameCount;
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
             if (r.IsDone) continue;
             if (r.Owner != null && r.Owner.IsDestroyed) { Stop(r); continue; }
+            if (frame < r.ReadyFrame) continue;
             if (r.WaitFor != null) { if (!r.WaitFor.IsDone) continue; r.WaitFor = null; }
             else if (r.WaitCondition != null) { if (!SafeTest(r)) continue; r.WaitCondition = null; }
-            else if ((r.WaitReal ? real : now) < r.WaitUntilTime) continue;
+            else if ((r.WaitReal ? real : now) + Clock.DueTolerance < r.WaitUntilTime) continue;
             Resume(r);
         }
         _ticking = false;
@@ -91,6 +93,8 @@ public sealed class RoutineScheduler
         if (!more) { r.IsDone = true; return; }
         r.WaitUntilTime = 0;
         r.WaitReal = false;
+        // Started or resumed during this frame's calls, it waits at least for the next frame's tick.
+        r.ReadyFrame = _clock.FrameCount + 1;
         switch (r.Body!.Current)
         {
             case null:

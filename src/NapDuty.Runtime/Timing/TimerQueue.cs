@@ -96,7 +96,7 @@ public sealed class TimerQueue
             ref var s = ref _slots[i];
             if (!s.Active) continue;
             double t = s.Real ? real : now;
-            if (t < s.Due) continue;
+            if (t + Clock.DueTolerance < s.Due) continue;
             var call = s.Call!;
             var owner = s.Owner;
             if (owner != null && owner.IsDestroyed) { Free(i); continue; }

@@ -6,6 +6,8 @@ namespace NapDuty.Runtime.Timing;
 /// </summary>
 public abstract class WaitInstruction
 {
+    /// <summary>In its pool: a yield that was kept and yielded again must not be pushed twice.</summary>
+    internal bool Pooled;
     internal abstract void Release();
 }
 
@@ -18,27 +20,42 @@ public sealed class WaitSeconds : WaitInstruction
     internal static WaitSeconds Get(float seconds, bool realTime)
     {
         var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitSeconds();
+        w.Pooled = false;
         w.Seconds = seconds;
         w.RealTime = realTime;
         return w;
     }
 
-    internal override void Release() => s_pool.Push(this);
+    internal override void Release()
+    {
+        if (Pooled) return;
+        Pooled = true;
+        s_pool.Push(this);
+    }
 }
 
 public sealed class WaitUntilCondition : WaitInstruction
 {
     private static readonly Stack<WaitUntilCondition> s_pool = new();
-    public Func<bool> Condition { get; private set; } = () => true;
+    private static readonly Func<bool> s_always = () => true;
+    public Func<bool> Condition { get; private set; } = s_always;
 
     internal static WaitUntilCondition Get(Func<bool> condition)
     {
         var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitUntilCondition();
+        w.Pooled = false;
         w.Condition = condition;
         return w;
     }
 
-    internal override void Release() => s_pool.Push(this);
+    internal override void Release()
+    {
+        if (Pooled) return;
+        Pooled = true;
+        // Drop the condition so a pooled instruction keeps nothing alive.
+        Condition = s_always;
+        s_pool.Push(this);
+    }
 }
 
 public static class Wait

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace NapDuty.Runtime.Physics;
+
+/// <summary>A pair of shapes in touch: for triggers, the step it was last seen; for contacts, the count of touching fixtures.</summary>
+internal struct PairRecord
+{
+    public Collider2D A;
+    public Collider2D B;
+    public int Stamp;
+    public int Touching;
+    public Vector2 NormalOnA;
+}
