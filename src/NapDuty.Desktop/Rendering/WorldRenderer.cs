@@ -34,6 +34,13 @@ public sealed class WorldRenderer : IDisposable
 
     public SpriteAtlas Atlas { get; }
 
+    /// <summary>Lets interface images draw atlas sprites (from the same texture, so they batch) and know their sizes.</summary>
+    public void ShareWith(Engine engine, Ui.UiPainter painter)
+    {
+        painter.SpriteLookup = name => Atlas.TryGet(name, out var s) ? (_texture, new Rectangle(s.X, s.Y, s.Width, s.Height)) : null;
+        engine.Ui.SpriteSizeLookup = name => Atlas.TryGet(name, out var s) ? new Vector2(s.Width, s.Height) : null;
+    }
+
     public void Draw(Engine engine)
     {
         if (!ReferenceEquals(engine, _engine))

@@ -135,12 +135,13 @@ public sealed class UiPainter
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxFanPoints];
         int n = FillGeometry.RadialFan(img.FillMethod, img.FillOrigin, img.FillClockwise, img.FillAmount, fan);
         if (n < 3) return;
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: a change of draw mode opens a new batch entry with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < n; i++) TexturedTri(fan[0], fan[i], fan[i + 1], box, src, tex);
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     private static void TexturedTri(Vector2 a, Vector2 b, Vector2 c, Rectangle box, Rectangle src, Texture2D tex)
