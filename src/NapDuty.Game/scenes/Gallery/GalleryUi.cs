@@ -59,7 +59,8 @@ internal static class GalleryUi
     public static RectTransform Card(RectTransform parent, string title, float x, float y, float w, float h, Vector4 accent,
         bool filled = true)
     {
-        if (filled) Panel(parent, title + " Shadow", x + 6, y + 9, w, h, Shadow, 30);
+        // Only the shadow's lower edge shows; drawing just that strip spares filling the whole card twice.
+        if (filled) Panel(parent, title + " Shadow", x + 6, y + h - 60, w, 69, Shadow, 30);
         var card = filled
             ? Panel(parent, title, x, y, w, h, CardFill, 30, 4, catchesPointer: true).Rect
             : Box(parent, title, x, y, w, h);
