@@ -6,6 +6,7 @@ using NapDuty.Desktop.Ui;
 using NapDuty.Desktop.Rendering;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 
@@ -16,6 +17,7 @@ public static class DesktopApp
 {
     public static int Run(CommandLine cmd)
     {
+        if (cmd.Bench && cmd.BenchName == "gallery") return Bench.GalleryBench.Run(Console.Out);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
@@ -33,9 +35,11 @@ public static class DesktopApp
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
         engine.Input.Device = new RaylibInputDevice();
+        engine.Resources.Register("SoundBank", SoundBank.CreateStandard());
         var uiPainter = new UiPainter();
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();
+        renderer.ShareWith(engine, uiPainter);
         GameSetup.Boot(engine);
         // Every painted sprite with its name, for checking the art.
         engine.Scenes.Register(Art.ArtGalleryScene.Name, Art.ArtGalleryScene.Build);

@@ -57,6 +57,13 @@ public sealed class WorldRenderer : IDisposable
         engine.Render.Catalog = Atlas;
     }
 
+    /// <summary>Lets interface images draw atlas sprites (from the same texture, so they batch) and know their sizes.</summary>
+    public void ShareWith(Engine engine, Ui.UiPainter painter)
+    {
+        painter.SpriteLookup = name => Atlas.TryGet(name, out var s) ? (_texture, new Rectangle(s.X, s.Y, s.Width, s.Height)) : null;
+        engine.Ui.SpriteSizeLookup = name => Atlas.TryGet(name, out var s) ? new Vector2(s.Width, s.Height) : null;
+    }
+
     public void Draw(Engine engine)
     {
         if (!ReferenceEquals(engine, _engine)) Attach(engine);
@@ -67,11 +74,13 @@ public sealed class WorldRenderer : IDisposable
         var bars = camera?.BarColor ?? new Vector4(0.80f, 0.76f, 0.88f, 1f);
         var background = camera?.Background ?? new Vector4(0.98f, 0.93f, 0.86f, 1f);
 
-        Raylib.ClearBackground(ToColor(bars));
         var r = view.Rect;
         int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
+        // Without visible bars the clear paints the background: a full-window rectangle costs a frame's fill.
+        bool noBars = bars == background || (sx <= 0 && sy <= 0 && sw >= (int)screen.X && sh >= (int)screen.Y);
+        Raylib.ClearBackground(ToColor(noBars ? background : bars));
         if (sw <= 0 || sh <= 0) return;
-        Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(background));
+        if (!noBars) Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(background));
         Raylib.BeginScissorMode(sx, sy, sw, sh);
         var list = world.SortForDrawing();
         for (int i = 0; i < list.Count; i++)

@@ -135,12 +135,13 @@ public sealed class UiPainter
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MaxFanPoints];
         int n = FillGeometry.RadialFan(img.FillMethod, img.FillOrigin, img.FillClockwise, img.FillAmount, fan);
         if (n < 3) return;
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: a change of draw mode opens a new batch entry with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < n; i++) TexturedTri(fan[0], fan[i], fan[i + 1], box, src, tex);
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     private static void TexturedTri(Vector2 a, Vector2 b, Vector2 c, Rectangle box, Rectangle src, Texture2D tex)
@@ -296,25 +297,75 @@ public sealed class UiPainter
 
     // Shapes
 
+    // Panels are built from triangles only: raylib's rounded shapes switch between triangle and quad mode,
+    // and every switch is a draw call of its own, which made a board of panels cost several milliseconds.
     private static void Panel(Rectangle r, float radius, Color fill, float outline, Color outlineColor)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         float shortSide = MathF.Min(r.Width, r.Height);
-        float roundness = shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
+        float rad = Math.Clamp(radius, 0, shortSide / 2);
+        int seg = rad < 1 ? 0 : Math.Clamp((int)(rad / 2.5f), 3, 12);
+        bool stroke = outline > 0 && outlineColor.A > 0;
+        if (fill.A == 0 && !stroke) return;
+        Span<Vector2> outer = stackalloc Vector2[4 * 13];
+        int n = RoundedOutline(r, rad, seg, outer);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         if (fill.A > 0)
         {
-            if (roundness > 0) Raylib.DrawRectangleRounded(r, roundness, 12, fill);
-            else Raylib.DrawRectangleRec(r, fill);
+            Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+            var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            for (int i = 0; i < n; i++) TriVerts(c, outer[i], outer[(i + 1) % n]);
         }
-        if (outline > 0 && outlineColor.A > 0)
+        if (stroke)
         {
             // Keep the stroke inside the box so neighbours do not overlap.
             float o = MathF.Min(outline, shortSide / 2);
-            var inner = new Rectangle(r.X + o / 2, r.Y + o / 2, r.Width - o, r.Height - o);
-            float innerShort = MathF.Min(inner.Width, inner.Height);
-            float ir = innerShort <= 0 ? 0 : Math.Clamp(2 * MathF.Max(0, radius - o / 2) / innerShort, 0, 1);
-            Raylib.DrawRectangleRoundedLinesEx(inner, ir, 12, o, outlineColor);
+            var inset = new Rectangle(r.X + o, r.Y + o, r.Width - 2 * o, r.Height - 2 * o);
+            Span<Vector2> inner = stackalloc Vector2[4 * 13];
+            RoundedOutline(inset, MathF.Max(0, rad - o), seg, inner, force: true);
+            Rlgl.Color4ub(outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A);
+            for (int i = 0; i < n; i++)
+            {
+                int j = (i + 1) % n;
+                TriVerts(outer[i], outer[j], inner[j]);
+                TriVerts(outer[i], inner[j], inner[i]);
+            }
         }
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// The rim of a rounded box, clockwise on screen from the top-left corner, <paramref name="seg"/> + 1
+    /// points a corner (one a corner when not rounded, unless <paramref name="force"/> asks for the same count
+    /// as a rounded rim, so inner and outer rims pair up point for point).
+    /// </summary>
+    private static int RoundedOutline(Rectangle r, float rad, int seg, Span<Vector2> points, bool force = false)
+    {
+        int per = seg == 0 && !force ? 1 : seg + 1;
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 0 or 3 ? r.X + rad : r.X + r.Width - rad;
+            float cy = corner is 0 or 1 ? r.Y + rad : r.Y + r.Height - rad;
+            float a0 = 180f + 90f * corner;
+            for (int i = 0; i < per; i++)
+            {
+                float a = (a0 + (per == 1 ? 45f : 90f * i / (per - 1))) * (MathF.PI / 180f);
+                points[k++] = per == 1
+                    ? new Vector2(corner is 0 or 3 ? r.X : r.X + r.Width, corner is 0 or 1 ? r.Y : r.Y + r.Height)
+                    : new Vector2(cx + MathF.Cos(a) * rad, cy + MathF.Sin(a) * rad);
+            }
+        }
+        return k;
+    }
+
+    private static void TriVerts(Vector2 a, Vector2 b, Vector2 c)
+    {
+        if (Cross(a, b, c) > 0) (b, c) = (c, b);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
     }
 
     private static void Knob(Vector2 c, float r, Color fill, float outline, Color outlineColor)
