@@ -314,8 +314,21 @@ public sealed class UiPainter
         if (fill.A > 0)
         {
             Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
-            var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-            for (int i = 0; i < n; i++) TriVerts(c, outer[i], outer[(i + 1) % n]);
+            // A cross of two rectangles and a small fan in each corner: long thin fan triangles from the
+            // centre touch many tiles of a software rasteriser and cost far more than their area.
+            FillRect(r.X, r.Y + rad, r.Width, r.Height - 2 * rad);
+            if (rad > 0)
+            {
+                FillRect(r.X + rad, r.Y, r.Width - 2 * rad, rad);
+                FillRect(r.X + rad, r.Y + r.Height - rad, r.Width - 2 * rad, rad);
+                int per = seg + 1;
+                for (int corner = 0; corner < 4; corner++)
+                {
+                    var c = new Vector2(corner is 0 or 3 ? r.X + rad : r.X + r.Width - rad, corner is 0 or 1 ? r.Y + rad : r.Y + r.Height - rad);
+                    int first = corner * per;
+                    for (int i = 0; i < per - 1; i++) TriVerts(c, outer[first + i], outer[first + i + 1]);
+                }
+            }
         }
         if (stroke)
         {
@@ -358,6 +371,17 @@ public sealed class UiPainter
             }
         }
         return k;
+    }
+
+    private static void FillRect(float x, float y, float w, float h)
+    {
+        if (w <= 0 || h <= 0) return;
+        var a = new Vector2(x, y);
+        var b = new Vector2(x + w, y);
+        var c = new Vector2(x + w, y + h);
+        var d = new Vector2(x, y + h);
+        TriVerts(a, b, c);
+        TriVerts(a, c, d);
     }
 
     private static void TriVerts(Vector2 a, Vector2 b, Vector2 c)
