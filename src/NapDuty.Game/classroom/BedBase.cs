@@ -156,6 +156,7 @@ public abstract class BedBase : Component, I可交互
         _掉出的彩蛋碎片 = Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from + new Vector3(0, 1, 0));
         var target = Rand.Value > 0.5f ? Pos_左 : Pos_右;
         if (target != null) F_抛出(_掉出的彩蛋碎片, from, target.Position);
+        else Log.Error<string>("Bed '{0}' misses a side mark; the fragment stays where it fell", Name);
     }
 
     /// <summary>Flies a dropped object on an arc from the bed to a mark (in front of the room while it flies).</summary>

@@ -39,6 +39,7 @@ public sealed class LevelManager : MonoSingleton_Low<LevelManager>
                 else Log.Error<string>("Classroom: '{0}' in the bed container carries no bed", child.Name);
             }
         }
+        else Log.Error("Classroom: no bed container, the level has no beds");
 
         _所有普通小孩集合 = new List<BabyFSM_Commod>();
         _所有Boss小孩集合 = new List<BabyFSMBase>();
@@ -49,6 +50,7 @@ public sealed class LevelManager : MonoSingleton_Low<LevelManager>
                 if (kid == null) { Log.Error<string>("Classroom: a slot of bed '{0}' holds no kid", bed.Name); continue; }
                 if (kid._BabyType != Enum_BabyType.普通小孩) _所有Boss小孩集合.Add(kid);
                 else if (kid is BabyFSM_Commod ordinary) _所有普通小孩集合.Add(ordinary);
+                else Log.Error<string>("Classroom: '{0}' claims to be an ordinary kid but is not one", kid.Name);
             }
         }
 
@@ -95,9 +97,15 @@ public sealed class LevelManager : MonoSingleton_Low<LevelManager>
     public List<BabyFSMBase> F_获得全部包括Boss小孩()
     {
         var all = new List<BabyFSMBase>(_所有普通小孩集合.Count + _所有Boss小孩集合.Count);
-        all.AddRange(_所有普通小孩集合);
-        all.AddRange(_所有Boss小孩集合);
+        F_获得全部包括Boss小孩(all);
         return all;
+    }
+
+    /// <summary>Appends the ordinary kids, then the special kids, to a list the caller keeps (for per-second pulses).</summary>
+    public void F_获得全部包括Boss小孩(List<BabyFSMBase> into)
+    {
+        for (int i = 0; i < _所有普通小孩集合.Count; i++) into.Add(_所有普通小孩集合[i]);
+        for (int i = 0; i < _所有Boss小孩集合.Count; i++) into.Add(_所有Boss小孩集合[i]);
     }
 
     /// <summary>Any ordinary kid, the last one included; nothing when there are none.</summary>

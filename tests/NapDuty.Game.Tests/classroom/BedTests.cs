@@ -117,9 +117,26 @@ public sealed class BedTests : IDisposable
         var fragment = bed._掉出的彩蛋碎片;
         Assert.NotNull(fragment);
         Assert.Equal(bed._StartPos.Y + 1, fragment!.Transform.Position.Y, 3);
-        f.Host.Advance(5f);
-        var landed = new Vector2(fragment.Transform.Position.X, fragment.Transform.Position.Y);
-        Assert.True(Vector2.Distance(landed, P(bed.Pos_左)) < 1e-3f || Vector2.Distance(landed, P(bed.Pos_右)) < 1e-3f);
+
+        // The flight lasts 1.25 s per unit of floor distance to the mark and passes in front of the room.
+        float flight = 1.25f * Vector2.Distance(P(bed.Transform), P(bed.Pos_左));
+        bool OnAMark()
+        {
+            var at = new Vector2(fragment.Transform.Position.X, fragment.Transform.Position.Y);
+            return Vector2.Distance(at, P(bed.Pos_左)) < 1e-3f || Vector2.Distance(at, P(bed.Pos_右)) < 1e-3f;
+        }
+        float nearest = float.MaxValue;
+        double start = f.Host.Engine.Time.Time;
+        while (f.Host.Engine.Time.Time - start < flight - 0.1f)
+        {
+            f.Host.Step();
+            nearest = MathF.Min(nearest, fragment.Transform.Position.Z);
+        }
+        Assert.False(OnAMark());
+        Assert.True(nearest < -1f, $"nearest z {nearest}");
+        f.Host.Advance(0.2f);
+        Assert.True(OnAMark());
+        Assert.Equal(bed._StartPos.Z, fragment.Transform.Position.Z, 3);
         for (int i = 0; i < 10; i++) bed.F_颤动();
         Assert.Same(fragment, bed._掉出的彩蛋碎片);
         Assert.Equal(16, f.Run._摇动家具次数);

@@ -22,6 +22,15 @@ public class ClassroomGridTests
     }
 
     [Fact]
+    public void A_later_bed_on_a_taken_cell_takes_the_cell_but_both_stay_beds()
+    {
+        var f = new ClassroomFixture(new[] { Bed("Bed_Single", 0, 0), Bed("Bed_Double", 0, 0) });
+        Assert.Equal(2, f.Level._床位集合.Count);
+        Assert.Same(f.Level._床位集合[1], f.Level._Arr2_床位[0, 0]);
+        Assert.Equal(3, f.Level._所有普通小孩集合.Count);
+    }
+
+    [Fact]
     public void An_inactive_bed_is_no_cell_and_its_kids_are_in_no_list()
     {
         var f = new ClassroomFixture(new[] { Bed("Bed_Single", 0, 0), Bed("Bed_Double", 0, 1, active: false), Bed("Bed_Single", 0, 2) });
@@ -46,8 +55,12 @@ public class ClassroomGridTests
         Assert.Equal(new[] { Enum_BabyType.嘟嘟, Enum_BabyType.小新, Enum_BabyType.紫色三角头 },
             f.Level._所有Boss小孩集合.Select(k => k._BabyType));
         var all = f.Level.F_获得全部包括Boss小孩();
-        Assert.Equal(6, all.Count);
+        Assert.Equal(ordinary.Concat<BabyFSMBase>(f.Level._所有Boss小孩集合), all);
         Assert.NotSame(all, f.Level.F_获得全部包括Boss小孩());
+        // The filling form appends after what the caller already holds.
+        var kept = new List<BabyFSMBase> { ordinary[2] };
+        f.Level.F_获得全部包括Boss小孩(kept);
+        Assert.Equal(all.Prepend(ordinary[2]), kept);
         Assert.Same(ordinary, f.Level.F_获得普通小孩());
     }
 
@@ -124,6 +137,9 @@ public class ClassroomGridTests
 
         var none = new ClassroomFixture(new[] { Bed("Bed_DuDu", 0, 0) });
         Assert.Null(none.Level.F_随机得到一个小孩());
+        var empty = new ClassroomFixture(Array.Empty<LayoutBed>());
+        Assert.Null(empty.Level.F_随机得到一个床());
+        Assert.Null(empty.Level.F_随机得到一个小孩());
     }
 
     [Fact]
