@@ -93,7 +93,9 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     {
         // One frame first, so the caller may still set the level it is about to play.
         yield return null;
-        string text = _当前关卡 >= 0 && _当前关卡 < 关卡介绍.Length ? 关卡介绍[_当前关卡] : "";
+        string text = "";
+        if ((uint)_当前关卡 < (uint)关卡介绍.Length) text = 关卡介绍[_当前关卡];
+        else Log.Error<int>("Scene flow: no intro text for level {0}", _当前关卡);
         _ui关卡介绍?.F_显示(text);
         yield return Wait.Seconds(IntroSeconds);
         _ui关卡介绍?.F_隐藏();

@@ -16,7 +16,10 @@ public sealed class UICanvas_关卡介绍 : Component
     public Label? _Text_关卡介绍;
     public PanelGroup? _CG;
     private float _opacity;
+    private float _from;
     private float _target;
+    private float _elapsed;
+    private bool _fading;
 
     /// <summary>The panel's opacity, 0 hidden to 1 shown.</summary>
     public float Opacity => _opacity;
@@ -48,13 +51,15 @@ public sealed class UICanvas_关卡介绍 : Component
     public void F_显示(string str)
     {
         F_设置关卡介绍文字(str);
-        _target = 1;
+        FadeTo(1);
     }
 
     public void F_隐藏(bool 直接关闭 = false)
     {
-        _target = 0;
-        if (直接关闭) { _opacity = 0; Apply(); }
+        if (!直接关闭) { FadeTo(0); return; }
+        _fading = false;
+        _opacity = _target = 0;
+        Apply();
     }
 
     public void F_设置关卡介绍文字(string str)
@@ -62,11 +67,22 @@ public sealed class UICanvas_关卡介绍 : Component
         if (_Text_关卡介绍 != null) _Text_关卡介绍.Text = str;
     }
 
+    // A fade always takes the full half second, also when it starts from a partly shown panel.
+    private void FadeTo(float target)
+    {
+        _from = _opacity;
+        _target = target;
+        _elapsed = 0;
+        _fading = true;
+    }
+
     protected override void Update()
     {
-        if (_opacity == _target) return;
-        float step = Engine.Time.DeltaTime / FadeSeconds;
-        _opacity = _opacity < _target ? MathF.Min(_target, _opacity + step) : MathF.Max(_target, _opacity - step);
+        if (!_fading) return;
+        _elapsed += Engine.Time.DeltaTime;
+        float t = MathF.Min(1f, _elapsed / FadeSeconds);
+        _opacity = _from + (_target - _from) * t;
+        if (t >= 1f) _fading = false;
         Apply();
     }
 

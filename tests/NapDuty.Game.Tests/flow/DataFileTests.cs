@@ -123,6 +123,32 @@ public class DataFileTests
         Assert.Equal("_Level_Data[2]._m初始困意值", e.Field);
     }
 
+    [Theory]
+    [InlineData("其他数据", "\"_m幼师_移动速度\": 3.2", "\"_m幼师_移动速度\": -1", "_m幼师_移动速度")]
+    [InlineData("LevelData", "\"_m疲惫值失败值\": 100", "\"_m疲惫值失败值\": \"many\"", "_Level_Data[0]._m疲惫值失败值")]
+    public void A_broken_tuning_file_read_by_the_level_run_is_logged_with_its_file_and_field(string file, string good, string bad, string field)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "napduty-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "SOData"));
+        try
+        {
+            var text = File.ReadAllText(Path.Combine(s_host.Engine.Resources.Root, "SOData", file + ".json"));
+            int at = text.IndexOf(good, StringComparison.Ordinal);
+            Assert.True(at >= 0, "the shipped file changed; pick another value to break");
+            File.WriteAllText(Path.Combine(root, "SOData", file + ".json"), text[..at] + bad + text[(at + good.Length)..]);
+
+            _ = new HeadlessHost(contentRoot: root);
+            var run = GameManager.Instance;
+            using var log = new NapDuty.Game.Tests.Core.LogCapture();
+            if (file == "LevelData") Assert.Empty(run._List_LevelData);
+            else Assert.Equal(0f, run._其他数据._幼师_移动速度);
+
+            var line = Assert.Single(log.Sink.Lines, l => l.Message.Contains($"content/SOData/{file}.json")).Message;
+            Assert.Contains($"'{field}'", line);
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Fact]
     public void A_layout_file_that_fails_to_load_leaves_an_empty_classroom_and_a_log_line()
     {

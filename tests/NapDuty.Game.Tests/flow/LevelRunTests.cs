@@ -1,3 +1,4 @@
+using NapDuty.Game.Core;
 using NapDuty.Game.Flow;
 
 namespace NapDuty.Game.Tests.Flow;
@@ -174,6 +175,32 @@ public class LevelRunTests
         Assert.True(f.Run._能否继续生成捣蛋鬼);
         f.Run._当前的捣蛋人数 = 2;
         Assert.False(f.Run._能否继续生成捣蛋鬼);
+    }
+
+    [Fact]
+    public void Each_level_start_shuffles_quilts_then_portraits_from_the_order_the_previous_level_left()
+    {
+        MySceneManager.F_重置开关();
+        var host = new NapDuty.Runtime.Hosting.HeadlessHost(4);
+        NapDuty.Game.Scenes.GameSetup.Install(host.Engine);
+        var assets = host.Engine.Resources.LoadData<AssetsSO>(AssetsSO.ResourcePath);
+        var beds = assets._Bed_Asset.ToList();
+        var babies = assets._Baby_Asset.ToList();
+        for (int load = 0; load < 2; load++)
+        {
+            ulong seed = 77 + (ulong)load;
+            var random = new NapDuty.Runtime.Diagnostics.GameRandom(seed);
+            beds.RandOrder(random);
+            babies.RandOrder(random);
+
+            host.Engine.Random.Reseed(seed);
+            host.Engine.Scenes.LoadNow(NapDuty.Game.Scenes.SceneNames.GameScene);
+            host.Step();
+
+            Assert.Same(assets, GameManager.Instance._MyAssets);
+            Assert.Equal(beds, assets._Bed_Asset);
+            Assert.Equal(babies, assets._Baby_Asset);
+        }
     }
 
     [Fact]

@@ -171,6 +171,35 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_fade_from_a_partly_shown_intro_still_takes_half_a_second()
+    {
+        var (host, flow) = Boot();
+        var panel = flow._ui关卡介绍!;
+        panel.F_显示("x");
+        host.Advance(0.25f);
+        float shown = panel.Opacity;
+        Assert.InRange(shown, 0.4f, 0.6f);
+
+        panel.F_隐藏();
+        host.Advance(0.3f);
+        Assert.InRange(panel.Opacity, 0.1f, shown - 0.1f);
+        host.Advance(0.25f);
+        Assert.Equal(0f, panel.Opacity);
+    }
+
+    [Fact]
+    public void An_intro_for_a_level_without_a_text_is_logged_and_shows_nothing()
+    {
+        var (host, flow) = Boot();
+        using var log = new NapDuty.Game.Tests.Core.LogCapture();
+        flow._当前关卡 = 8;
+        flow.F_显示关卡介绍();
+        host.Advance(0.2f);
+        Assert.Equal("", flow._ui关卡介绍!.Text);
+        Assert.Equal(1, log.Errors);
+    }
+
+    [Fact]
     public void Hiding_the_intro_stops_it_at_once()
     {
         var (host, flow) = Boot();
