@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Kids;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Core;
@@ -18,7 +19,7 @@ public interface I可交互
     void F_被丢下(Vector2 dir) { }
 
     /// <summary>Applies the object to an ordinary kid.</summary>
-    void F_被使用(Component bc) { }
+    void F_被使用(BabyFSM_Commod bc) { }
 
     void F_颤动() { }
 }
