@@ -127,7 +127,7 @@ public sealed class Engine
     public void Destroy(GameObject go, float delay)
     {
         if (delay <= 0) { Destroy(go); return; }
-        Timers.Delay(delay, () => { if (go.IsLive) Destroy(go); });
+        Timers.DestroyLater(go, delay);
     }
 
     /// <summary>Marks the object's root to survive scene loads.</summary>
