@@ -63,8 +63,6 @@ public sealed class Engine
     public static Engine Current => t_current ?? s_last ?? throw new InvalidOperationException("No engine is running");
     public static bool HasCurrent => t_current != null || s_last != null;
 
-    public void MakeCurrent() { t_current = this; s_last = this; }
-
     public IHostServices Host { get; }
     public GameRandom Random { get; }
     public Clock Time { get; }

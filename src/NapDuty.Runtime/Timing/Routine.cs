@@ -21,5 +21,4 @@ public sealed class Routine
     internal long ReadyFrame;
 
     public bool IsDone { get; internal set; }
-    public Component? OwnerComponent => Owner;
 }

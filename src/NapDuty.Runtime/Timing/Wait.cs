@@ -76,9 +76,6 @@ public sealed class WaitUntilCondition : WaitInstruction
 
 public static class Wait
 {
-    /// <summary>Wait one frame (same as yielding null).</summary>
-    public static readonly object? Frame = null;
-
     /// <summary>Wait this many game seconds (stops while the time scale is 0).</summary>
     public static WaitInstruction Seconds(float seconds) => WaitSeconds.Get(seconds, false);
 
