@@ -56,7 +56,14 @@ public sealed class ResourceStore
         if (_cache.TryGetValue("txt:" + path, out var c)) return (TextAsset)c;
         var file = FileFor(path, ".txt");
         if (file == null || !File.Exists(file)) { ReportMissing(path); return null; }
-        var asset = new TextAsset(Path.GetFileName(path), File.ReadAllText(file));
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_reported.Add(path)) Log.Error<string, string>("Resource '{0}' could not be read: {1}", path, e.Message);
+            return null;
+        }
+        var asset = new TextAsset(Path.GetFileName(path), text);
         _cache["txt:" + path] = asset;
         return asset;
     }
