@@ -78,12 +78,18 @@ public static class DesktopApp
                 else engine.Audio.Paused = audioWasPaused;
                 wasFocused = focused;
             }
-            if (focused) engine.Frame(dt);
+            // A fault that escapes the frame or the drawing is logged and the window goes on.
+            try { if (focused) engine.Frame(dt); }
+            catch (Exception e) { ReportFrameError("frame", e); }
             Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            uiPainter.Draw(engine);
-            if (!focused) DrawAwayOverlay();
-            Raylib.EndDrawing();
+            try
+            {
+                renderer.Draw(engine);
+                uiPainter.Draw(engine);
+                if (!focused) DrawAwayOverlay();
+            }
+            catch (Exception e) { ReportFrameError("drawing", e); }
+            finally { Raylib.EndDrawing(); }
 
             if (cmd.ScreenshotFile != null && !shotTaken && clock.Elapsed.TotalSeconds >= cmd.ScreenshotAfter)
             {
@@ -96,6 +102,16 @@ public static class DesktopApp
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         return exit;
+    }
+
+    private static int s_frameErrors;
+
+    /// <summary>The first few faults in full; after that one line every few hundred, so a fault in every frame cannot flood the log.</summary>
+    private static void ReportFrameError(string where, Exception e)
+    {
+        s_frameErrors++;
+        if (s_frameErrors <= 3) Log.Error($"Unexpected fault in the {where} (the game goes on): {e}");
+        else if (s_frameErrors % 300 == 0) Log.Error<int, string>("{0} faults in frames so far, the last: {1}", s_frameErrors, e.Message);
     }
 
     private static void DrawAwayOverlay()

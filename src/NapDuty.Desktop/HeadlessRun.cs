@@ -16,7 +16,7 @@ public static class HeadlessRun
 
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
-    public static int Run(int level, ulong seed, float? seconds, TextWriter output)
+    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null)
     {
         if (level < 0 || level > 7)
         {
@@ -29,9 +29,15 @@ public static class HeadlessRun
             return 2;
         }
 
-        var host = new HeadlessHost(seed, FrameTime);
+        var host = new HeadlessHost(seed, FrameTime, contentRoot);
         var engine = host.Engine;
         GameSetup.Install(engine);
+        // A broken data file is named in one line, before the level half-builds around it.
+        if (GameScene.FindContentProblem(engine, level) is { } problem)
+        {
+            output.WriteLine($"napduty: level {level} cannot start: {problem.Message}");
+            return 1;
+        }
         MySceneManager.Instance._当前关卡 = level;
         engine.Scenes.LoadNow(SceneNames.GameScene);
         var printer = new GameObject(engine, "HeadlessPrinter").AddComponent<Printer>();

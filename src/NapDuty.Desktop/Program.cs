@@ -1,31 +1,52 @@
 using NapDuty.Desktop;
 using NapDuty.Desktop.Bench;
+using NapDuty.Runtime.Storage;
 
-var cmd = CommandLine.Parse(args, out var error);
-if (cmd == null)
+try { return Run(args); }
+catch (Exception e)
 {
-    Console.Error.WriteLine("napduty: " + error);
-    return 2;
-}
-if (cmd.Help)
-{
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
-}
-if (cmd.Bench && cmd.BenchName != "gallery")
-{
-    int rc = 0;
-    if (cmd.BenchName is "core" or "all") rc |= CoreBench.Run(Console.Out);
-    if (cmd.BenchName is "systems" or "all") rc |= SystemsBench.Run(Console.Out);
-    return rc;
-}
-if (cmd.Headless)
-{
-    if (cmd.ScreenshotFile != null || cmd.Scene != null)
+    // One line for the player; the whole trace goes to a file beside the saved progress.
+    string where = "";
+    try
     {
-        Console.Error.WriteLine("napduty: --headless runs a level only (no --screenshot or --scene)");
+        var file = Path.Combine(KeyValueStore.DataFolder(), "crash.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, DateTime.UtcNow.ToString("O") + Environment.NewLine + e + Environment.NewLine);
+        where = $" (details in {file})";
+    }
+    catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException) { }
+    Console.Error.WriteLine($"napduty: unexpected error: {e.Message}{where}");
+    return 1;
+}
+
+static int Run(string[] args)
+{
+    var cmd = CommandLine.Parse(args, out var error);
+    if (cmd == null)
+    {
+        Console.Error.WriteLine("napduty: " + error);
         return 2;
     }
-    return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out);
+    if (cmd.Help)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return 0;
+    }
+    if (cmd.Bench && cmd.BenchName != "gallery")
+    {
+        int rc = 0;
+        if (cmd.BenchName is "core" or "all") rc |= CoreBench.Run(Console.Out);
+        if (cmd.BenchName is "systems" or "all") rc |= SystemsBench.Run(Console.Out);
+        return rc;
+    }
+    if (cmd.Headless)
+    {
+        if (cmd.ScreenshotFile != null || cmd.Scene != null)
+        {
+            Console.Error.WriteLine("napduty: --headless runs a level only (no --screenshot or --scene)");
+            return 2;
+        }
+        return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out);
+    }
+    return DesktopApp.Run(cmd);
 }
-return DesktopApp.Run(cmd);

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using NapDuty.Runtime.Animation;
 using NapDuty.Runtime.Hosting;
@@ -11,16 +11,12 @@ public static class AnimationBench
 {
     public static void Run(int frames)
     {
-        frames = Math.Max(frames, 1);
         var host = new HeadlessHost(seed: 1, frameTime: 1f / 60f);
         Build(host.Engine);
         host.Step(120); // warm up: bindings, JIT
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"animation bench: 40 sprites, {frames} frames, {sw.Elapsed.TotalMilliseconds / frames:0.0000} ms/frame, {(double)bytes / frames:0.0} bytes/frame");
+        var cost = FrameCost.Measure(host, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"animation bench: 40 sprites, {cost.Frames} frames, {cost.MsPerFrame:0.0000} ms/frame, {cost.BytesPerFrame:0.0} bytes/frame"));
     }
 
     /// <summary>Adds 40 animated sprites to the engine.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -78,19 +77,13 @@ public static class CoreBench
         }
 
         host.Step(WarmupFrames);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++) engine.Frame(host.FrameTime);
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var cost = FrameCost.Measure(host, Frames);
+        long bytes = cost.Bytes;
 
         int resumes = 0;
         foreach (var w in waiters) resumes += w.Resumes;
-        double bytesPerFrame = bytes / (double)Frames;
-        double usPerFrame = elapsed.TotalMicroseconds / Frames;
+        double bytesPerFrame = cost.BytesPerFrame;
+        double usPerFrame = cost.MsPerFrame * 1000;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"core bench: {Components} components ({WithUpdate} with Update), {Routines} routines ({Routines / 2} Wait.Seconds, {Routines / 2} yield null), {RepeatingCalls} repeating calls, {Frames} frames"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {bytesPerFrame:F2} bytes/frame ({bytes} bytes in all)"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using NapDuty.Runtime.Hosting;
@@ -18,24 +17,15 @@ public static class MotionBench
 
     public static void Run(int frames)
     {
-        if (frames < 1) frames = 1;
         var host = new HeadlessHost(seed: 1, frameTime: 1f / 60f);
         var engine = host.Engine;
         var counts = Build(engine);
 
         host.Step(240); // warm up: pools, lists, JIT
-        GC.Collect();
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv,
+        var cost = FrameCost.Measure(host, frames);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "motion bench: {0} tweens, {1} frames, {2:F4} ms/frame, {3:F1} bytes/frame allocated, {4} gen-0 collections, {5} waypoints, {6} sequence laps",
-            engine.Tweens.ActiveCount, frames, sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames,
-            GC.CollectionCount(0) - gc0, counts.Waypoints, counts.Laps));
+            engine.Tweens.ActiveCount, cost.Frames, cost.MsPerFrame, cost.BytesPerFrame, cost.Gen0Collections, counts.Waypoints, counts.Laps));
     }
 
     internal sealed class Counts

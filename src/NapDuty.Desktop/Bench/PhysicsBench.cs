@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -14,7 +14,7 @@ namespace NapDuty.Desktop.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    public static (double MsPerFrame, double BytesPerFrame) Run(int frames)
+    public static void Run(int frames)
     {
         var host = new HeadlessHost(seed: 42, frameTime: 1f / 60f);
         var engine = host.Engine;
@@ -22,20 +22,11 @@ public static class PhysicsBench
 
         host.Step(600); // warm up: first contacts, pools and JIT
         int noticesBefore = counter.Notices;
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        int gcs = GC.CollectionCount(0) - gc0;
-
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
-        double perFrame = (double)bytes / frames;
-        Console.WriteLine($"physics bench: {frames} frames, 50 bodies with triggers, {engine.Physics.ColliderCount} shapes");
-        Console.WriteLine($"  {ms:F4} ms per frame, {perFrame:F1} bytes allocated per frame, {gcs} gen-0 collections");
-        Console.WriteLine($"  {counter.Notices - noticesBefore} notices, {engine.Physics.TriggerPairCount} trigger pairs and {engine.Physics.ContactPairCount} contacts at the end");
-        return (ms, perFrame);
+        var cost = FrameCost.Measure(host, frames);
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"physics bench: {cost.Frames} frames, 50 bodies with triggers, {engine.Physics.ColliderCount} shapes"));
+        Console.WriteLine(string.Create(inv, $"  {cost.MsPerFrame:F4} ms per frame, {cost.BytesPerFrame:F1} bytes allocated per frame, {cost.Gen0Collections} gen-0 collections"));
+        Console.WriteLine(string.Create(inv, $"  {counter.Notices - noticesBefore} notices, {engine.Physics.TriggerPairCount} trigger pairs and {engine.Physics.ContactPairCount} contacts at the end"));
     }
 
     internal static void Build(Engine engine, out NoticeCounter counter)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using NapDuty.Runtime.Hosting;
 
@@ -18,16 +17,10 @@ public static class SystemsBench
         AnimationBench.Build(host.Engine);
         PhysicsBench.Build(host.Engine, out _);
         host.Step(600);
-        GC.Collect();
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        var cost = FrameCost.Measure(host, frames);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "systems bench: 200 tweens + 40 animated sprites + 50 bodies with triggers, {0} frames: {1:F4} ms/frame, {2:F1} bytes/frame, {3} gen-0 collections",
-            frames, sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames, GC.CollectionCount(0) - gc0));
+            frames, cost.MsPerFrame, cost.BytesPerFrame, cost.Gen0Collections));
         MotionBench.Run(20000);
         AnimationBench.Run(10000);
         PhysicsBench.Run(6000);

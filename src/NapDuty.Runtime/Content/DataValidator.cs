@@ -13,7 +13,11 @@ public static class DataValidator
 {
     public static void RequireFields(JsonElement element, Type type, string file, string path)
     {
-        if (IsLeaf(type)) return;
+        if (IsLeaf(type))
+        {
+            if (type == typeof(float) || type == typeof(double)) RequireFinite(element, type, file, path);
+            return;
+        }
         if (element.ValueKind == JsonValueKind.Null) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
         var elementType = ElementType(type);
         if (elementType != null)
@@ -32,6 +36,19 @@ public static class DataValidator
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
                 Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+    }
+
+    // The reader takes "NaN" and "Infinity" (saved records may hold them), but no tuning value means either,
+    // and a number too large for a float reads as infinity.
+    private static void RequireFinite(JsonElement element, Type type, string file, string path)
+    {
+        bool finite = element.ValueKind switch
+        {
+            JsonValueKind.String => element.GetString() is not ("NaN" or "Infinity" or "-Infinity"),
+            JsonValueKind.Number => element.TryGetDouble(out var d) && (type == typeof(float) ? float.IsFinite((float)d) : double.IsFinite(d)),
+            _ => true,
+        };
+        if (!finite) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, $"must be a finite number, is {element.GetRawText()}");
     }
 
     private static void Check(JsonElement obj, string name, Type type, bool optional, string file, string path)

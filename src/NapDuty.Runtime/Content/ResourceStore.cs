@@ -56,7 +56,14 @@ public sealed class ResourceStore
         if (_cache.TryGetValue("txt:" + path, out var c)) return (TextAsset)c;
         var file = FileFor(path, ".txt");
         if (file == null || !File.Exists(file)) { ReportMissing(path); return null; }
-        var asset = new TextAsset(Path.GetFileName(path), File.ReadAllText(file));
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_reported.Add(path)) Log.Error<string, string>("Resource '{0}' could not be read: {1}", path, e.Message);
+            return null;
+        }
+        var asset = new TextAsset(Path.GetFileName(path), text);
         _cache["txt:" + path] = asset;
         return asset;
     }
@@ -71,7 +78,13 @@ public sealed class ResourceStore
         var file = FileFor(path, ".json") ?? throw new DataLoadException(path, "(path)", "is not a valid resource path");
         var shown = Path.GetRelativePath(Root, file);
         if (!File.Exists(file)) throw new DataLoadException("content/" + shown, "(file)", "does not exist");
-        var record = ParseData<T>(File.ReadAllText(file), "content/" + shown);
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataLoadException("content/" + shown, "(file)", $"could not be read: {e.Message}");
+        }
+        var record = ParseData<T>(text, "content/" + shown);
         _cache["data:" + path] = record;
         return record;
     }
@@ -91,13 +104,13 @@ public sealed class ResourceStore
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new DataLoadException(fileName, "(file)", $"is not valid JSON: {e.Message}"); }
+        catch (JsonException e) { throw new DataLoadException(fileName, "(file)", $"is not valid JSON at line {e.LineNumber + 1}: {Reason(e)}"); }
         using (doc)
         {
             DataValidator.RequireFields(doc.RootElement, typeof(T), fileName, "");
             T? record;
             try { record = doc.RootElement.Deserialize<T>(JsonRecords.Options); }
-            catch (JsonException e) { throw new DataLoadException(fileName, FieldOf(e.Path), $"has the wrong type: {e.Message}"); }
+            catch (JsonException e) { throw new DataLoadException(fileName, FieldOf(e.Path), $"has the wrong type: {Reason(e)}"); }
             if (record == null) throw new DataLoadException(fileName, "(root)", "is null");
             if (record is IValidatedData v)
             {
@@ -107,6 +120,15 @@ public sealed class ResourceStore
             }
             return record;
         }
+    }
+
+    /// <summary>The reader's message without its position suffix, which the caller words itself.</summary>
+    private static string Reason(JsonException e)
+    {
+        var m = e.Message;
+        int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = m.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut > 0 ? m[..cut] : m).TrimEnd(' ', '|', '.');
     }
 
     /// <summary>The reader's "$.a.b[2]" as the field path "a.b[2]" that the other messages use.</summary>

@@ -45,6 +45,4 @@ public static class Log
         ErrorCount++;
         if (IsOn(LogLevel.Error)) Sink.Write(LogLevel.Error, string.Format(format, a, b));
     }
-
-    internal static void ResetErrorCount() => ErrorCount = 0;
 }

@@ -63,8 +63,6 @@ public sealed class Engine
     public static Engine Current => t_current ?? s_last ?? throw new InvalidOperationException("No engine is running");
     public static bool HasCurrent => t_current != null || s_last != null;
 
-    public void MakeCurrent() { t_current = this; s_last = this; }
-
     public IHostServices Host { get; }
     public GameRandom Random { get; }
     public Clock Time { get; }
@@ -127,7 +125,7 @@ public sealed class Engine
     public void Destroy(GameObject go, float delay)
     {
         if (delay <= 0) { Destroy(go); return; }
-        Timers.Delay(delay, () => { if (go.IsLive) Destroy(go); });
+        Timers.DestroyLater(go, delay);
     }
 
     /// <summary>Marks the object's root to survive scene loads.</summary>

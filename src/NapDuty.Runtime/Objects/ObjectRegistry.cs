@@ -149,9 +149,10 @@ public sealed class ObjectRegistry
         for (int i = 0; i < _startSwap.Count; i++)
         {
             var c = _startSwap[i];
-            if (c.IsDestroyed) { c.InStartQueue = false; continue; }
-            if (!c.IsActiveAndEnabled) { _startQueue.Add(c); continue; }
             c.InStartQueue = false;
+            // Disabled or hidden since it was queued: its next OnEnable queues it again, so it is not
+            // carried from frame to frame meanwhile.
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Safe(c, 3);
         }

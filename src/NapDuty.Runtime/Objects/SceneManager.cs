@@ -20,8 +20,6 @@ public sealed class SceneManager
     }
 
     public Scene ActiveScene { get; private set; }
-    public int SceneCount => _scenes.Count;
-    public bool LoadPending => _pending != null;
     /// <summary>Raised after a scene has been built (its objects awake, not yet started).</summary>
     public event Action<Scene>? SceneLoaded;
 

@@ -59,8 +59,4 @@ public sealed class TemplateRegistry
         }
         finally { reg.EndDeferAwake(); }
     }
-
-    /// <summary>Spawns under a parent at the parent's origin, keeping the template's local layout.</summary>
-    public GameObject SpawnUnder(ObjectTemplate template, Transform parent) =>
-        Spawn(template, parent.Position, parent.Rotation, parent);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Runtime.Diagnostics;
 
 namespace NapDuty.Runtime.Objects;
 
@@ -95,6 +96,12 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) return; // would make a cycle
+        if (parent != null && parent.GameObject.IsDestroyed)
+        {
+            // Under a destroyed parent nothing would ever destroy it; at the root the next scene load does.
+            Log.Error<string, string>("'{0}' not put under '{1}': that object is destroyed", GameObject.Name, parent.GameObject.Name);
+            return;
+        }
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;

@@ -30,8 +30,4 @@ public static class JsonRecords
         catch (JsonException) { return null; }
         catch (NotSupportedException) { return null; }
     }
-
-    /// <summary>Reads a record and throws with the reader's message when it does not fit.</summary>
-    public static T FromJsonStrict<T>(string json) =>
-        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("null record");
 }

@@ -115,7 +115,11 @@ public sealed class KeyValueStore
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             try { File.Move(path, aside, overwrite: true); SetAsidePath = aside; }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not move it)"; }
-            Log.Error($"Saved progress {path} is damaged ({e.Message}); it was kept as {aside} and the game starts with defaults");
+            // The reader's own wording ends in a position that means nothing to a player.
+            var reason = e.Message;
+            int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut > 0) reason = reason[..cut].TrimEnd(' ', '|', '.');
+            Log.Error($"Saved progress {path} is damaged ({reason}); it was kept as {aside} and the game starts with defaults");
         }
     }
 

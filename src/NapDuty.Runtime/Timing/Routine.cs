@@ -13,9 +13,12 @@ public sealed class Routine
     internal Routine? WaitFor;
     internal Func<bool>? WaitCondition;
     internal bool Stopped;
+    /// <summary>A bare enumerator yielded by this routine and run on its behalf: it stops with this one.</summary>
+    internal Routine? Child;
+    /// <summary>The instruction of the current wait; back to its pool once the routine has moved past it.</summary>
+    internal WaitInstruction? Held;
     /// <summary>First frame on which the routine may resume: a yield always waits for a later frame.</summary>
     internal long ReadyFrame;
 
     public bool IsDone { get; internal set; }
-    public Component? OwnerComponent => Owner;
 }

@@ -38,6 +38,15 @@ public sealed class RoutineScheduler
     {
         r.Stopped = true;
         r.IsDone = true;
+        ReleaseHeld(r);
+        if (r.Child is { IsDone: false } child) Stop(child);
+        r.Child = null;
+    }
+
+    private static void ReleaseHeld(Routine r)
+    {
+        r.Held?.Release();
+        r.Held = null;
     }
 
     public void StopAll(Component owner)
@@ -90,12 +99,16 @@ public sealed class RoutineScheduler
             more = false;
         }
         if (r.Stopped) return;
-        if (!more) { r.IsDone = true; return; }
+        if (!more) { r.IsDone = true; ReleaseHeld(r); r.Child = null; return; }
         r.WaitUntilTime = 0;
         r.WaitReal = false;
+        r.Child = null;
         // Started or resumed during this frame's calls, it waits at least for the next frame's tick.
         r.ReadyFrame = _clock.FrameCount + 1;
-        switch (r.Body!.Current)
+        var current = r.Body!.Current;
+        // A wait yielded again at once is kept by the routine: it goes back to its pool only when passed.
+        if (r.Held != null && !ReferenceEquals(r.Held, current)) ReleaseHeld(r);
+        switch (current)
         {
             case null:
                 // One frame: due on the next tick.
@@ -103,18 +116,18 @@ public sealed class RoutineScheduler
             case WaitSeconds ws:
                 r.WaitReal = ws.RealTime;
                 r.WaitUntilTime = (ws.RealTime ? _clock.RealTime : _clock.Time) + ws.Seconds;
-                ws.Release();
+                r.Held = ws;
                 break;
             case Routine other:
                 r.WaitFor = other;
                 break;
             case WaitUntilCondition wu:
                 r.WaitCondition = wu.Condition;
-                wu.Release();
+                r.Held = wu;
                 break;
             case IEnumerator nested:
                 // A bare enumerator is run as a routine of the same owner and waited for.
-                r.WaitFor = r.Owner != null ? Start(r.Owner, nested) : null;
+                r.WaitFor = r.Child = r.Owner != null ? Start(r.Owner, nested) : null;
                 break;
             default:
                 break;

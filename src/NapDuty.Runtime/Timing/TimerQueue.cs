@@ -12,7 +12,11 @@ public sealed class TimerQueue
     private struct Slot
     {
         public Action? Call;
+        /// <summary>Set instead of a call for a delayed destroy, so one costs no closure.</summary>
+        public GameObject? Doomed;
         public Component? Owner;
+        /// <summary>The tick during which it was added: a call scheduled from a call waits for a later frame.</summary>
+        public int Born;
         public double Due;
         public float Period;
         public bool Real;
@@ -24,6 +28,8 @@ public sealed class TimerQueue
     private Slot[] _slots = new Slot[32];
     private readonly Stack<int> _free = new();
     private int _count;
+    private int _tick;
+    private bool _ticking;
 
     internal TimerQueue(Clock clock)
     {
@@ -34,18 +40,23 @@ public sealed class TimerQueue
     public int ActiveCount => _count;
 
     public TimerHandle Delay(float seconds, Action call, bool realTime = false, Component? owner = null) =>
-        Add(seconds, 0, call, realTime, owner);
+        Add(seconds, 0, call, null, realTime, owner);
+
+    /// <summary>Destroys the object after <paramref name="seconds"/> game seconds, unless it is gone by then.</summary>
+    public TimerHandle DestroyLater(GameObject go, float seconds) => Add(seconds, 0, null, go, false, null);
 
     /// <summary>Calls first after <paramref name="first"/> seconds, then every <paramref name="period"/> seconds.</summary>
     public TimerHandle Repeat(float first, float period, Action call, bool realTime = false, Component? owner = null) =>
-        Add(first, period > 0 ? period : float.Epsilon, call, realTime, owner);
+        Add(first, period > 0 ? period : float.Epsilon, call, null, realTime, owner);
 
-    private TimerHandle Add(float first, float period, Action call, bool real, Component? owner)
+    private TimerHandle Add(float first, float period, Action? call, GameObject? doomed, bool real, Component? owner)
     {
         if (_free.Count == 0) Grow();
         int i = _free.Pop();
         ref var s = ref _slots[i];
         s.Call = call;
+        s.Doomed = doomed;
+        s.Born = _ticking ? _tick : _tick - 1;
         s.Owner = owner;
         s.Real = real;
         s.Period = period;
@@ -81,6 +92,7 @@ public sealed class TimerQueue
     {
         _slots[i].Active = false;
         _slots[i].Call = null;
+        _slots[i].Doomed = null;
         _slots[i].Owner = null;
         _free.Push(i);
         _count--;
@@ -89,15 +101,18 @@ public sealed class TimerQueue
     internal void Tick()
     {
         if (_count == 0) return;
+        _tick++;
+        _ticking = true;
         double now = _clock.Time, real = _clock.RealTime;
         int n = _slots.Length;
         for (int i = 0; i < n; i++)
         {
             ref var s = ref _slots[i];
-            if (!s.Active) continue;
+            if (!s.Active || s.Born == _tick) continue;
             double t = s.Real ? real : now;
             if (t + Clock.DueTolerance < s.Due) continue;
-            var call = s.Call!;
+            var call = s.Call;
+            var doomed = s.Doomed;
             var owner = s.Owner;
             if (owner != null && owner.IsDestroyed) { Free(i); continue; }
             if (s.Period > 0)
@@ -107,8 +122,10 @@ public sealed class TimerQueue
                 if (s.Due <= t) s.Due = t + s.Period;
             }
             else Free(i);
-            try { call(); }
+            if (doomed != null) { if (doomed.IsLive) doomed.Engine.Destroy(doomed); continue; }
+            try { call!(); }
             catch (Exception e) { Log.Error($"Delayed call failed: {e}"); }
         }
+        _ticking = false;
     }
 }

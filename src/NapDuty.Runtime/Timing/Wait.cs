@@ -1,12 +1,16 @@
 namespace NapDuty.Runtime.Timing;
 
 /// <summary>
-/// What a routine can yield. Instructions come from small pools and go back as soon as the scheduler has read
-/// them, so a waiting routine allocates nothing. Yielding null waits one frame.
+/// What a routine can yield. The ones from <see cref="Wait"/> come from small pools and go back once the
+/// routine has moved past them, so a waiting routine allocates nothing; a routine may yield the same one
+/// again and again. One built with <c>new</c> never goes to a pool and may be kept anywhere. Yielding null
+/// waits one frame.
 /// </summary>
 public abstract class WaitInstruction
 {
-    /// <summary>In its pool: a yield that was kept and yielded again must not be pushed twice.</summary>
+    /// <summary>Taken from a pool, so it goes back to it.</summary>
+    internal bool FromPool;
+    /// <summary>In its pool: released twice, it must not be pushed twice.</summary>
     internal bool Pooled;
     internal abstract void Release();
 }
@@ -17,9 +21,17 @@ public sealed class WaitSeconds : WaitInstruction
     public float Seconds { get; private set; }
     public bool RealTime { get; private set; }
 
+    private WaitSeconds() { }
+
+    public WaitSeconds(float seconds, bool realTime = false)
+    {
+        Seconds = seconds;
+        RealTime = realTime;
+    }
+
     internal static WaitSeconds Get(float seconds, bool realTime)
     {
-        var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitSeconds();
+        var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitSeconds { FromPool = true };
         w.Pooled = false;
         w.Seconds = seconds;
         w.RealTime = realTime;
@@ -28,7 +40,7 @@ public sealed class WaitSeconds : WaitInstruction
 
     internal override void Release()
     {
-        if (Pooled) return;
+        if (Pooled || !FromPool) return;
         Pooled = true;
         s_pool.Push(this);
     }
@@ -40,9 +52,13 @@ public sealed class WaitUntilCondition : WaitInstruction
     private static readonly Func<bool> s_always = () => true;
     public Func<bool> Condition { get; private set; } = s_always;
 
+    private WaitUntilCondition() { }
+
+    public WaitUntilCondition(Func<bool> condition) => Condition = condition;
+
     internal static WaitUntilCondition Get(Func<bool> condition)
     {
-        var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitUntilCondition();
+        var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitUntilCondition { FromPool = true };
         w.Pooled = false;
         w.Condition = condition;
         return w;
@@ -50,7 +66,7 @@ public sealed class WaitUntilCondition : WaitInstruction
 
     internal override void Release()
     {
-        if (Pooled) return;
+        if (Pooled || !FromPool) return;
         Pooled = true;
         // Drop the condition so a pooled instruction keeps nothing alive.
         Condition = s_always;
@@ -60,9 +76,6 @@ public sealed class WaitUntilCondition : WaitInstruction
 
 public static class Wait
 {
-    /// <summary>Wait one frame (same as yielding null).</summary>
-    public static readonly object? Frame = null;
-
     /// <summary>Wait this many game seconds (stops while the time scale is 0).</summary>
     public static WaitInstruction Seconds(float seconds) => WaitSeconds.Get(seconds, false);
 

@@ -42,6 +42,9 @@ public class ResourceStoreTests
     [InlineData("""{ "Name": "a", "Speed": 1, "Items": {}, "床号": 1 }""", "Items", "should be a list")]
     [InlineData("""{ "Name": "a", "Speed": 1, "Items": [ { "Label": "x", "Count": "many" } ], "床号": 1 }""", "Items[0].Count", "wrong type")]
     [InlineData("""{ "Name": "a", """, "(file)", "not valid JSON")]
+    [InlineData("""{ "Name": "a", "Speed": "Infinity", "Items": [], "床号": 1 }""", "Speed", "finite")]
+    [InlineData("""{ "Name": "a", "Speed": "NaN", "Items": [], "床号": 1 }""", "Speed", "finite")]
+    [InlineData("""{ "Name": "a", "Speed": 1e39, "Items": [], "床号": 1 }""", "Speed", "finite")]
     public void BadRecordNamesTheFileAndTheField(string json, string field, string problem)
     {
         using var dir = new TempFolder();

@@ -48,6 +48,22 @@ public class LifecycleTests
         Assert.Equal(["r.FixedUpdate", "r.Update"], rig.Frame());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HiddenOrDisabledBeforeItsFirstFrameItStartsOnceWhenBack(bool hide)
+    {
+        var rig = new Rig();
+        var r = rig.Add("r");
+        if (hide) r.GameObject.SetActive(false); else r.Enabled = false;
+        rig.Frame();
+        Assert.Empty(rig.Frame());
+
+        if (hide) r.GameObject.SetActive(true); else r.Enabled = true;
+        Assert.Equal(["r.Start", "r.FixedUpdate", "r.Update"], rig.Frame());
+        Assert.Equal(["r.FixedUpdate", "r.Update"], rig.Frame());
+    }
+
     private sealed class SiblingSeeker : Recorder
     {
         public GameObject? FoundByName;
