@@ -10,7 +10,10 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         var root = new GameObject("StartupScreen");
-        root.AddComponent<StartupScreen>();
+        var screen = root.AddComponent<StartupScreen>();
+        bool saveDamaged = Runtime.Hosting.Engine.Current.Store.SetAsidePath != null;
+        // Long enough to read the notice about a damaged save; otherwise the usual second.
+        if (saveDamaged) screen.Delay = 4f;
 
         var cam = new GameObject("Main Camera").AddComponent<GameCamera>();
         cam.ViewHeight = 10f;
@@ -51,7 +54,12 @@ public static class StartupScene
         Text("Title", "NapDuty", new Vector3(0, 2.95f, 0), 1.55f, new Vector4(1f, 0.97f, 0.9f, 1f), 21);
         Text("Title CN Shadow", "午休值班", new Vector3(0.05f, 1.4f, 0), 1.1f, new Vector4(0.22f, 0.16f, 0.38f, 0.55f), 20);
         Text("Title CN", "午休值班", new Vector3(0, 1.45f, 0), 1.1f, new Vector4(1f, 0.88f, 0.62f, 1f), 21);
-        Text("Tagline", "嘘……小朋友们在午睡  ·  Shh... nap time", new Vector3(0, -4.45f, 0), 0.36f, new Vector4(0.95f, 0.92f, 1f, 0.85f), 21, bold: false);
+        // A damaged save was set aside at start: say so where the player looks, not only in the log.
+        if (saveDamaged)
+            Text("Save Notice", "存档损坏，已另存一份，从头开始  ·  Saved progress was damaged; a copy was kept and the game starts fresh",
+                new Vector3(0, -4.45f, 0), 0.3f, new Vector4(1f, 0.86f, 0.7f, 1f), 21, bold: false);
+        else
+            Text("Tagline", "嘘……小朋友们在午睡  ·  Shh... nap time", new Vector3(0, -4.45f, 0), 0.36f, new Vector4(0.95f, 0.92f, 1f, 0.85f), 21, bold: false);
     }
 
     internal static SpriteRenderer Sprite(string name, string sprite, Vector3 position, int order,

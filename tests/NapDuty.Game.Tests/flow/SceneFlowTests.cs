@@ -122,6 +122,22 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_save_is_set_aside_and_the_start_up_screen_says_so_before_the_menu()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, KeyValueStore.FileName);
+        File.WriteAllText(file, "{ \"values\": { \"关卡信息\": ");
+        var (host, flow) = Boot(new KeyValueStore(file));
+        Assert.NotNull(host.Engine.Objects.FindByName("Save Notice"));
+        Assert.True(File.Exists(host.Engine.Store.SetAsidePath));
+        Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
+        host.Advance(1.1f);
+        Assert.Equal(SceneNames.Startup, host.Engine.Scenes.ActiveScene.Name);
+        host.Advance(3f);
+        Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Leaving_the_game_scene_follows_the_home_retry_and_next_level_flags()
     {
         var (host, flow) = Boot();
