@@ -29,7 +29,7 @@ public sealed class GalleryWindowTests
 
         var hello = Rect(p.StdOut, "button hello");
         var stick = Rect(p.StdOut, "widget joystick");
-        var idle = Shot(window, Path.Combine(dir, "idle.png"));
+        var idle = ShotOnceDrawn(window, Path.Combine(dir, "idle.png"));
 
         // A click held for a few frames: a press and release inside one frame would be missed.
         Xdo("mousemove", "--window", window, Num(hello.X + hello.W / 2), Num(hello.Y + hello.H / 2));
@@ -98,6 +98,18 @@ public sealed class GalleryWindowTests
     }
 
     private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The first frames can still be on their way on a busy machine (fonts bake, the atlas uploads).</summary>
+    private Screenshot ShotOnceDrawn(string window, string file)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Shot(window, file);
+            if (shot.DistinctColours(0, 0, shot.Width, shot.Height) > 60 || sw.ElapsedMilliseconds > 10000) return shot;
+            Thread.Sleep(200);
+        }
+    }
 
     private Screenshot Shot(string window, string file)
     {
