@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using NapDuty.Desktop.Fonts;
+using NapDuty.Desktop.Rendering;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Ui;
 using Image = NapDuty.Runtime.Ui.Image;
@@ -23,56 +24,263 @@ public sealed class UiPainter
     public Func<string, (Texture2D Texture, Rectangle Source)?>? SpriteLookup { get; set; }
 
     private const float WidgetOutline = 4f; // reference pixels
+    // After this many repaints of the layer in a row the screen is too busy to cache: paint directly for a while.
+    private const int BusyStreak = 3, DirectFrames = 60;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+    private readonly UiChangeTracker _tracker = new();
+    private RenderTexture2D _layer;
+    private const int Tile = 64;
+    private bool[] _tiles = Array.Empty<bool>();
+    private int _tileCols, _tileRows;
+    private double _paintedPixels, _tilePixels;
+    private bool _layerPays;
+    // How many times its own tiles' area the cached part must cover when painted before a layer is worth it.
+    private const double LayerPayback = 1.5;
+
+    /// <summary>Painted area of the cached elements over the area of the layer's tiles, at the last repaint.</summary>
+    public double LayerGain => _tilePixels > 0 ? _paintedPixels / _tilePixels : 0;
+    private int _layerW, _layerH, _screenW, _screenH, _fontVersion = -1, _repaintStreak, _directLeft;
+
+    /// <summary>
+    /// Keep still elements in a cached layer and paint only what changes (off: paint everything every frame).
+    /// </summary>
+    public bool CacheEnabled { get; set; } = true;
+
+    /// <summary>How many times the cached layer was repainted (for benches).</summary>
+    public int LayerRepaints { get; private set; }
+
+    /// <summary>Elements painted over the cached layer on the last frame.</summary>
+    public int LiveCount { get; private set; }
 
     public void Draw(Engine engine)
     {
         var ui = engine.Ui;
         ui.UpdateLayout();
         var list = ui.DrawList;
+        var tracker = _tracker;
+        tracker.Begin(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             var rt = list[i];
-            float alpha = rt.GroupAlpha;
-            if (alpha <= 0.003f) continue;
-            var graphic = rt.Graphic;
-            var widget = rt.Widget;
-            bool drawsGraphic = graphic != null && graphic.Enabled && graphic.Alpha * alpha > 0.003f;
-            bool drawsWidget = widget != null && widget.Enabled && HasDefaultVisual(widget);
-            if (!drawsGraphic && !drawsWidget) continue;
-            var f = rt.GetScreenFrame();
-            if (f.Size.X <= 0 || f.Size.Y <= 0) continue;
-
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(f.Origin.X, f.Origin.Y, 0);
-            if (f.Rotation != 0) Rlgl.Rotatef(f.Rotation, 0, 0, 1);
-            if (drawsGraphic)
-            {
-                if (graphic is Image img) DrawImage(img, rt, f, alpha);
-                else if (graphic is Label label) DrawLabel(label, f, alpha);
-            }
-            if (drawsWidget)
-            {
-                switch (widget)
-                {
-                    case Slider s: DrawSlider(s, f, alpha); break;
-                    case Toggle t: DrawToggle(t, f, alpha); break;
-                    case Scrollbar sb: DrawScrollbar(sb, f, alpha); break;
-                    case FloatingJoystick j: DrawJoystick(j, rt, f, alpha); break;
-                }
-            }
-            Rlgl.PopMatrix();
+            var look = UiLook.Capture(rt);
+            tracker.Set(i, rt, in look, look.Draws ? BoundsOf(rt, in look) : default);
         }
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (GameFonts.Glyphs.Version != _fontVersion) { _fontVersion = GameFonts.Glyphs.Version; tracker.Invalidate(); }
+        if (w != _screenW || h != _screenH) { _screenW = w; _screenH = h; tracker.Invalidate(); }
+        bool repaint = tracker.End();
+
+        bool direct = !CacheEnabled || _directLeft > 0 || w <= 0 || h <= 0;
+        if (direct && _directLeft > 0) _directLeft--;
+        if (!direct && repaint)
+        {
+            _repaintStreak++;
+            if (_repaintStreak >= BusyStreak)
+            {
+                _repaintStreak = 0;
+                _directLeft = DirectFrames;
+                direct = true;
+            }
+        }
+        else if (!direct) _repaintStreak = 0;
+        if (direct)
+        {
+            // Nothing is cached meanwhile: the first cached frame paints the layer afresh.
+            tracker.Invalidate();
+            _layerPays = false;
+            DrawAll();
+            return;
+        }
+        if (repaint)
+        {
+            MarkTiles(w, h);
+            // A layer only pays when painting its elements costs clearly more than copying its tiles.
+            _layerPays = _paintedPixels > LayerPayback * _tilePixels;
+            if (_layerPays) PaintLayer(w, h);
+        }
+        if (!_layerPays)
+        {
+            DrawAll();
+            return;
+        }
+        BlitLayer();
+        int live = 0;
+        for (int i = 0; i < tracker.Count; i++)
+            if (tracker.IsLive(i)) { live++; DrawElement(tracker.Item(i), in tracker.Look(i)); }
+        LiveCount = live;
     }
 
-    private static bool HasDefaultVisual(Runtime.Objects.Component w) => w switch
+    /// <summary>
+    /// Copies the layer to the screen, only over the tiles something was painted into: a full-window quad costs
+    /// about as much as the clear and present of a frame under a software rasteriser.
+    /// </summary>
+    private void BlitLayer()
     {
-        Slider s => s.ShowDefaultVisual,
-        Toggle t => t.ShowDefaultVisual,
-        Scrollbar sb => sb.ShowDefaultVisual,
-        FloatingJoystick j => j.ShowDefaultVisual && j.IsVisible,
-        _ => false,
-    };
+        // The layer holds colours already multiplied by their alpha.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var tex = _layer.Texture;
+        for (int r = 0; r < _tileRows; r++)
+        {
+            int y0 = r * Tile, y1 = Math.Min(_layerH, y0 + Tile);
+            for (int c = 0; c < _tileCols; c++)
+            {
+                if (!_tiles[r * _tileCols + c]) continue;
+                int start = c;
+                while (c + 1 < _tileCols && _tiles[r * _tileCols + c + 1]) c++;
+                int x0 = start * Tile, x1 = Math.Min(_layerW, (c + 1) * Tile);
+                // Render textures are stored bottom-up.
+                var src = new Rectangle(x0, _layerH - y1, x1 - x0, -(y1 - y0));
+                Raylib.DrawTexturePro(tex, src, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, Color.White);
+            }
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawAll()
+    {
+        for (int i = 0; i < _tracker.Count; i++) DrawElement(_tracker.Item(i), in _tracker.Look(i));
+        LiveCount = _tracker.Count;
+    }
+
+    private void MarkTiles(int w, int h)
+    {
+        int cols = (w + Tile - 1) / Tile, rows = (h + Tile - 1) / Tile;
+        if (_tiles.Length < cols * rows) _tiles = new bool[cols * rows];
+        _tileCols = cols; _tileRows = rows;
+        Array.Clear(_tiles);
+        _paintedPixels = 0;
+        for (int i = 0; i < _tracker.Count; i++)
+        {
+            if (_tracker.IsLive(i) || !_tracker.Look(i).Draws) continue;
+            var b = _tracker.Bounds(i);
+            _paintedPixels += (double)(b.Z - b.X) * (b.W - b.Y) * Passes(_tracker.Item(i), in _tracker.Look(i));
+            int c0 = Math.Max(0, (int)b.X / Tile), c1 = Math.Min(cols - 1, (int)b.Z / Tile);
+            int r0 = Math.Max(0, (int)b.Y / Tile), r1 = Math.Min(rows - 1, (int)b.W / Tile);
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++) _tiles[r * cols + c] = true;
+        }
+        int marked = 0;
+        for (int i = 0; i < cols * rows; i++) if (_tiles[i]) marked++;
+        _tilePixels = (double)marked * Tile * Tile;
+    }
+
+    /// <summary>Rough number of times an element's box is covered when painted: outlined text is drawn nine times.</summary>
+    private static double Passes(RectTransform rt, in UiLook look)
+    {
+        double n = 0;
+        if (look.DrawsGraphic)
+        {
+            if (rt.Graphic is Label label) n += (label.OutlineWidth > 0 ? 9 : 1) * (label.Bold ? 2 : 1) * 0.6;
+            else n += 1;
+        }
+        if (look.DrawsWidget) n += 2;
+        return n;
+    }
+
+    private void PaintLayer(int w, int h)
+    {
+        if (w != _layerW || h != _layerH || _layer.Id == 0)
+        {
+            if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
+            _layer = Raylib.LoadRenderTexture(w, h);
+            _layerW = w; _layerH = h;
+        }
+        LayerRepaints++;
+        Raylib.BeginTextureMode(_layer);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as usual, alpha adds up as coverage: the layer comes out premultiplied.
+        const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (int i = 0; i < _tracker.Count; i++)
+            if (!_tracker.IsLive(i)) DrawElement(_tracker.Item(i), in _tracker.Look(i));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawElement(RectTransform rt, in UiLook look)
+    {
+        if (!look.Draws) return;
+        var f = look.Frame;
+        float alpha = look.GroupAlpha;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(f.Origin.X, f.Origin.Y, 0);
+        if (f.Rotation != 0) Rlgl.Rotatef(f.Rotation, 0, 0, 1);
+        if (look.DrawsGraphic)
+        {
+            if (rt.Graphic is Image img) DrawImage(img, rt, f, alpha);
+            else if (rt.Graphic is Label label) DrawLabel(label, f, alpha);
+        }
+        if (look.DrawsWidget)
+        {
+            switch (rt.Widget)
+            {
+                case Slider s: DrawSlider(s, f, alpha); break;
+                case Toggle t: DrawToggle(t, f, alpha); break;
+                case Scrollbar sb: DrawScrollbar(sb, f, alpha); break;
+                case FloatingJoystick j: DrawJoystick(j, rt, f, alpha); break;
+            }
+        }
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>The screen box an element paints into, with room for what reaches past its own box.</summary>
+    private Vector4 BoundsOf(RectTransform rt, in UiLook look)
+    {
+        var f = look.Frame;
+        float x0 = 0, y0 = 0, x1 = f.Size.X, y1 = f.Size.Y;
+        if (look.DrawsGraphic && rt.Graphic is Label label && !string.IsNullOrEmpty(label.Text))
+        {
+            var (lx0, ly0, lx1, ly1) = LabelExtent(label, f);
+            x0 = MathF.Min(x0, lx0); y0 = MathF.Min(y0, ly0); x1 = MathF.Max(x1, lx1); y1 = MathF.Max(y1, ly1);
+        }
+        if (look.DrawsWidget)
+        {
+            float k = f.Scale.Y;
+            if (rt.Widget is Slider s)
+            {
+                float pad = s.HandleSize * 0.5f * k + WidgetOutline * k;
+                x0 -= pad; y0 -= pad; x1 += pad; y1 += pad;
+            }
+            else if (rt.Widget is FloatingJoystick j)
+            {
+                // The ring sits where the thumb went down and the knob travels from there.
+                var lo = rt.LocalMin; var hi = rt.LocalMax;
+                var at = new Vector2((j.Center.X - lo.X) * f.Scale.X, (hi.Y - j.Center.Y) * k);
+                float reach = MathF.Max(j.Radius, j.KnobOffset.Length() + j.KnobRadius) * MathF.Max(f.Scale.X, k);
+                x0 = MathF.Min(x0, at.X - reach); y0 = MathF.Min(y0, at.Y - reach);
+                x1 = MathF.Max(x1, at.X + reach); y1 = MathF.Max(y1, at.Y + reach);
+            }
+        }
+        const float Margin = 2f;
+        x0 -= Margin; y0 -= Margin; x1 += Margin; y1 += Margin;
+        var a = f.ToScreen(new Vector2(x0, y0));
+        var b = f.ToScreen(new Vector2(x1, y0));
+        var c = f.ToScreen(new Vector2(x1, y1));
+        var d = f.ToScreen(new Vector2(x0, y1));
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Vector4(MathF.Floor(min.X), MathF.Floor(min.Y), MathF.Ceiling(max.X), MathF.Ceiling(max.Y));
+    }
+
+    private (float X0, float Y0, float X1, float Y1) LabelExtent(Label label, ScreenFrame f)
+    {
+        int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
+        var font = GameFonts.Get(px);
+        var layout = _layouts.GetOrCreateValue(label);
+        layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        float lineH = px * label.LineSpacing;
+        float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
+        int a = (int)label.Alignment;
+        float y = (a / 3) switch { 0 => 0, 1 => (f.Size.Y - total) / 2, _ => f.Size.Y - total };
+        float bold = label.Bold ? MathF.Max(1f, px / 28f) : 0;
+        float widest = 0;
+        for (int i = 0; i < layout.Count; i++) widest = MathF.Max(widest, layout.Line(i).Width);
+        float x = (a % 3) switch { 0 => 0, 1 => (f.Size.X - widest - bold) / 2, _ => f.Size.X - widest - bold };
+        float o = label.OutlineWidth * f.Scale.Y + 1;
+        // Glyphs of a baked font can hang a little below the line box.
+        return (x - o, y - o, x + widest + bold + o, y + MathF.Max(total, lineH) + px * 0.25f + o);
+    }
 
     // Images
 
