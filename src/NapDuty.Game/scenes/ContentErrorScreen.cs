@@ -29,11 +29,11 @@ public sealed class ContentErrorScreen : Component
         cam.BarColor = new Vector4(0.86f, 0.80f, 0.90f, 1f);
         var ink = new Vector4(0.29f, 0.21f, 0.29f, 1f);
         var soft = new Vector4(0.55f, 0.36f, 0.5f, 1f);
-        StartupScene.Text("Title", Title, new Vector3(0, 2.2f, 0), 0.6f, ink, 1);
-        StartupScene.Text("Level", "Level " + level, new Vector3(0, 1.2f, 0), 0.4f, soft, 1, bold: false);
-        StartupScene.Text("File", $"{problem.File}: field '{problem.Field}'", new Vector3(0, 0.2f, 0), 0.36f, ink, 1, bold: false);
-        StartupScene.Text("Problem", problem.Problem, new Vector3(0, -0.5f, 0), 0.3f, ink, 1, bold: false);
-        StartupScene.Text("Hint", Hint, new Vector3(0, -2.6f, 0), 0.36f, soft, 1, bold: false);
+        SceneKit.Text("Title", Title, new Vector3(0, 2.2f, 0), 0.6f, ink, 1);
+        SceneKit.Text("Level", "Level " + level, new Vector3(0, 1.2f, 0), 0.4f, soft, 1, bold: false);
+        SceneKit.Text("File", $"{problem.File}: field '{problem.Field}'", new Vector3(0, 0.2f, 0), 0.36f, ink, 1, bold: false);
+        SceneKit.Text("Problem", problem.Problem, new Vector3(0, -0.5f, 0), 0.3f, ink, 1, bold: false);
+        SceneKit.Text("Hint", Hint, new Vector3(0, -2.6f, 0), 0.36f, soft, 1, bold: false);
         return screen;
     }
 

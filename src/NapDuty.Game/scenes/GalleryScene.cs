@@ -362,15 +362,6 @@ public static class GalleryScene
     }
 
     private static SpriteRenderer WorldSprite(string name, string sprite, Vector3 position, int order, Vector2? size = null,
-        GameObject? parent = null, float alpha = 1f)
-    {
-        var go = new GameObject(name, parent?.Transform);
-        go.Transform.LocalPosition = position;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite;
-        sr.SortingOrder = order;
-        sr.Size = size;
-        sr.Alpha = alpha;
-        return sr;
-    }
+        GameObject? parent = null, float alpha = 1f) =>
+        SceneKit.Sprite(name, sprite, position, order, parent, size, alpha);
 }

@@ -18,11 +18,11 @@ public static class MainMenuScene
         // Floor tiles are 2 x 2 units; the wall strip (1.5 units high) runs along the top.
         for (float x = -9f; x < 10f; x += 2f)
             for (float y = -4f; y < 5f; y += 2f)
-                StartupScene.Sprite("Floor", "floor", new Vector3(x, y, 20), -100);
+                SceneKit.Sprite("Floor", "floor", new Vector3(x, y, 20), -100);
         for (float x = -9f; x < 10f; x += 2f)
-            StartupScene.Sprite("Wall", "wall", new Vector3(x, 3.5f, 19), -90);
-        StartupScene.Sprite("Window", "window", new Vector3(-5.2f, 4.3f, 18), -80);
-        StartupScene.Sprite("Window", "window", new Vector3(5.2f, 4.3f, 18), -80);
+            SceneKit.Sprite("Wall", "wall", new Vector3(x, 3.5f, 19), -90);
+        SceneKit.Sprite("Window", "window", new Vector3(-5.2f, 4.3f, 18), -80);
+        SceneKit.Sprite("Window", "window", new Vector3(5.2f, 4.3f, 18), -80);
 
         Bed(new Vector2(-6.3f, -0.9f), 0, 0, null);
         Bed(new Vector2(-3.9f, -0.9f), 1, 1, "emote_zzz");
@@ -31,16 +31,16 @@ public static class MainMenuScene
         DoubleBed(new Vector2(-5.1f, -3.7f), 6, 7, 4, 3);
         DoubleBed(new Vector2(5.1f, -3.7f), 8, 10, 5, 0);
 
-        var teacher = StartupScene.Sprite("Teacher", "teacher_idle", new Vector3(0.1f, -4.6f, 0), 0);
+        var teacher = SceneKit.Sprite("Teacher", "teacher_idle", new Vector3(0.1f, -4.6f, 0), 0);
         teacher.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1);
-        var crawler = StartupScene.Sprite("Troublemaker", "kid_11_crawl_0", new Vector3(1.9f, -3.3f, 0), 0);
+        var crawler = SceneKit.Sprite("Troublemaker", "kid_11_crawl_0", new Vector3(1.9f, -3.3f, 0), 0);
         crawler.FlipX = true;
 
-        var panel = StartupScene.Sprite("Title Card", "panel", new Vector3(0f, 0.1f, 0), 40, size: new Vector2(7.6f, 3.3f));
+        var panel = SceneKit.Sprite("Title Card", "panel", new Vector3(0f, 0.1f, 0), 40, size: new Vector2(7.6f, 3.3f));
         panel.Sliced = true;
-        StartupScene.Text("Title", "NapDuty  午休值班", new Vector3(0, 0.85f, 0), 0.78f, new Vector4(0.29f, 0.21f, 0.29f, 1f), 41);
-        StartupScene.Text("Note", "菜单即将到来", new Vector3(0, -0.1f, 0), 0.46f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
-        StartupScene.Text("Note EN", "The menus are coming soon", new Vector3(0, -0.75f, 0), 0.36f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
+        SceneKit.Text("Title", "NapDuty  午休值班", new Vector3(0, 0.85f, 0), 0.78f, new Vector4(0.29f, 0.21f, 0.29f, 1f), 41);
+        SceneKit.Text("Note", "菜单即将到来", new Vector3(0, -0.1f, 0), 0.46f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
+        SceneKit.Text("Note EN", "The menus are coming soon", new Vector3(0, -0.75f, 0), 0.36f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
     }
 
     /// <summary>A single bed with its kid: head on the pillow (0.42 up), quilt over the body (0.41 down).</summary>
@@ -49,10 +49,10 @@ public static class MainMenuScene
         var bed = new GameObject("Bed");
         bed.Transform.Position = new Vector3(at, 0);
         bed.AddComponent<SortingGroup>();
-        StartupScene.Sprite("Frame", "bed_single", Vector3.Zero, 0, parent: bed);
-        StartupScene.Sprite("Kid", "kid_" + kid.ToString("00"), new Vector3(0, 0.42f, 0), 1, parent: bed);
-        StartupScene.Sprite("Quilt", "quilt_" + quilt, new Vector3(0, -0.41f, 0), 2, parent: bed);
-        if (emote != null) StartupScene.Sprite("Emote", emote, new Vector3(0.7f, 1.2f, 0), 3, parent: bed, size: new Vector2(0.6f, 0.6f));
+        SceneKit.Sprite("Frame", "bed_single", Vector3.Zero, 0, parent: bed);
+        SceneKit.Sprite("Kid", "kid_" + kid.ToString("00"), new Vector3(0, 0.42f, 0), 1, parent: bed);
+        SceneKit.Sprite("Quilt", "quilt_" + quilt, new Vector3(0, -0.41f, 0), 2, parent: bed);
+        if (emote != null) SceneKit.Sprite("Emote", emote, new Vector3(0.7f, 1.2f, 0), 3, parent: bed, size: new Vector2(0.6f, 0.6f));
     }
 
     /// <summary>A double bed: two slots 0.64 units either side of the middle.</summary>
@@ -61,10 +61,10 @@ public static class MainMenuScene
         var bed = new GameObject("Double Bed");
         bed.Transform.Position = new Vector3(at, 0);
         bed.AddComponent<SortingGroup>();
-        StartupScene.Sprite("Frame", "bed_double", Vector3.Zero, 0, parent: bed);
-        StartupScene.Sprite("Kid", "kid_" + kidA.ToString("00"), new Vector3(-0.64f, 0.42f, 0), 1, parent: bed);
-        StartupScene.Sprite("Kid", "kid_" + kidB.ToString("00"), new Vector3(0.64f, 0.42f, 0), 1, parent: bed);
-        StartupScene.Sprite("Quilt", "quilt_" + quiltA, new Vector3(-0.64f, -0.41f, 0), 2, parent: bed);
-        StartupScene.Sprite("Quilt", "quilt_" + quiltB, new Vector3(0.64f, -0.41f, 0), 2, parent: bed);
+        SceneKit.Sprite("Frame", "bed_double", Vector3.Zero, 0, parent: bed);
+        SceneKit.Sprite("Kid", "kid_" + kidA.ToString("00"), new Vector3(-0.64f, 0.42f, 0), 1, parent: bed);
+        SceneKit.Sprite("Kid", "kid_" + kidB.ToString("00"), new Vector3(0.64f, 0.42f, 0), 1, parent: bed);
+        SceneKit.Sprite("Quilt", "quilt_" + quiltA, new Vector3(-0.64f, -0.41f, 0), 2, parent: bed);
+        SceneKit.Sprite("Quilt", "quilt_" + quiltB, new Vector3(0.64f, -0.41f, 0), 2, parent: bed);
     }
 }
