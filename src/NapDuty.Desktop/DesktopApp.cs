@@ -45,7 +45,10 @@ public static class DesktopApp
         engine.Scenes.Register(Art.ArtGalleryScene.Name, Art.ArtGalleryScene.Build);
         if (cmd.Level is int level)
         {
-            MySceneManager.Instance._当前关卡 = level;
+            // As if chosen in the level select: the level's intro shows over the classroom.
+            var flow = MySceneManager.Instance;
+            flow._当前关卡 = level;
+            flow.F_显示关卡介绍();
             engine.Scenes.LoadNow(SceneNames.GameScene);
         }
         else if (cmd.Scene != null)

@@ -25,7 +25,7 @@ public sealed class UICanvas_关卡介绍 : Component
     public float Opacity => _opacity;
     public string Text => _Text_关卡介绍?.Text ?? "";
 
-    /// <summary>Builds the panel: a canvas over everything, a dimmed band with the text in the middle.</summary>
+    /// <summary>Builds the panel: a canvas over everything, a cream card with the text in the middle.</summary>
     public static void BuildTemplate(GameObject root)
     {
         var canvas = root.AddComponent<Canvas>();
@@ -35,12 +35,16 @@ public sealed class UICanvas_关卡介绍 : Component
         var group = band.GameObject.AddComponent<PanelGroup>();
         group.BlocksRaycasts = false;
         var back = band.GameObject.AddComponent<Image>();
-        back.Color = new Vector4(0.16f, 0.13f, 0.22f, 0.78f);
+        // The game's card look: cream, rounded, a thick plum outline.
+        back.Color = UiColors.Cream;
+        back.CornerRadius = 36;
+        back.OutlineWidth = 6;
+        back.OutlineColor = UiColors.Outline;
         var text = RectTransform.Create("Text", band);
         text.Stretch(40, 20, 40, 20);
         var label = text.GameObject.AddComponent<Label>();
         label.FontSize = 46;
-        label.Color = new Vector4(1f, 0.97f, 0.9f, 1f);
+        label.Color = UiColors.Text;
         var panel = root.AddComponent<UICanvas_关卡介绍>();
         panel._CG = group;
         panel._Text_关卡介绍 = label;
