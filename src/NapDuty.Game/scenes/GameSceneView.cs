@@ -35,6 +35,9 @@ public sealed class GameSceneView : Component, ILevelHud
         var cam = new GameObject(Engine, "Main Camera");
         _camera = cam.AddComponent<GameCamera>();
         _camera.ViewHeight = size.Y + WallHeight + 1.2f;
+        // Around the room: a soft dusk lilac, so the classroom reads as a lit room on a page.
+        _camera.Background = new Vector4(0.84f, 0.79f, 0.90f, 1f);
+        _camera.BarColor = new Vector4(0.78f, 0.73f, 0.86f, 1f);
         cam.Transform.Position = new Vector3(0, (WallHeight + 0.6f) / 2, 0);
 
         BuildRoom(size);
