@@ -31,6 +31,20 @@ public class ValueWidgetTests
         Assert.Equal(expected, s.Value, 4);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    public void SliderIgnoresAStepThatIsNotAPositiveNumber(float step)
+    {
+        var s = Area("slider").GameObject.AddComponent<Slider>();
+        s.Max = 10;
+        s.Step = step;
+        s.Value = 3.3f;
+        Assert.Equal(3.3f, s.Value, 4);
+        Assert.Equal(0f, s.Step);
+    }
+
     [Fact]
     public void SliderDragClampsAndNotifiesOnlyChanges()
     {
