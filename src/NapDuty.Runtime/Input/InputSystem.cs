@@ -22,6 +22,7 @@ public sealed class InputSystem
     private Vector2 _lastPointer;
     private Vector2 _stick;
     private bool _anyKeyDown;
+    private bool _releasePending;
 
     internal InputSystem(Hosting.Engine engine)
     {
@@ -43,8 +44,8 @@ public sealed class InputSystem
         {
             if (_device == value) return;
             _device = value;
-            _frame.ClearEdges();
-            _frame.ReleaseAll();
+            // What the old device held goes up at the next frame, where the game can see it.
+            _releasePending = true;
         }
     }
 
@@ -59,6 +60,11 @@ public sealed class InputSystem
         _ = realDt;
         _lastPointer = _frame.PointerPosition;
         _frame.ClearEdges();
+        if (_releasePending)
+        {
+            _releasePending = false;
+            _frame.ReleaseAll();
+        }
         if (_device != null)
         {
             try { _device.Poll(_frame); }

@@ -148,6 +148,22 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void SwitchingDevicesLetsGoOfWhatTheOldOneHeld()
+    {
+        _host.Input.Press(Key.D);
+        _host.Input.PressPointer(new Vector2(5, 5));
+        _host.Step();
+        In.Device = new ScriptedInputDevice();
+        _host.Step();
+        Assert.False(In.GetKey(Key.D));
+        Assert.True(In.GetKeyUp(Key.D));
+        Assert.True(In.PointerUp);
+        Assert.Equal(0f, In.Horizontal);
+        _host.Step();
+        Assert.False(In.GetKeyUp(Key.D));
+    }
+
+    [Fact]
     public void PointerClickInOneFrameIsADownAndAnUpAtThatSpot()
     {
         _host.Input.Click(new Vector2(300, 200));
