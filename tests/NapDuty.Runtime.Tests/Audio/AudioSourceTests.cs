@@ -239,6 +239,24 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void PlayOnAwakeStartsTheClipEachTimeTheSourceIsEnabled()
+    {
+        var go = new GameObject(_host.Engine, "radio");
+        go.SetActive(false);
+        var s = go.AddComponent<AudioSource>();
+        s.Clip = _snore;
+        s.PlayOnAwake = true;
+        _host.Step();
+        Assert.Equal(0, _device.StartCount);
+        go.SetActive(true);
+        Assert.True(s.IsPlaying);
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(2, _device.StartCount);
+        Assert.Single(_device.Live);
+    }
+
+    [Fact]
     public void ASourceCountsAsActiveOnlyWhileSomethingSounds()
     {
         var audio = _host.Engine.Audio;

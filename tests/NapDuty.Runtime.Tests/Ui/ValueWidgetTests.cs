@@ -144,6 +144,18 @@ public class ValueWidgetTests
     }
 
     [Fact]
+    public void ToggleHiddenAndShownAgainWhileHeldIsNotFlippedByTheRelease()
+    {
+        var t = _f.Box("nap", 300, 300, 100, 100).GameObject.AddComponent<Toggle>();
+        _f.Press(300, 300);
+        Assert.True(t.IsPressed);
+        t.GameObject.SetActive(false);
+        t.GameObject.SetActive(true);
+        _f.Release(300, 300);
+        Assert.False(t.IsOn);
+    }
+
+    [Fact]
     public void ToggleWithoutNotifySetsQuietly()
     {
         var t = _f.Box("switch", 300, 300, 100, 100).GameObject.AddComponent<Toggle>();
