@@ -29,7 +29,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>Loads clips ahead of their first play (at start-up, so no play stalls a frame).</summary>
-    public void Preload(AudioClip clip) => DataFor(clip);
+    public void Preload(AudioClip clip)
+    {
+        // Loading after the device closed would hand Raylib a dead context.
+        if (!_disposed) DataFor(clip);
+    }
 
     public int Start(AudioClip clip, float volume, bool loop)
     {

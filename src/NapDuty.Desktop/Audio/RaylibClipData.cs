@@ -20,9 +20,10 @@ internal sealed unsafe class RaylibClipData : IDisposable
         fixed (byte* ext = ".wav\0"u8)
         {
             var wave = Raylib.LoadWaveFromMemory((sbyte*)ext, Wav, WavLength);
-            if (wave.Data != null && wave.SampleCount > 0)
+            if (wave.Data != null)
             {
-                Base = Raylib.LoadSoundFromWave(wave);
+                if (wave.SampleCount > 0) Base = Raylib.LoadSoundFromWave(wave);
+                // An empty wave still holds its buffer.
                 Raylib.UnloadWave(wave);
             }
         }

@@ -108,7 +108,7 @@ public sealed class RaylibInputDevice : IInputDevice
     private static Key[] BuildCodeMap()
     {
         var map = new Key[400];
-        foreach (var (key, a, b) in BuildKeys())
+        foreach (var (key, a, b) in s_keys)
         {
             map[(int)a] = key;
             if (b != KeyboardKey.Null) map[(int)b] = key;

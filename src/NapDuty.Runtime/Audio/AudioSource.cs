@@ -16,7 +16,6 @@ public sealed class AudioSource : Component
     private AudioClip? _clip;
     private float _volume = 1f;
     private bool _loop;
-    private bool _registered;
 
     internal int SystemIndex = -1;
 
@@ -76,22 +75,22 @@ public sealed class AudioSource : Component
     public void Play()
     {
         var sys = System;
-        if (sys == null || _clip == null) return;
+        if (sys == null || _clip == null || !IsActiveAndEnabled) return;
         StopMain();
         _paused = false;
         _main = sys.StartVoice(this, _clip, 1f, _loop);
         _hasMain = true;
-        Register(sys);
+        sys.Add(this);
     }
 
     /// <summary>Plays a clip once over whatever the source is playing.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         var sys = System;
-        if (sys == null || clip == null) return;
+        if (sys == null || clip == null || !IsActiveAndEnabled) return;
         if (!float.IsFinite(volumeScale) || volumeScale < 0) volumeScale = 0;
         _oneShots.Add(sys.StartVoice(this, clip, volumeScale, false));
-        Register(sys);
+        sys.Add(this);
     }
 
     /// <summary>Holds the main clip and the one-shots where they are.</summary>
@@ -125,7 +124,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    private bool IsHeld(AudioSystem sys) => _paused || (sys.Paused && !IgnoreListenerPause) || !IsActiveAndEnabled;
+    internal bool IsHeld(AudioSystem sys) => _paused || (sys.Paused && !IgnoreListenerPause) || !IsActiveAndEnabled;
 
     private static void SyncHeld(IAudioDevice dev, ref AudioVoice v, bool held)
     {
@@ -149,24 +148,16 @@ public sealed class AudioSource : Component
         if (PlayOnAwake && _clip != null) Play();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StopAndLeave();
+
+    protected override void OnDestroy() => StopAndLeave();
+
+    private void StopAndLeave()
     {
         Stop();
-        if (_registered) { Engine.Audio.Remove(this); _registered = false; }
+        Engine.Audio.Remove(this);
     }
 
-    protected override void OnDestroy()
-    {
-        Stop();
-        if (_registered) { Engine.Audio.Remove(this); _registered = false; }
-    }
-
-    private void Register(AudioSystem sys)
-    {
-        if (_registered) return;
-        _registered = true;
-        sys.Add(this);
-    }
 
     private void StopMain()
     {
@@ -176,18 +167,14 @@ public sealed class AudioSource : Component
         Device?.Stop(_main.Id);
     }
 
-    /// <summary>Drops every voice without telling the device (it has been replaced).</summary>
-    internal void ForgetVoices()
-    {
-        _hasMain = false;
-        _oneShots.Clear();
-    }
-
-    /// <summary>One frame of real time: keep pause states and volumes in step with the device, end finished clips.</summary>
+    /// <summary>
+    /// One frame of real time: keep pause states and volumes in step with the device, end finished clips.
+    /// False when nothing is left going.
+    /// </summary>
     internal bool Tick(AudioSystem sys, float realDt)
     {
         bool held = IsHeld(sys);
-        float volume = Mute ? 0f : _volume * (OutputGroup ?? sys.Mixer.Master).EffectiveVolume * sys.Volume;
+        float volume = VolumeFor(sys, 1f);
         var dev = sys.Device;
         if (_hasMain && !Advance(dev, ref _main, held, volume, realDt)) _hasMain = false;
         for (int i = _oneShots.Count - 1; i >= 0; i--)

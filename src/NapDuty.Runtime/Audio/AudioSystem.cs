@@ -28,13 +28,7 @@ public sealed class AudioSystem
         set
         {
             if (value == null || value == _device) return;
-            for (int i = 0; i < _sources.Count; i++)
-            {
-                var s = _sources[i];
-                if (s == null) continue;
-                s.Stop();
-                s.ForgetVoices();
-            }
+            for (int i = 0; i < _sources.Count; i++) _sources[i]?.Stop();
             _device = value;
             Log.Info($"audio device: {value.Name}");
         }
@@ -52,7 +46,13 @@ public sealed class AudioSystem
         {
             if (_paused == value) return;
             _paused = value;
-            for (int i = 0; i < _sources.Count; i++) _sources[i]?.SyncHeld();
+            for (int i = 0; i < _sources.Count; i++)
+            {
+                var s = _sources[i];
+                if (s == null) continue;
+                try { s.SyncHeld(); }
+                catch (Exception e) { Log.Error($"Audio source on '{s.Name}' failed to pause: {e}"); }
+            }
         }
     }
 
@@ -63,13 +63,13 @@ public sealed class AudioSystem
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
     }
 
-    /// <summary>Sources with something going.</summary>
+    /// <summary>Sources with something going (held ones included).</summary>
     public int ActiveSourceCount { get; private set; }
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, float scale, bool loop)
     {
         float vol = source.VolumeFor(this, scale);
-        bool held = Paused && !source.IgnoreListenerPause;
+        bool held = source.IsHeld(this);
         int id = _device.Start(clip, held ? 0f : vol, loop);
         if (held) _device.Pause(id);
         return new AudioVoice { Id = id, Clip = clip, Scale = scale, Loop = loop, DevicePaused = held, SentVolume = held ? 0f : vol };
@@ -102,7 +102,8 @@ public sealed class AudioSystem
         {
             var s = _sources[i];
             if (s == null) continue;
-            try { s.Tick(this, realDt); }
+            // A source with nothing left going leaves the list until it plays again.
+            try { if (!s.Tick(this, realDt)) Remove(s); }
             catch (Exception e) { Log.Error($"Audio source on '{s.Name}' failed: {e}"); }
         }
         if (_holes) Compact();

@@ -49,7 +49,15 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void SetLoop(int voice, bool loop) { var r = Find(voice); if (r != null) r.Loop = loop; }
     public void Pause(int voice) { var r = Find(voice); if (r != null) r.Paused = true; }
-    public void Resume(int voice) { var r = Find(voice); if (r != null) r.Paused = false; }
+
+    public void Resume(int voice)
+    {
+        var r = Find(voice);
+        if (r == null) return;
+        r.Paused = false;
+        // Volume set while it was held is what it sounds at now.
+        if (r.Volume > r.PeakVolume) r.PeakVolume = r.Volume;
+    }
 
     public void Stop(int voice)
     {

@@ -20,7 +20,9 @@ public sealed class InputSystem
     private readonly Key[] _buttonKeys = new Key[InputFrame.ButtonCount];
     private IInputDevice? _device;
     private Vector2 _lastPointer;
+    private Vector2 _stick;
     private bool _anyKeyDown;
+    private bool _releasePending;
 
     internal InputSystem(Hosting.Engine engine)
     {
@@ -42,8 +44,8 @@ public sealed class InputSystem
         {
             if (_device == value) return;
             _device = value;
-            _frame.ClearEdges();
-            _frame.ReleaseAll();
+            // What the old device held goes up at the next frame, where the game can see it.
+            _releasePending = true;
         }
     }
 
@@ -58,6 +60,11 @@ public sealed class InputSystem
         _ = realDt;
         _lastPointer = _frame.PointerPosition;
         _frame.ClearEdges();
+        if (_releasePending)
+        {
+            _releasePending = false;
+            _frame.ReleaseAll();
+        }
         if (_device != null)
         {
             try { _device.Poll(_frame); }
@@ -75,18 +82,33 @@ public sealed class InputSystem
             _down[k] = _frame.KeyPressed[k];
             _up[k] = _frame.KeyReleased[k];
         }
-        if (_frame.GamepadConnected)
+        bool pad = _frame.GamepadConnected;
+        // An unplugged gamepad lets go of its buttons, so their keys go up once instead of staying down.
+        if (!pad)
         {
             for (int b = 0; b < _buttonKeys.Length; b++)
-            {
-                int k = (int)_buttonKeys[b];
-                if (k == 0) continue;
-                _held[k] |= _frame.ButtonHeld[b];
-                _down[k] |= _frame.ButtonPressed[b];
-                _up[k] |= _frame.ButtonReleased[b];
-            }
+                if (_frame.ButtonHeld[b]) _frame.ReleaseButton((GamepadButton)b);
+        }
+        for (int b = 0; b < _buttonKeys.Length; b++)
+        {
+            int k = (int)_buttonKeys[b];
+            if (k == 0) continue;
+            _up[k] |= _frame.ButtonReleased[b];
+            if (!pad) continue;
+            _held[k] |= _frame.ButtonHeld[b];
+            _down[k] |= _frame.ButtonPressed[b];
         }
         for (int k = 1; k < _down.Length; k++) _anyKeyDown |= _down[k];
+        _stick = pad ? ShapeStick(_frame.LeftStick, GamepadDeadZone) : Vector2.Zero;
+    }
+
+    private static Vector2 ShapeStick(Vector2 s, float deadZone)
+    {
+        if (!float.IsFinite(s.X) || !float.IsFinite(s.Y)) return Vector2.Zero;
+        float len2 = s.LengthSquared();
+        if (len2 < deadZone * deadZone) return Vector2.Zero;
+        // Square-gated pads report corners beyond the circle.
+        return len2 > 1f ? s / MathF.Sqrt(len2) : s;
     }
 
     // Keys
@@ -130,16 +152,8 @@ public sealed class InputSystem
 
     public bool GamepadConnected => _frame.GamepadConnected;
 
-    /// <summary>The left stick with the dead zone applied (zero without a gamepad).</summary>
-    public Vector2 Stick
-    {
-        get
-        {
-            if (!_frame.GamepadConnected) return Vector2.Zero;
-            var s = _frame.LeftStick;
-            return s.LengthSquared() < GamepadDeadZone * GamepadDeadZone ? Vector2.Zero : s;
-        }
-    }
+    /// <summary>The left stick with the dead zone applied, at most length 1 (zero without a gamepad).</summary>
+    public Vector2 Stick => _stick;
 
     public bool GetButton(GamepadButton b) => _frame.GamepadConnected && _frame.ButtonHeld[(int)b];
     public bool GetButtonDown(GamepadButton b) => _frame.GamepadConnected && _frame.ButtonPressed[(int)b];

@@ -8,13 +8,18 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IPoi
     private float _min;
     private float _max = 1f;
     private float _value;
+    private float _step;
 
     public event Action<float>? ValueChanged;
 
     public float Min { get => _min; set { if (float.IsFinite(value)) { _min = value; Set(_value, true); } } }
     public float Max { get => _max; set { if (float.IsFinite(value)) { _max = value; Set(_value, true); } } }
     /// <summary>Values snap to multiples of this above <see cref="Min"/>; 0 for a smooth slider.</summary>
-    public float Step { get; set; }
+    public float Step
+    {
+        get => _step;
+        set { if (float.IsFinite(value) && value >= 0) _step = value; }
+    }
     public bool WholeNumbers { get; set; }
     public SlideDirection Direction { get; set; }
 

@@ -58,5 +58,12 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
         IsOn = !_isOn;
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A press from before it was hidden is not a click on what shows now.
+        _armed = false;
+    }
+
     protected override void OnDestroy() => _group?.Remove(this);
 }

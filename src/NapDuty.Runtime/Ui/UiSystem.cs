@@ -253,24 +253,22 @@ public sealed class UiSystem
         return null;
     }
 
-    private static GameObject? FindPointerTarget(GameObject go)
-    {
-        for (var t = go.Transform; t != null; t = t.Parent)
-        {
-            var comps = t.GameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler) return t.GameObject;
-        }
-        return null;
-    }
+    private static GameObject? FindPointerTarget(GameObject go) => FindHandler(go, drag: false);
 
-    private static GameObject? FindDragTarget(GameObject go)
+    private static GameObject? FindDragTarget(GameObject go) => FindHandler(go, drag: true);
+
+    /// <summary>The nearest object, from <paramref name="go"/> upwards, with a component that hears drags or presses.</summary>
+    private static GameObject? FindHandler(GameObject go, bool drag)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is IDragHandler) return t.GameObject;
+            {
+                var c = comps[i];
+                if (drag ? c is IDragHandler : c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler)
+                    return t.GameObject;
+            }
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
@@ -218,5 +219,123 @@ public sealed class AudioSourceTests
             _host.Engine.Audio.Update(0.05f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADisabledSourceStartsNothing(bool deactivateObject)
+    {
+        var s = Source();
+        s.Clip = _snore;
+        if (deactivateObject) s.GameObject.SetActive(false); else s.Enabled = false;
+        s.Play();
+        s.PlayOneShot(_click);
+        _host.Step(30);
+        Assert.Equal(0, _device.StartCount);
+        Assert.Empty(_device.Live);
+        Assert.False(s.IsPlaying);
+        Assert.Equal(0, s.OneShotCount);
+    }
+
+    [Fact]
+    public void PlayOnAwakeStartsTheClipEachTimeTheSourceIsEnabled()
+    {
+        var go = new GameObject(_host.Engine, "radio");
+        go.SetActive(false);
+        var s = go.AddComponent<AudioSource>();
+        s.Clip = _snore;
+        s.PlayOnAwake = true;
+        _host.Step();
+        Assert.Equal(0, _device.StartCount);
+        go.SetActive(true);
+        Assert.True(s.IsPlaying);
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(2, _device.StartCount);
+        Assert.Single(_device.Live);
+    }
+
+    [Fact]
+    public void ASourceCountsAsActiveOnlyWhileSomethingSounds()
+    {
+        var audio = _host.Engine.Audio;
+        var s = Source();
+        s.PlayOneShot(_click);
+        Assert.Equal(1, audio.ActiveSourceCount);
+        _host.Step(8); // 0.4 s: the click is over
+        Assert.Equal(0, audio.ActiveSourceCount);
+        s.PlayOneShot(_click);
+        Assert.Equal(1, audio.ActiveSourceCount);
+        _host.Step(8);
+        Assert.Equal(0, audio.ActiveSourceCount);
+        Assert.Equal(2, _device.History.Count);
+    }
+
+    [Fact]
+    public void AOneShotOnAPausedSourceStartsHeld()
+    {
+        var s = Source();
+        s.Clip = _snore;
+        s.Play();
+        s.Pause();
+        s.PlayOneShot(_click);
+        Assert.True(_device.Live[1].Paused);
+        Assert.Equal(0f, _device.Live[1].PlayedSeconds);
+        _host.Step(10);
+        Assert.Equal(0f, _device.Live[1].PlayedSeconds);
+    }
+
+    [Fact]
+    public void AVoiceStartedUnderTheGlobalPauseRecordsItsVolumeOnceResumed()
+    {
+        var audio = _host.Engine.Audio;
+        audio.Paused = true;
+        var s = Source();
+        s.Volume = 0.6f;
+        s.PlayOneShot(_snore);
+        _host.Step(2);
+        audio.Paused = false;
+        _host.Step(2);
+        var rec = _device.Live[0];
+        Assert.Equal(0.6f, rec.Volume, 4);
+        Assert.Equal(0.6f, rec.PeakVolume, 4);
+    }
+
+    [Fact]
+    public void AFailingDeviceDuringTheGlobalPauseIsLoggedAndTheRestAreHeld()
+    {
+        var audio = _host.Engine.Audio;
+        var flaky = new FlakyDevice(_device);
+        audio.Device = flaky;
+        var a = Source("a");
+        a.PlayOneShot(_snore);
+        var b = Source("b");
+        b.PlayOneShot(_snore);
+        flaky.FailOnPause = 1; // a's voice
+        var sink = new RecordingLogSink();
+        var old = Log.Sink;
+        Log.Sink = sink;
+        try { audio.Paused = true; }
+        finally { Log.Sink = old; }
+        Assert.True(_device.Find(2)!.Paused);
+        Assert.Equal(1, sink.Count(LogLevel.Error));
+    }
+
+    private sealed class FlakyDevice(SilentAudioDevice inner) : IAudioDevice
+    {
+        public int FailOnPause;
+        public string Name => "flaky";
+        public int Start(AudioClip clip, float volume, bool loop) => inner.Start(clip, volume, loop);
+        public void SetVolume(int voice, float volume) => inner.SetVolume(voice, volume);
+        public void SetLoop(int voice, bool loop) => inner.SetLoop(voice, loop);
+        public void Pause(int voice)
+        {
+            if (voice == FailOnPause) throw new InvalidOperationException("device gone");
+            inner.Pause(voice);
+        }
+        public void Resume(int voice) => inner.Resume(voice);
+        public void Stop(int voice) => inner.Stop(voice);
+        public void Update(float realDt) => inner.Update(realDt);
     }
 }

@@ -115,6 +115,54 @@ public class InputSystemTests
         Assert.False(In.GetKeyDown(Key.F));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0.7071f, 0.7071f)]          // a square gate's corner reads as length 1
+    [InlineData(3f, 0f, 1f, 0f)]
+    [InlineData(float.NaN, 0.5f, 0f, 0f)]           // a broken reading is centred
+    [InlineData(0.5f, float.PositiveInfinity, 0f, 0f)]
+    public void StickIsClampedToTheUnitCircleAndBrokenReadingsAreCentred(float sx, float sy, float x, float y)
+    {
+        _host.Input.SetStick(new Vector2(sx, sy));
+        _host.Step();
+        Assert.Equal(x, In.Stick.X, 3);
+        Assert.Equal(y, In.Stick.Y, 3);
+        Assert.Equal(x, In.Horizontal, 3);
+        Assert.Equal(y, In.Vertical, 3);
+    }
+
+    [Fact]
+    public void UnpluggingTheGamepadReleasesItsKeysOnce()
+    {
+        _host.Input.Press(GamepadButton.South);
+        _host.Step();
+        _host.Input.GamepadConnected = false;
+        _host.Step();
+        Assert.False(In.GetKey(Key.E));
+        Assert.True(In.GetKeyUp(Key.E));
+        _host.Step();
+        Assert.False(In.GetKeyUp(Key.E));
+        _host.Input.GamepadConnected = true; // plugged back with nothing pressed
+        _host.Step();
+        Assert.False(In.GetKeyUp(Key.E));
+        Assert.False(In.GetButton(GamepadButton.South));
+    }
+
+    [Fact]
+    public void SwitchingDevicesLetsGoOfWhatTheOldOneHeld()
+    {
+        _host.Input.Press(Key.D);
+        _host.Input.PressPointer(new Vector2(5, 5));
+        _host.Step();
+        In.Device = new ScriptedInputDevice();
+        _host.Step();
+        Assert.False(In.GetKey(Key.D));
+        Assert.True(In.GetKeyUp(Key.D));
+        Assert.True(In.PointerUp);
+        Assert.Equal(0f, In.Horizontal);
+        _host.Step();
+        Assert.False(In.GetKeyUp(Key.D));
+    }
+
     [Fact]
     public void PointerClickInOneFrameIsADownAndAnUpAtThatSpot()
     {

@@ -31,6 +31,20 @@ public class ValueWidgetTests
         Assert.Equal(expected, s.Value, 4);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    public void SliderIgnoresAStepThatIsNotAPositiveNumber(float step)
+    {
+        var s = Area("slider").GameObject.AddComponent<Slider>();
+        s.Max = 10;
+        s.Step = step;
+        s.Value = 3.3f;
+        Assert.Equal(3.3f, s.Value, 4);
+        Assert.Equal(0f, s.Step);
+    }
+
     [Fact]
     public void SliderDragClampsAndNotifiesOnlyChanges()
     {
@@ -127,6 +141,18 @@ public class ValueWidgetTests
         b.Interactable = false;
         _f.Click(600, 300);
         Assert.False(b.IsOn);
+    }
+
+    [Fact]
+    public void ToggleHiddenAndShownAgainWhileHeldIsNotFlippedByTheRelease()
+    {
+        var t = _f.Box("nap", 300, 300, 100, 100).GameObject.AddComponent<Toggle>();
+        _f.Press(300, 300);
+        Assert.True(t.IsPressed);
+        t.GameObject.SetActive(false);
+        t.GameObject.SetActive(true);
+        _f.Release(300, 300);
+        Assert.False(t.IsOn);
     }
 
     [Fact]
