@@ -23,9 +23,6 @@ public static class GameFonts
 
     public static GlyphSet Glyphs { get; private set; } = GlyphSet.ForGame(AppContext.BaseDirectory);
 
-    /// <summary>True when the font file could not be used and Raylib's default font is drawn instead.</summary>
-    public static bool IsFallback => s_failed;
-
     /// <summary>Makes sure the glyphs of a text are baked (sizes already baked are rebaked on their next use).</summary>
     public static void AddText(string text) => Glyphs.AddText(text);
 
