@@ -66,7 +66,8 @@ public sealed class WorldRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        if (!ReferenceEquals(engine, _engine)) Attach(engine);
+        // Sprite ids index this atlas: another catalogue's ids would draw the wrong pictures or run off its end.
+        if (!ReferenceEquals(engine, _engine) || !ReferenceEquals(engine.Render.Catalog, Atlas)) Attach(engine);
         // The first drawing of a frame: the last frame's batch is flushed, so replaced fonts can go.
         GameFonts.ReleaseRetired();
         var world = engine.Render;
