@@ -23,9 +23,6 @@ public static class GameFonts
 
     public static GlyphSet Glyphs { get; private set; } = GlyphSet.ForGame(AppContext.BaseDirectory);
 
-    /// <summary>True when the font file could not be used and Raylib's default font is drawn instead.</summary>
-    public static bool IsFallback => s_failed;
-
     /// <summary>Makes sure the glyphs of a text are baked (sizes already baked are rebaked on their next use).</summary>
     public static void AddText(string text) => Glyphs.AddText(text);
 
@@ -43,7 +40,7 @@ public static class GameFonts
         if (s_failed || !Raylib.IsWindowReady()) return Raylib.GetFontDefault();
         int step = StepFor(pixelSize);
         if (s_fonts[step] is { } f && s_versions[step] == Glyphs.Version) return f;
-        if (s_fonts[step] is { } old) s_retired.Add(old); // someone may still hold it this frame
+        if (s_fonts[step] is { } old) s_retired.Add(old); // this frame may have drawn with it: freed by ReleaseRetired
         var loaded = Load(Steps[step]);
         if (loaded == null) return Raylib.GetFontDefault();
         s_fonts[step] = loaded;
@@ -85,15 +82,27 @@ public static class GameFonts
         return font;
     }
 
-    /// <summary>Frees every baked size (at window close).</summary>
+    /// <summary>
+    /// Frees the sizes a rebake replaced. Call between frames: text drawn with them earlier in a frame waits in
+    /// raylib's batch until the frame ends, so they cannot go the moment they are replaced.
+    /// </summary>
+    public static void ReleaseRetired()
+    {
+        if (s_retired.Count == 0) return;
+        if (Raylib.IsWindowReady())
+            foreach (var f in s_retired) Raylib.UnloadFont(f);
+        s_retired.Clear();
+    }
+
+    /// <summary>Frees every baked size (at window close); after the window is gone they are only forgotten.</summary>
     public static void Unload()
     {
+        bool alive = Raylib.IsWindowReady();
         for (int i = 0; i < s_fonts.Length; i++)
         {
-            if (s_fonts[i] is { } f) Raylib.UnloadFont(f);
+            if (alive && s_fonts[i] is { } f) Raylib.UnloadFont(f);
             s_fonts[i] = null;
         }
-        foreach (var f in s_retired) Raylib.UnloadFont(f);
-        s_retired.Clear();
+        ReleaseRetired();
     }
 }

@@ -38,7 +38,7 @@ public static class AtlasCache
                 var cached = Read(file, version);
                 if (cached != null) { fromCache = true; return cached; }
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or ArgumentException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or UnauthorizedAccessException)
             {
                 Log.Warning("sprite cache {0} could not be read ({1}); painting again", file, e.Message);
             }
@@ -95,9 +95,15 @@ public static class AtlasCache
         if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || count < 0 || count > 100000) return null;
         var sprites = new AtlasSprite[count];
         for (int i = 0; i < count; i++)
-            sprites[i] = new AtlasSprite(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+        {
+            var s = new AtlasSprite(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
                 r.ReadSingle(), new Vector2(r.ReadSingle(), r.ReadSingle()),
                 new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
+            // A rect off the image would draw other sprites' pixels (or garbage) for this one.
+            if (s.Width <= 0 || s.Height <= 0 || s.X < 0 || s.Y < 0 || s.X > width - s.Width || s.Y > height - s.Height
+                || !(s.PixelsPerUnit > 0)) return null;
+            sprites[i] = s;
+        }
         var pixels = new byte[width * height * 4];
         using var z = new ZLibStream(fs, CompressionMode.Decompress);
         z.ReadExactly(pixels);

@@ -23,8 +23,6 @@ public sealed class SpriteAtlas : ISpriteCatalog
     public byte[] Pixels { get; }
     public IReadOnlyList<AtlasSprite> Sprites { get; }
 
-    public bool Contains(string name) => _byName.ContainsKey(name);
-
     public bool TryGet(string name, out AtlasSprite sprite)
     {
         if (_byName.TryGetValue(name, out int i)) { sprite = Sprites[i]; return true; }

@@ -25,7 +25,7 @@ public sealed class WorldRenderer : IDisposable
         """;
 
     private readonly Texture2D _texture;
-    private Shader _silhouette;
+    private readonly Shader _silhouette;
     private bool _silhouetteOn;
     private readonly AtlasSprite _missing;
     private Engine? _engine;
@@ -66,7 +66,10 @@ public sealed class WorldRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        if (!ReferenceEquals(engine, _engine)) Attach(engine);
+        // Sprite ids index this atlas: another catalogue's ids would draw the wrong pictures or run off its end.
+        if (!ReferenceEquals(engine, _engine) || !ReferenceEquals(engine.Render.Catalog, Atlas)) Attach(engine);
+        // The first drawing of a frame: the last frame's batch is flushed, so replaced fonts can go.
+        GameFonts.ReleaseRetired();
         var world = engine.Render;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = world.MainCamera;
@@ -244,10 +247,11 @@ public sealed class WorldRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_engine != null && ReferenceEquals(_engine.Render.Catalog, Atlas)) _engine.Render.Catalog = null;
+        // Forgotten even when the window is gone, so a later window never draws with a dead font texture.
+        GameFonts.Unload();
         // Once the window is closed the GL context is gone, and so are the textures with it.
         if (!Raylib.IsWindowReady()) return;
         Raylib.UnloadTexture(_texture);
         if (Raylib.IsShaderValid(_silhouette)) Raylib.UnloadShader(_silhouette);
-        GameFonts.Unload();
     }
 }

@@ -58,6 +58,13 @@ public sealed class UiPainter
         ui.UpdateLayout();
         var list = ui.DrawList;
         var tracker = _tracker;
+        if (GameFonts.Glyphs.Version != _fontVersion)
+        {
+            // Rebaked fonts: a freed font's texture id can come back on a new one, so layouts keyed on it go.
+            _fontVersion = GameFonts.Glyphs.Version;
+            _layouts.Clear();
+            tracker.Invalidate();
+        }
         tracker.Begin(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
@@ -66,7 +73,6 @@ public sealed class UiPainter
             tracker.Set(i, rt, in look, look.Draws ? BoundsOf(rt, in look) : default);
         }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (GameFonts.Glyphs.Version != _fontVersion) { _fontVersion = GameFonts.Glyphs.Version; tracker.Invalidate(); }
         if (w != _screenW || h != _screenH) { _screenW = w; _screenH = h; tracker.Invalidate(); }
         bool repaint = tracker.End();
 

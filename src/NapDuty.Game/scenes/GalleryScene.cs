@@ -213,11 +213,7 @@ public static class GalleryScene
         night.ValueChanged += screen.SetNightLight;
 
         Text(card, "滚动条 Scroll bar: 老师走路 walk the teacher", 30, 384, 470, 26, 20, SoftPlum);
-        var bar = Box(card, "Walk", 30, 414, 460, 30).GameObject.AddComponent<Scrollbar>();
-        bar.Direction = SlideDirection.LeftToRight;
-        bar.Size = 0.25f;
-        bar.SetValueWithoutNotify(0.5f);
-        bar.HandleColor = UiColors.Peach;
+        var bar = Scrollbar(card, "Walk", 30, 414, 460, 30, SlideDirection.LeftToRight, 0.25f, 0.5f, UiColors.Peach);
         bar.ValueChanged += screen.MoveTeacher;
         screen.AddSpot("walk", bar.Rect, false);
     }
@@ -352,11 +348,7 @@ public static class GalleryScene
         WorldSprite("Heart", "emote_heart", new Vector3(0.52f, 2.3f, 0), 2, new Vector2(0.55f, 0.55f), parent: teacher);
         screen.Teacher = teacher.Transform;
 
-        var sleepy = Box(card, "Sleepy", w - 40, 90, 24, 300).GameObject.AddComponent<Scrollbar>();
-        sleepy.Direction = SlideDirection.BottomToTop;
-        sleepy.Size = 0.22f;
-        sleepy.SetValueWithoutNotify(0.4f);
-        sleepy.HandleColor = UiColors.Pink;
+        var sleepy = Scrollbar(card, "Sleepy", w - 40, 90, 24, 300, SlideDirection.BottomToTop, 0.22f, 0.4f, UiColors.Pink);
         sleepy.ValueChanged += screen.MoveGauge;
         screen.AddSpot("sleepy", sleepy.Rect, false);
     }

@@ -27,12 +27,8 @@ public readonly struct CameraViewport
     /// <summary>The view in screen pixels: x, y (top-left), width, height.</summary>
     public Vector4 Rect { get; }
     public float ViewHeight { get; }
-    public float ViewWidth => PixelsPerUnit > 0 ? Rect.Z / PixelsPerUnit : 0;
     public float PixelsPerUnit { get; }
     public Vector2 Center { get; }
-
-    /// <summary>True when there are bars left and right (pillarbox) or above and below (letterbox).</summary>
-    public bool HasBars => Rect.X > 0.5f || Rect.Y > 0.5f;
 
     public Vector2 WorldToScreen(Vector2 world) => new(
         Rect.X + Rect.Z * 0.5f + (world.X - Center.X) * PixelsPerUnit,
@@ -41,6 +37,4 @@ public readonly struct CameraViewport
     public Vector2 ScreenToWorld(Vector2 screen) => PixelsPerUnit <= 0 ? Center : new(
         Center.X + (screen.X - Rect.X - Rect.Z * 0.5f) / PixelsPerUnit,
         Center.Y - (screen.Y - Rect.Y - Rect.W * 0.5f) / PixelsPerUnit);
-
-    public bool ContainsScreenPoint(Vector2 p) => p.X >= Rect.X && p.Y >= Rect.Y && p.X < Rect.X + Rect.Z && p.Y < Rect.Y + Rect.W;
 }

@@ -141,4 +141,42 @@ public sealed class AtlasTests : IClassFixture<AtlasFixture>
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
+
+    public enum Damage { Truncated, CutInPixels, BadNameLength, SpriteOutsideAtlas, NegativeSpriteSize, Empty }
+
+    [Theory]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.CutInPixels)]
+    [InlineData(Damage.BadNameLength)]
+    [InlineData(Damage.SpriteOutsideAtlas)]
+    [InlineData(Damage.NegativeSpriteSize)]
+    [InlineData(Damage.Empty)]
+    public void DamagedCacheIsPaintedOverInsteadOfLoadedOrThrown(Damage damage)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "napduty-atlas-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var file = AtlasCache.FileFor(dir, 3);
+            AtlasCache.Write(file, 3, _f.Atlas);
+            var bytes = File.ReadAllBytes(file);
+            // Header: magic, version, width, height, count; then the first sprite's name and its x, y, w, h.
+            int name = 20, rect = name + 1 + bytes[name];
+            switch (damage)
+            {
+                case Damage.Truncated: bytes = bytes[..(rect + 6)]; break;
+                case Damage.CutInPixels: bytes = bytes[..(bytes.Length / 2)]; break;
+                case Damage.BadNameLength: bytes.AsSpan(name, 6).Fill(0xFF); break;
+                case Damage.SpriteOutsideAtlas: BitConverter.TryWriteBytes(bytes.AsSpan(rect), _f.Atlas.Width - 2); break;
+                case Damage.NegativeSpriteSize: BitConverter.TryWriteBytes(bytes.AsSpan(rect + 8), -5); break;
+                case Damage.Empty: bytes = Array.Empty<byte>(); break;
+            }
+            File.WriteAllBytes(file, bytes);
+            var atlas = AtlasCache.LoadOrPaint(dir, 3, () => _f.Atlas, out bool cached);
+            Assert.False(cached);
+            Assert.Same(_f.Atlas, atlas);
+            // Painted over: the next start reads it again.
+            Assert.NotNull(AtlasCache.Read(file, 3));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
 }

@@ -13,12 +13,18 @@ public sealed class CameraTests
     [InlineData(1280, 1024, 16f / 9f, 0, 152, 1280, 720)]   // taller window: bars above and below
     [InlineData(2560, 720, 16f / 9f, 640, 0, 1280, 720)]    // wider window: bars left and right
     [InlineData(1000, 1000, 1f, 0, 0, 1000, 1000)]
+    [InlineData(1, 1, 16f / 9f, 0, 0.21875f, 1, 0.5625f)]   // a window dragged down to one pixel
     [InlineData(0, 0, 16f / 9f, 0, 0, 0, 0)]                // minimised window draws nothing
+    [InlineData(0, 500, 16f / 9f, 0, 250, 0, 0)]
+    [InlineData(500, 0, 16f / 9f, 250, 0, 0, 0)]
     public void ViewKeepsItsAspectWithBars(float sw, float sh, float aspect, float x, float y, float w, float h)
     {
         var v = new CameraViewport(new Vector2(sw, sh), aspect, 10f, Vector2.Zero);
         Assert.Equal(new Vector4(x, y, w, h), v.Rect);
-        Assert.Equal(w > 0 && (x > 0 || y > 0), v.HasBars);
+        // Pointer and world mapping stay finite however small the window gets.
+        var world = v.ScreenToWorld(new Vector2(3, 4));
+        var screen = v.WorldToScreen(new Vector2(3, 4));
+        Assert.True(float.IsFinite(world.X) && float.IsFinite(world.Y) && float.IsFinite(screen.X) && float.IsFinite(screen.Y));
     }
 
     [Fact]

@@ -108,6 +108,17 @@ internal static class GalleryUi
         return s;
     }
 
+    public static Scrollbar Scrollbar(RectTransform parent, string name, float x, float y, float w, float h,
+        SlideDirection direction, float size, float value, Vector4 handle)
+    {
+        var bar = Box(parent, name, x, y, w, h).GameObject.AddComponent<Scrollbar>();
+        bar.Direction = direction;
+        bar.Size = size;
+        bar.SetValueWithoutNotify(value);
+        bar.HandleColor = handle;
+        return bar;
+    }
+
     public static Vector4 Darker(Vector4 c, float k) => new(c.X * k, c.Y * k, c.Z * k, c.W);
 
     /// <summary>A rough width for laying out tags: CJK glyphs are square, Latin ones about half as wide.</summary>
