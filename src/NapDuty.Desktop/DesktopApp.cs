@@ -82,7 +82,8 @@ public static class DesktopApp
                 wasFocused = focused;
             }
             // A fault that escapes the frame or the drawing is logged and the window goes on.
-            try { if (focused) engine.Frame(dt); }
+            // Out of focus the world stands still, but sounds that ignore the pause (and music streams) still need feeding.
+            try { if (focused) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
             catch (Exception e) { ReportFrameError("frame", e); }
             Raylib.BeginDrawing();
             try
