@@ -14,9 +14,13 @@ public sealed class Animator : Component
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private AnimationSet? _controller;
     private ClipBinding? _current;
-    private ISpriteTarget? _spriteTarget;
-    private IAlphaTarget? _alphaTarget;
+    private ISpriteTarget? _spriteTarget, _foundSprite;
+    private IAlphaTarget? _alphaTarget, _foundAlpha;
     private bool _targetsSearched;
+    // What the object's components looked like when events and targets were looked up: a component added or
+    // removed since then (the receiver added after the animator, say) calls for a fresh look.
+    private int _componentCount = -1;
+    private Component? _lastComponent;
     private float _time;
     private float _speed = 1f;
     private bool _fromStart;
@@ -53,14 +57,14 @@ public sealed class Animator : Component
     /// <summary>Where frames go; the object's own sprite target unless set.</summary>
     public ISpriteTarget? SpriteTarget
     {
-        get { FindTargets(); return _spriteTarget; }
+        get { FindTargets(); return _spriteTarget ?? _foundSprite; }
         set { _spriteTarget = value; _shownFrame = -1; }
     }
 
     /// <summary>Where the animated object's own alpha track goes; the object's own alpha target unless set.</summary>
     public IAlphaTarget? AlphaTarget
     {
-        get { FindTargets(); return _alphaTarget; }
+        get { FindTargets(); return _alphaTarget ?? _foundAlpha; }
         set => _alphaTarget = value;
     }
 
@@ -167,12 +171,13 @@ public sealed class Animator : Component
         _resetOnEnable = false;
         _playVersion++;
         _shownFrame = -1;
-        for (int i = 0; i < _current.Tracks.Length; i++) { _current.Tracks[i].ShownSprite = -1; _current.Tracks[i].ShownActive = -1; }
+        _current.ForgetShown();
         ApplyPose();
     }
 
     private ClipBinding Bind(AnimationClip clip)
     {
+        if (ComponentsChanged()) Forget();
         if (_bindings.TryGetValue(clip, out var b) && b.Revision == clip.Revision) return b;
         var events = new Action?[clip.Events.Count];
         for (int i = 0; i < events.Length; i++) events[i] = EventResolver.Resolve(GameObject, clip.Events[i], clip.Name);
@@ -210,8 +215,30 @@ public sealed class Animator : Component
     {
         if (_targetsSearched || !IsLive) return;
         _targetsSearched = true;
-        _spriteTarget ??= GameObject.GetComponent<ISpriteTarget>();
-        _alphaTarget ??= GameObject.GetComponent<IAlphaTarget>();
+        _foundSprite = GameObject.GetComponent<ISpriteTarget>();
+        _foundAlpha = GameObject.GetComponent<IAlphaTarget>();
+    }
+
+    private bool ComponentsChanged()
+    {
+        if (!IsLive) return false;
+        var comps = GameObject.Components;
+        int n = comps.Count;
+        var last = n > 0 ? comps[n - 1] : null;
+        if (n == _componentCount && ReferenceEquals(last, _lastComponent)) return false;
+        _componentCount = n;
+        _lastComponent = last;
+        return true;
+    }
+
+    /// <summary>Drops every lookup made on this object's components, so the next use makes them again.</summary>
+    private void Forget()
+    {
+        _bindings.Clear();
+        _targetsSearched = false;
+        _foundSprite = null;
+        _foundAlpha = null;
+        _shownFrame = -1;
     }
 
     /// <summary>One frame: advance the time, fire the events passed on the way, then show the pose.</summary>
@@ -219,6 +246,12 @@ public sealed class Animator : Component
     {
         var binding = _current;
         if (binding == null) return;
+        if (ComponentsChanged())
+        {
+            Forget();
+            binding = _current = Bind(binding.Clip);
+            binding.ForgetShown();
+        }
         var clip = binding.Clip;
         float step = (UpdateMode == AnimatorUpdateMode.UnscaledTime ? realDt : dt) * _speed;
         bool fromStart = _fromStart;

@@ -238,6 +238,31 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ReceiversAndPictureAddedAfterTheAnimatorAreFound()
+    {
+        var go = new GameObject(_host.Engine, "emote");
+        var anim = go.AddComponent<Animator>();
+        anim.AddState(Walk().AddEvent(1, "F_Ani_开始"));
+        var target = go.AddComponent<AnimTarget>();
+        _host.Step(8);
+        Assert.Equal(new[] { "开始" }, target.Calls);
+        Assert.Equal("w2", target.Current);
+    }
+
+    [Fact]
+    public void ARemovedReceiverIsNoLongerCalled()
+    {
+        var clip = Walk().AddEvent(1, "F_Ani_开始");
+        var (anim, target) = Make(clip);
+        _host.Engine.Destroy(target);
+        _host.Step(1);
+        var second = anim.GameObject.AddComponent<AnimTarget>();
+        _host.Step(40);
+        Assert.Empty(target.Calls);
+        Assert.Equal(3, second.Calls.Count); // at 0.1, 0.5 and 0.9 s
+    }
+
+    [Fact]
     public void EventThatSwitchesStateStopsTheRestOfTheOldPass()
     {
         var clip = new AnimationClip("a", 60f, false, Enumerable.Range(0, 10).Select(i => "a" + i).ToArray())
