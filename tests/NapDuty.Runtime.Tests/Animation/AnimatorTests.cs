@@ -165,9 +165,11 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(4, 10f, 0f, 0.4f)]     // frames at their rate
     [InlineData(4, 10f, 1.5f, 1.5f)]   // a track that runs longer sets the length
     [InlineData(0, 10f, 0.25f, 0.25f)] // a clip of tracks only
+    [InlineData(4, 10f, float.NaN, 0.4f)] // a broken key time counts as 0 and leaves the length alone
     public void ClipLengthCoversItsFramesAndTracks(int frames, float fps, float trackEnd, float expected)
     {
         var clip = new AnimationClip("c", fps, false, Enumerable.Range(0, frames).Select(i => "f" + i).ToArray());
+        if (float.IsNaN(trackEnd)) clip.Track().Alpha = new FloatCurve((trackEnd, 1f));
         if (trackEnd > 0) clip.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (trackEnd, Vector3.Zero));
         var (anim, _) = Make(clip);
         Assert.Equal(expected, clip.Length, 5);
