@@ -99,9 +99,8 @@ public sealed class Animator : Component
     /// <summary>Adds a state to this animator's set (made on first use; shared if the set came from elsewhere).</summary>
     public Animator AddState(AnimationClip clip)
     {
-        bool first = _controller == null;
         (_controller ??= new AnimationSet()).Add(clip);
-        if (first && _current == null && IsLive && IsActiveAndEnabled) PlayDefault();
+        if (_current == null && IsLive && IsActiveAndEnabled) PlayDefault();
         return this;
     }
 

@@ -252,6 +252,16 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void AStateAddedToAnEmptySetStartsPlaying()
+    {
+        var (anim, target) = Make();
+        Assert.Null(anim.CurrentStateName);
+        anim.AddState(Walk());
+        Assert.Equal("walk", anim.CurrentStateName);
+        Assert.Equal("w0", target.Current);
+    }
+
+    [Fact]
     public void ARemovedReceiverIsNoLongerCalled()
     {
         var clip = Walk().AddEvent(1, "F_Ani_开始");
