@@ -27,6 +27,7 @@ public sealed class Animator : Component
     private bool _resetOnEnable;
     private int _playVersion;
     private int _shownFrame = -1;
+    private string? _missingState;
 
     internal int SystemIndex = -1;
 
@@ -158,7 +159,11 @@ public sealed class Animator : Component
     private AnimationClip? Lookup(string state)
     {
         var clip = _controller?.Get(state);
-        if (clip == null) Log.Warning($"Animator on '{Name}' has no state '{state}'");
+        if (clip == null && !string.Equals(state, _missingState, StringComparison.Ordinal))
+        {
+            _missingState = state; // movement code asks every frame: report a missing state once in a row
+            Log.Warning($"Animator on '{Name}' has no state '{state}'");
+        }
         return clip;
     }
 

@@ -156,9 +156,12 @@ public sealed class AnimatorTests : IDisposable
     public void UnknownStateIsLoggedAndTheCurrentOneGoesOn()
     {
         var (anim, _) = Make(Walk());
-        Assert.False(anim.Play("fly"));
+        // Movement code asks every frame: a missing state is reported once, not once a frame.
+        for (int i = 0; i < 5; i++) Assert.False(anim.Play("fly"));
         Assert.Equal("walk", anim.CurrentStateName);
-        Assert.True(_log.Contains("fly"));
+        Assert.Single(_log.Lines, l => l.Message.Contains("fly"));
+        Assert.False(anim.Play("swim"));
+        Assert.True(_log.Contains("swim"));
     }
 
     [Theory]
