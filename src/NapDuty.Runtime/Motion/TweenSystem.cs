@@ -129,6 +129,7 @@ public sealed class TweenSystem
         if (!s.Alive) return;
         if (complete && s.Parent == null)
         {
+            if (s.Finishing) return; // asked from its own last callbacks: it is completing already and dies after them
             try { CompleteNow(s); }
             catch (Exception e) { Log.Error($"Tween failed while completing: {e}"); }
         }
@@ -364,11 +365,11 @@ public sealed class TweenSystem
     /// <summary>The last update and the completion; a callback that kills the tween cancels what follows it.</summary>
     private static void Finish(TweenState s)
     {
+        s.Finishing = true;
         Call(s.OnUpdate);
-        if (!s.Alive) return;
-        Call(s.OnStepComplete);
-        if (!s.Alive) return;
-        Call(s.OnComplete);
+        if (s.Alive) Call(s.OnStepComplete);
+        if (s.Alive) Call(s.OnComplete);
+        s.Finishing = false;
     }
 
     private static long LapIndex(TweenState s, double t, float d, double total) =>

@@ -123,6 +123,24 @@ public class TweenLifetimeTests
         Assert.False(t.IsActive);
     }
 
+    [Theory]
+    [InlineData(0.125f)] // half way
+    [InlineData(1f)]     // on the last frame
+    [InlineData(0f)]     // an instant tween
+    public void Completing_a_tween_from_its_own_update_lands_on_the_end_and_completes_once(float when)
+    {
+        var w = new MotionWorld();
+        var box = w.Box(Vector3.Zero);
+        int completed = 0;
+        Tween t = default;
+        t = Tween.MoveX(box, 1, when == 0 ? 0 : 0.25f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        t.OnUpdate(() => { if (t.Elapsed >= when * t.Duration) t.Complete(); });
+        w.Seconds(0.5f);
+        Assert.Equal(1, completed);
+        Assert.Equal(1, box.Position.X);
+        Assert.False(t.IsActive);
+    }
+
     [Fact]
     public void A_looping_tween_killed_at_the_end_of_a_lap_writes_nothing_more()
     {
