@@ -14,15 +14,20 @@ public sealed class Animator : Component
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private AnimationSet? _controller;
     private ClipBinding? _current;
-    private ISpriteTarget? _spriteTarget;
-    private IAlphaTarget? _alphaTarget;
+    private ISpriteTarget? _spriteTarget, _foundSprite;
+    private IAlphaTarget? _alphaTarget, _foundAlpha;
     private bool _targetsSearched;
+    // What the object's components looked like when events and targets were looked up: a component added or
+    // removed since then (the receiver added after the animator, say) calls for a fresh look.
+    private int _componentCount = -1;
+    private Component? _lastComponent;
     private float _time;
     private float _speed = 1f;
     private bool _fromStart;
     private bool _resetOnEnable;
     private int _playVersion;
     private int _shownFrame = -1;
+    private string? _missingState;
 
     internal int SystemIndex = -1;
 
@@ -53,14 +58,14 @@ public sealed class Animator : Component
     /// <summary>Where frames go; the object's own sprite target unless set.</summary>
     public ISpriteTarget? SpriteTarget
     {
-        get { FindTargets(); return _spriteTarget; }
+        get { FindTargets(); return _spriteTarget ?? _foundSprite; }
         set { _spriteTarget = value; _shownFrame = -1; }
     }
 
     /// <summary>Where the animated object's own alpha track goes; the object's own alpha target unless set.</summary>
     public IAlphaTarget? AlphaTarget
     {
-        get { FindTargets(); return _alphaTarget; }
+        get { FindTargets(); return _alphaTarget ?? _foundAlpha; }
         set => _alphaTarget = value;
     }
 
@@ -95,9 +100,8 @@ public sealed class Animator : Component
     /// <summary>Adds a state to this animator's set (made on first use; shared if the set came from elsewhere).</summary>
     public Animator AddState(AnimationClip clip)
     {
-        bool first = _controller == null;
         (_controller ??= new AnimationSet()).Add(clip);
-        if (first && _current == null && IsLive && IsActiveAndEnabled) PlayDefault();
+        if (_current == null && IsLive && IsActiveAndEnabled) PlayDefault();
         return this;
     }
 
@@ -155,7 +159,11 @@ public sealed class Animator : Component
     private AnimationClip? Lookup(string state)
     {
         var clip = _controller?.Get(state);
-        if (clip == null) Log.Warning($"Animator on '{Name}' has no state '{state}'");
+        if (clip == null && !string.Equals(state, _missingState, StringComparison.Ordinal))
+        {
+            _missingState = state; // movement code asks every frame: report a missing state once in a row
+            Log.Warning($"Animator on '{Name}' has no state '{state}'");
+        }
         return clip;
     }
 
@@ -167,12 +175,13 @@ public sealed class Animator : Component
         _resetOnEnable = false;
         _playVersion++;
         _shownFrame = -1;
-        for (int i = 0; i < _current.Tracks.Length; i++) { _current.Tracks[i].ShownSprite = -1; _current.Tracks[i].ShownActive = -1; }
+        _current.ForgetShown();
         ApplyPose();
     }
 
     private ClipBinding Bind(AnimationClip clip)
     {
+        if (ComponentsChanged()) Forget();
         if (_bindings.TryGetValue(clip, out var b) && b.Revision == clip.Revision) return b;
         var events = new Action?[clip.Events.Count];
         for (int i = 0; i < events.Length; i++) events[i] = EventResolver.Resolve(GameObject, clip.Events[i], clip.Name);
@@ -210,8 +219,30 @@ public sealed class Animator : Component
     {
         if (_targetsSearched || !IsLive) return;
         _targetsSearched = true;
-        _spriteTarget ??= GameObject.GetComponent<ISpriteTarget>();
-        _alphaTarget ??= GameObject.GetComponent<IAlphaTarget>();
+        _foundSprite = GameObject.GetComponent<ISpriteTarget>();
+        _foundAlpha = GameObject.GetComponent<IAlphaTarget>();
+    }
+
+    private bool ComponentsChanged()
+    {
+        if (!IsLive) return false;
+        var comps = GameObject.Components;
+        int n = comps.Count;
+        var last = n > 0 ? comps[n - 1] : null;
+        if (n == _componentCount && ReferenceEquals(last, _lastComponent)) return false;
+        _componentCount = n;
+        _lastComponent = last;
+        return true;
+    }
+
+    /// <summary>Drops every lookup made on this object's components, so the next use makes them again.</summary>
+    private void Forget()
+    {
+        _bindings.Clear();
+        _targetsSearched = false;
+        _foundSprite = null;
+        _foundAlpha = null;
+        _shownFrame = -1;
     }
 
     /// <summary>One frame: advance the time, fire the events passed on the way, then show the pose.</summary>
@@ -219,6 +250,12 @@ public sealed class Animator : Component
     {
         var binding = _current;
         if (binding == null) return;
+        if (ComponentsChanged())
+        {
+            Forget();
+            binding = _current = Bind(binding.Clip);
+            binding.ForgetShown();
+        }
         var clip = binding.Clip;
         float step = (UpdateMode == AnimatorUpdateMode.UnscaledTime ? realDt : dt) * _speed;
         bool fromStart = _fromStart;

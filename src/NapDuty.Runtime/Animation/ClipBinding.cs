@@ -15,4 +15,10 @@ internal sealed class ClipBinding
     public int Revision { get; }
     public Action?[] Events { get; }
     public TrackBinding[] Tracks { get; }
+
+    /// <summary>Makes every track show its value again on the next pose.</summary>
+    public void ForgetShown()
+    {
+        for (int i = 0; i < Tracks.Length; i++) { Tracks[i].ShownSprite = -1; Tracks[i].ShownActive = -1; }
+    }
 }

@@ -6,15 +6,8 @@ public sealed class FloatCurve
     private readonly float[] _times;
     private readonly float[] _values;
 
-    public FloatCurve(params (float time, float value)[] keys)
-    {
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key", nameof(keys));
-        var sorted = (ValueTuple<float, float>[])keys.Clone();
-        Array.Sort(sorted, (a, b) => a.Item1.CompareTo(b.Item1));
-        _times = new float[sorted.Length];
-        _values = new float[sorted.Length];
-        for (int i = 0; i < sorted.Length; i++) (_times[i], _values[i]) = sorted[i];
-    }
+    public FloatCurve(params (float time, float value)[] keys) =>
+        CurveMath.SortKeys(keys, out _times, out _values);
 
     /// <summary>Eases in and out between keys instead of moving at a constant rate.</summary>
     public bool Smooth { get; init; }

@@ -6,15 +6,8 @@ public sealed class StepCurve<T>
     private readonly float[] _times;
     private readonly T[] _values;
 
-    public StepCurve(params (float time, T value)[] keys)
-    {
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key", nameof(keys));
-        var sorted = ((float, T)[])keys.Clone();
-        Array.Sort(sorted, (a, b) => a.Item1.CompareTo(b.Item1));
-        _times = new float[sorted.Length];
-        _values = new T[sorted.Length];
-        for (int i = 0; i < sorted.Length; i++) (_times[i], _values[i]) = sorted[i];
-    }
+    public StepCurve(params (float time, T value)[] keys) =>
+        CurveMath.SortKeys(keys, out _times, out _values);
 
     public float EndTime => _times[^1];
 

@@ -8,15 +8,8 @@ public sealed class Vector3Curve
     private readonly float[] _times;
     private readonly Vector3[] _values;
 
-    public Vector3Curve(params (float time, Vector3 value)[] keys)
-    {
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key", nameof(keys));
-        var sorted = (ValueTuple<float, Vector3>[])keys.Clone();
-        Array.Sort(sorted, (a, b) => a.Item1.CompareTo(b.Item1));
-        _times = new float[sorted.Length];
-        _values = new Vector3[sorted.Length];
-        for (int i = 0; i < sorted.Length; i++) (_times[i], _values[i]) = sorted[i];
-    }
+    public Vector3Curve(params (float time, Vector3 value)[] keys) =>
+        CurveMath.SortKeys(keys, out _times, out _values);
 
     public bool Smooth { get; init; }
     public float EndTime => _times[^1];

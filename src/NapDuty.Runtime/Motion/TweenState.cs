@@ -33,6 +33,8 @@ internal sealed class TweenState
 
     public Vector4 From, To;
     public bool HasFrom, Relative, Started, CompleteFired, Paused, RealTime;
+    /// <summary>Inside its last update and completion callbacks.</summary>
+    public bool Finishing;
     public float Duration, Delay, DelayLeft;
     public int Loops;
     public LoopType LoopType;
@@ -84,7 +86,7 @@ internal sealed class TweenState
         Vector4Get = null; Vector4Set = null;
         ColorTarget = null; FillTarget = null; OpacityTarget = null;
         From = default; To = default;
-        HasFrom = Relative = Started = CompleteFired = Paused = RealTime = false;
+        HasFrom = Relative = Started = CompleteFired = Paused = RealTime = Finishing = false;
         Duration = Delay = DelayLeft = 0;
         Loops = 1;
         LoopType = LoopType.Restart;

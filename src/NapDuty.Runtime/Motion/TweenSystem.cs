@@ -129,6 +129,7 @@ public sealed class TweenSystem
         if (!s.Alive) return;
         if (complete && s.Parent == null)
         {
+            if (s.Finishing) return; // asked from its own last callbacks: it is completing already and dies after them
             try { CompleteNow(s); }
             catch (Exception e) { Log.Error($"Tween failed while completing: {e}"); }
         }
@@ -314,10 +315,8 @@ public sealed class TweenSystem
         {
             if (s.CompleteFired) return;
             FinishInstant(s);
-            Call(s.OnUpdate);
             s.CompleteFired = true;
-            Call(s.OnStepComplete);
-            Call(s.OnComplete);
+            Finish(s);
             return;
         }
         double total = s.Loops < 0 ? double.PositiveInfinity : (double)d * s.Loops;
@@ -338,6 +337,7 @@ public sealed class TweenSystem
                     Apply(s, lap, d, d, true);
                     if (!s.Alive) return;
                     Call(s.OnStepComplete);
+                    if (!s.Alive) return; // killed by its own lap callback
                     BeginLap(s, lap + 1);
                 }
             }
@@ -349,17 +349,27 @@ public sealed class TweenSystem
             Apply(s, newLap, (float)(t - newLap * (double)d), d, false);
         }
         if (!s.Alive) return;
-        Call(s.OnUpdate);
         if (t >= total)
         {
             if (!s.CompleteFired)
             {
                 s.CompleteFired = true;
-                Call(s.OnStepComplete);
-                Call(s.OnComplete);
+                Finish(s);
+                return;
             }
         }
         else s.CompleteFired = false;
+        Call(s.OnUpdate);
+    }
+
+    /// <summary>The last update and the completion; a callback that kills the tween cancels what follows it.</summary>
+    private static void Finish(TweenState s)
+    {
+        s.Finishing = true;
+        Call(s.OnUpdate);
+        if (s.Alive) Call(s.OnStepComplete);
+        if (s.Alive) Call(s.OnComplete);
+        s.Finishing = false;
     }
 
     private static long LapIndex(TweenState s, double t, float d, double total) =>
@@ -633,8 +643,12 @@ public sealed class TweenSystem
         {
             for (int i = entries.Count - 1; i >= 0; i--)
             {
-                var e = entries[i];
-                if (e.Child != null) MoveChild(e.Child, p - e.Start);
+                var c = entries[i].Child;
+                if (c == null) continue;
+                float local = p - entries[i].Start;
+                if (c.LapDuration > 0) MoveChild(c, local);
+                // An instant child has nothing to play back through: once the timeline is back at it, it may act again.
+                else if (c.Alive && c.Started && local <= c.Delay) Rearm(c);
                 if (!s.Alive) return;
             }
             s.SequencePosition = p > 0 ? p : -1;
@@ -651,8 +665,18 @@ public sealed class TweenSystem
             t = c.Delay;
         }
         double inner = t - c.Delay;
-        if (c.Started && inner == c.Time) return; // a child that is done or not moving fires nothing more
+        // A child that is done or not moving fires nothing more (an instant one guards itself in Goto).
+        if (c.Started && inner == c.Time && c.LapDuration > 0) return;
         Goto(c, inner);
+    }
+
+    private static void Rearm(TweenState c)
+    {
+        c.CompleteFired = false;
+        if (c.Kind != TweenKind.Sequence) return;
+        c.SequencePosition = -1;
+        for (int i = 0; i < c.Entries.Count; i++)
+            if (c.Entries[i].Child is { } g) Rearm(g);
     }
 
     // ---- reading and writing the animated value ----

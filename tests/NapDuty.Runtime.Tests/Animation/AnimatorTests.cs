@@ -156,18 +156,23 @@ public sealed class AnimatorTests : IDisposable
     public void UnknownStateIsLoggedAndTheCurrentOneGoesOn()
     {
         var (anim, _) = Make(Walk());
-        Assert.False(anim.Play("fly"));
+        // Movement code asks every frame: a missing state is reported once, not once a frame.
+        for (int i = 0; i < 5; i++) Assert.False(anim.Play("fly"));
         Assert.Equal("walk", anim.CurrentStateName);
-        Assert.True(_log.Contains("fly"));
+        Assert.Single(_log.Lines, l => l.Message.Contains("fly"));
+        Assert.False(anim.Play("swim"));
+        Assert.True(_log.Contains("swim"));
     }
 
     [Theory]
     [InlineData(4, 10f, 0f, 0.4f)]     // frames at their rate
     [InlineData(4, 10f, 1.5f, 1.5f)]   // a track that runs longer sets the length
     [InlineData(0, 10f, 0.25f, 0.25f)] // a clip of tracks only
+    [InlineData(4, 10f, float.NaN, 0.4f)] // a broken key time counts as 0 and leaves the length alone
     public void ClipLengthCoversItsFramesAndTracks(int frames, float fps, float trackEnd, float expected)
     {
         var clip = new AnimationClip("c", fps, false, Enumerable.Range(0, frames).Select(i => "f" + i).ToArray());
+        if (float.IsNaN(trackEnd)) clip.Track().Alpha = new FloatCurve((trackEnd, 1f));
         if (trackEnd > 0) clip.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (trackEnd, Vector3.Zero));
         var (anim, _) = Make(clip);
         Assert.Equal(expected, clip.Length, 5);
@@ -235,6 +240,41 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(new[] { "参数:哈", "私有", "参数:哈", "私有" }, target.Calls);
         Assert.Single(_log.Lines, l => l.Message.Contains("F_不存在"));
         Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("F_出错")));
+    }
+
+    [Fact]
+    public void ReceiversAndPictureAddedAfterTheAnimatorAreFound()
+    {
+        var go = new GameObject(_host.Engine, "emote");
+        var anim = go.AddComponent<Animator>();
+        anim.AddState(Walk().AddEvent(1, "F_Ani_开始"));
+        var target = go.AddComponent<AnimTarget>();
+        _host.Step(8);
+        Assert.Equal(new[] { "开始" }, target.Calls);
+        Assert.Equal("w2", target.Current);
+    }
+
+    [Fact]
+    public void AStateAddedToAnEmptySetStartsPlaying()
+    {
+        var (anim, target) = Make();
+        Assert.Null(anim.CurrentStateName);
+        anim.AddState(Walk());
+        Assert.Equal("walk", anim.CurrentStateName);
+        Assert.Equal("w0", target.Current);
+    }
+
+    [Fact]
+    public void ARemovedReceiverIsNoLongerCalled()
+    {
+        var clip = Walk().AddEvent(1, "F_Ani_开始");
+        var (anim, target) = Make(clip);
+        _host.Engine.Destroy(target);
+        _host.Step(1);
+        var second = anim.GameObject.AddComponent<AnimTarget>();
+        _host.Step(40);
+        Assert.Empty(target.Calls);
+        Assert.Equal(3, second.Calls.Count); // at 0.1, 0.5 and 0.9 s
     }
 
     [Fact]

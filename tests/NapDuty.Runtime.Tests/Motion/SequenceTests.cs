@@ -90,6 +90,29 @@ public class SequenceTests
         Assert.Equal(3, callbacks);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    public void An_instant_child_acts_on_every_forward_lap(LoopType type)
+    {
+        var w = new MotionWorld();
+        var box = w.Box(Vector3.Zero);
+        int snaps = 0;
+        // An instant scale early in each lap, as a pulse that snaps small before it grows.
+        Sequence.Create()
+            .AppendInterval(0.125f)
+            .Append(Tween.Scale(box, 0.5f, 0).OnComplete(() => snaps++))
+            .Append(Tween.Scale(box, 2f, 0.375f).SetEase(Ease.Linear))
+            .SetLoops(3, type);
+        w.Seconds(0.25f);
+        Assert.Equal(1f, box.LocalScale.X, 4);
+        w.Seconds(0.5f);
+        Assert.Equal(1f, box.LocalScale.X, 4);
+        w.Seconds(0.75f);
+        // A restart lap snaps again; a yoyo lap played backwards only shows values, so it snaps on laps 1 and 3.
+        Assert.Equal(type == LoopType.Restart ? 3 : 2, snaps);
+    }
+
     [Fact]
     public void A_yoyo_sequence_plays_back_to_its_start()
     {

@@ -106,6 +106,55 @@ public class TweenLifetimeTests
         finally { Log.Sink = oldSink; }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_killed_by_its_own_callback_on_its_last_frame_never_completes(bool fromStepComplete)
+    {
+        var w = new MotionWorld();
+        var box = w.Box(Vector3.Zero);
+        bool completed = false;
+        Tween t = default;
+        t = Tween.MoveX(box, 1, 0.25f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        if (fromStepComplete) t.OnStepComplete(() => t.Kill());
+        else t.OnUpdate(() => { if (box.Position.X >= 1) t.Kill(); });
+        w.Seconds(0.5f);
+        Assert.False(completed);
+        Assert.False(t.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0.125f)] // half way
+    [InlineData(1f)]     // on the last frame
+    [InlineData(0f)]     // an instant tween
+    public void Completing_a_tween_from_its_own_update_lands_on_the_end_and_completes_once(float when)
+    {
+        var w = new MotionWorld();
+        var box = w.Box(Vector3.Zero);
+        int completed = 0;
+        Tween t = default;
+        t = Tween.MoveX(box, 1, when == 0 ? 0 : 0.25f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        t.OnUpdate(() => { if (t.Elapsed >= when * t.Duration) t.Complete(); });
+        w.Seconds(0.5f);
+        Assert.Equal(1, completed);
+        Assert.Equal(1, box.Position.X);
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
+    public void A_looping_tween_killed_at_the_end_of_a_lap_writes_nothing_more()
+    {
+        var w = new MotionWorld();
+        var box = w.Box(Vector3.Zero);
+        Tween t = default;
+        // One long frame covers two laps; the kill at the end of the first must hold the mover at the lap's end.
+        t = Tween.MoveX(box, 1, 0.0625f).SetEase(Ease.Linear).SetLoops(4).OnStepComplete(() => t.Kill());
+        w.Host.FrameTime = 0.09375f;
+        w.Step();
+        Assert.Equal(1, box.Position.X, 4);
+        Assert.False(t.IsActive);
+    }
+
     [Fact]
     public void Tweens_started_in_a_callback_run_from_the_next_frame()
     {
