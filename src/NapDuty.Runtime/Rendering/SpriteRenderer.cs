@@ -1,4 +1,6 @@
 using System.Numerics;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Motion;
 
 namespace NapDuty.Runtime.Rendering;
 
@@ -6,7 +8,7 @@ namespace NapDuty.Runtime.Rendering;
 /// A sprite picture on its object's transform. Mirrors with <see cref="FlipX"/>/<see cref="FlipY"/> or a
 /// negative scale; its size comes from the sprite's pixels per unit unless <see cref="Size"/> is set.
 /// </summary>
-public sealed class SpriteRenderer : Renderer, ISpriteRenderer
+public sealed class SpriteRenderer : Renderer, ISpriteRenderer, IColorTarget, ISpriteTarget, IAlphaTarget
 {
     private string? _sprite;
     private string? _resolvedName;

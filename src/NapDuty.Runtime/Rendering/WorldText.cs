@@ -1,9 +1,11 @@
 using System.Numerics;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Motion;
 
 namespace NapDuty.Runtime.Rendering;
 
 /// <summary>Text placed in the world (labels over beds, floating numbers). Sizes are in world units.</summary>
-public sealed class WorldText : Renderer
+public sealed class WorldText : Renderer, IColorTarget, IAlphaTarget
 {
     private string _text = "";
     private int[] _codepoints = Array.Empty<int>();

@@ -1,9 +1,11 @@
 using System.Numerics;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Motion;
 
 namespace NapDuty.Runtime.Ui;
 
 /// <summary>Something drawn on an element: a colour (RGBA 0..1) and whether it catches the pointer.</summary>
-public abstract class Graphic : Objects.Component
+public abstract class Graphic : Objects.Component, IColorTarget, IAlphaTarget
 {
     private Vector4 _color = Vector4.One;
 

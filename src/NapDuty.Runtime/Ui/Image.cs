@@ -1,4 +1,6 @@
 using System.Numerics;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Motion;
 
 namespace NapDuty.Runtime.Ui;
 
@@ -6,7 +8,7 @@ namespace NapDuty.Runtime.Ui;
 /// A picture: a sprite by name, tinted by <see cref="Graphic.Color"/>; without a sprite it is a rounded
 /// panel of that colour. A filled image shows only part of itself (cooldown masks, bars).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget, IFillTarget
 {
     private float _fillAmount = 1f;
 

@@ -1,12 +1,16 @@
+using NapDuty.Runtime.Motion;
 namespace NapDuty.Runtime.Ui;
 
 /// <summary>
 /// Opacity and input rules for an element and everything below it: alphas multiply down the tree, and
 /// a group that does not block raycasts lets the pointer through to what lies underneath.
 /// </summary>
-public sealed class PanelGroup : Objects.Component
+public sealed class PanelGroup : Objects.Component, IOpacityTarget
 {
     private float _alpha = 1f;
+
+    // Tweens fade a group through its opacity.
+    float IOpacityTarget.Opacity { get => Alpha; set => Alpha = value; }
 
     public float Alpha
     {
