@@ -113,22 +113,9 @@ public sealed class GalleryWindowTests
 
     private Screenshot Shot(string window, string file)
     {
-        Run("import", "-window", window, file);
+        _x.Run("import", "-window", window, file);
         return new Screenshot(file);
     }
 
-    private string Xdo(params string[] args) => Run("xdotool", args);
-
-    private string Run(string exe, params string[] args)
-    {
-        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _x.Display;
-        using var proc = Process.Start(psi)!;
-        var output = proc.StandardOutput.ReadToEnd();
-        var error = proc.StandardError.ReadToEnd();
-        Assert.True(proc.WaitForExit(20000), $"{exe} {string.Join(' ', args)} did not finish");
-        Assert.True(proc.ExitCode == 0, $"{exe} {string.Join(' ', args)} failed: {error}");
-        return output;
-    }
+    private string Xdo(params string[] args) => _x.Run("xdotool", args);
 }

@@ -30,33 +30,22 @@ public sealed class Screenshot
     }
 
     /// <summary>Share of pixels in a region darker than the given luminance (outlines, lettering, pressed buttons).</summary>
-    public double DarkShare(int x0, int y0, int x1, int y1, int below = 110)
-    {
-        int dark = 0, all = 0;
-        for (int y = y0; y < y1; y += 2)
-            for (int x = x0; x < x1; x += 2)
-            {
-                var c = _bmp.GetPixel(x, y);
-                int lum = (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
-                if (lum < below) dark++;
-                all++;
-            }
-        return all == 0 ? 0 : (double)dark / all;
-    }
+    public double DarkShare(int x0, int y0, int x1, int y1, int below = 110) => Share(x0, y0, x1, y1, lum => lum < below);
 
     /// <summary>Share of pixels in a region brighter than the given luminance (light lettering on a dusk sky).</summary>
-    public double BrightShare(int x0, int y0, int x1, int y1, int above = 216)
+    public double BrightShare(int x0, int y0, int x1, int y1, int above = 216) => Share(x0, y0, x1, y1, lum => lum > above);
+
+    private double Share(int x0, int y0, int x1, int y1, Func<int, bool> counts)
     {
-        int bright = 0, all = 0;
+        int hit = 0, all = 0;
         for (int y = y0; y < y1; y += 2)
             for (int x = x0; x < x1; x += 2)
             {
                 var c = _bmp.GetPixel(x, y);
-                int lum = (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
-                if (lum > above) bright++;
+                if (counts((c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000)) hit++;
                 all++;
             }
-        return all == 0 ? 0 : (double)bright / all;
+        return all == 0 ? 0 : (double)hit / all;
     }
 
     /// <summary>Mean absolute difference per channel against another screenshot of the same size.</summary>

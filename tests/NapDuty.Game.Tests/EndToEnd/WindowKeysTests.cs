@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace NapDuty.Game.Tests.EndToEnd;
 
 /// <summary>Keys the window itself answers: Esc never quits, F11 goes full screen and back.</summary>
@@ -37,12 +35,5 @@ public sealed class WindowKeysTests
         Xdotool("keyup", key);
     }
 
-    private void Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _x.Display!;
-        using var x = Process.Start(psi)!;
-        x.WaitForExit(5000);
-    }
+    private void Xdotool(params string[] args) => _x.Run("xdotool", args);
 }

@@ -43,6 +43,20 @@ public sealed class XvfbDisplay : IDisposable
     public string? SkipReason { get; }
     public bool Available => Display != null;
 
+    /// <summary>Runs an X tool (xdotool, import) on this display; fails the test when it fails. Returns its output.</summary>
+    public string Run(string exe, params string[] args)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var proc = Process.Start(psi)!;
+        var output = proc.StandardOutput.ReadToEnd();
+        var error = proc.StandardError.ReadToEnd();
+        Assert.True(proc.WaitForExit(20000), $"{exe} {string.Join(' ', args)} did not finish");
+        Assert.True(proc.ExitCode == 0, $"{exe} {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
     public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
