@@ -118,14 +118,19 @@ public static class DesktopApp
         else if (s_frameErrors % 300 == 0) Log.Error<int, string>("{0} faults in frames so far, the last: {1}", s_frameErrors, e.Message);
     }
 
-    private static void DrawAwayOverlay()
+    // Kept as bytes so the veil draws every frame without marshalling a string.
+    private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes("已暂停  Paused\0");
+
+    private static unsafe void DrawAwayOverlay()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
         var font = Fonts.GameFonts.Get(48);
-        const string text = "已暂停  Paused";
-        var size = Raylib.MeasureTextEx(font, text, 48, 1);
-        Raylib.DrawTextEx(font, text, new System.Numerics.Vector2((w - size.X) / 2, (h - size.Y) / 2), 48, 1, Color.RayWhite);
+        fixed (byte* text = s_awayText)
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)text, 48, 1);
+            Raylib.DrawTextEx(font, (sbyte*)text, new System.Numerics.Vector2((w - size.X) / 2, (h - size.Y) / 2), 48, 1, Color.RayWhite);
+        }
     }
 
     private static bool SaveScreenshot(string file)
