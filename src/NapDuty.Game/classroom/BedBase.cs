@@ -30,7 +30,7 @@ public abstract class BedBase : Component, I可交互
     public virtual bool _能被拿起 => false;
     public virtual void F_被拿起(Transform 被拿起到Tsf) { }
     public virtual void F_被丢下(Vector2 dir) { }
-    public virtual void F_被使用(BabyFSM_Commod bc) { }
+    public virtual void F_被使用(BabyFSM_Commod? bc) { }
 
     /// <summary>Placed by the layout builder before the bed wakes.</summary>
     public void F_设置ID(int x, int y) => ID = (x, y);

@@ -19,7 +19,7 @@ public interface I可交互
     void F_被丢下(Vector2 dir) { }
 
     /// <summary>Applies the object to an ordinary kid.</summary>
-    void F_被使用(BabyFSM_Commod bc) { }
+    void F_被使用(BabyFSM_Commod? bc) { }
 
     void F_颤动() { }
 }

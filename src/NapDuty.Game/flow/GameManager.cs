@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
+using NapDuty.Game.Kids;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Diagnostics;
@@ -31,6 +32,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     public AssetsSO? _MyAssets;
     internal List<C_Level_Data>? _mList_LevelData;
     private My其他数据SO? _m其他数据;
+    private Dictionary<Enum_BabyState, BabyData>? _mDict_BabyState_Data;
     public int _当前的捣蛋人数;
     public int _最多的捣蛋人数;
     public LevelManager? _当前关卡;
@@ -95,6 +97,23 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
             }
             return _m其他数据;
         }
+    }
+
+    /// <summary>Every state's tuning by name, read from the kid tuning file on first use.</summary>
+    public Dictionary<Enum_BabyState, BabyData> _Dict_BabyState_Data
+    {
+        get
+        {
+            if (_mDict_BabyState_Data == null)
+            {
+                _mDict_BabyState_Data = new Dictionary<Enum_BabyState, BabyData>();
+                var so = Engine.Resources.TryLoadData<MyBabyDataSO>(MyBabyDataSO.ResourcePath);
+                if (so != null)
+                    foreach (var row in so._BabyState_BabyData) _mDict_BabyState_Data[row._babyState] = row._BabyData;
+            }
+            return _mDict_BabyState_Data;
+        }
+        set => _mDict_BabyState_Data = value;
     }
 
     public List<C_Level_Data> _List_LevelData

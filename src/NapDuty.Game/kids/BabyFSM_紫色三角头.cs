@@ -1,16 +1,12 @@
-using NapDuty.Game.Classroom;
 using NapDuty.Game.Flow;
 
 namespace NapDuty.Game.Kids;
 
-/// <summary>The purple triangle-head kid, for now only its kind and sleepiness; it ignores all three set-up arguments.</summary>
-public class BabyFSM_紫色三角头 : BabyFSMBase
+/// <summary>The purple triangle-head kid, for now lying still in its bed; it starts wide awake whatever the level says.</summary>
+public class BabyFSM_紫色三角头 : StatelessKid
 {
     public override Enum_BabyType _BabyType => Enum_BabyType.紫色三角头;
 
-    public override void F_初始化被子头像等(C_Bed_被子和家长图集? bed_Asset, C_Baby_头像和捣蛋图集? baby_Asset, float 初始困意值 = 0f)
-    {
-        _mBed = GetComponentInParent<BedBase>();
-        _困意值 = 0;
-    }
+    public override void F_初始化被子头像等(C_Bed_被子和家长图集? bed_Asset, C_Baby_头像和捣蛋图集? baby_Asset, float 初始困意值 = 0f) =>
+        base.F_初始化被子头像等(bed_Asset, baby_Asset, 0);
 }

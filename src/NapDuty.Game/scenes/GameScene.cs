@@ -51,6 +51,7 @@ public static class GameScene
             var assets = res.LoadData<AssetsSO>(AssetsSO.ResourcePath);
             var levels = res.LoadData<MyLevelDataSO>(GameManager.PathLevelData);
             res.LoadData<My其他数据SO>(GameManager.Path其他数据);
+            res.LoadData<Kids.MyBabyDataSO>(Kids.MyBabyDataSO.ResourcePath);
             if ((uint)level >= (uint)levels._Level_Data.Count)
                 return new DataLoadException(FileOf(GameManager.PathLevelData), nameof(levels._Level_Data), $"has no record for level {level}");
             if ((uint)level >= (uint)assets._Levels.Count)

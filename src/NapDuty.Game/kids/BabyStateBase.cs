@@ -1,0 +1,201 @@
+using System.Numerics;
+using NapDuty.Game.Classroom;
+using NapDuty.Game.Core;
+using NapDuty.Game.Items;
+using NapDuty.Runtime.Content;
+using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Motion;
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Game.Kids;
+
+/// <summary>
+/// What a behaviour state does unless it says otherwise: shows its emotes at the bed, takes its own kid's
+/// sleepiness once a second, pulses the kids of its area every few seconds, takes influence scaled by its
+/// multipliers, and throws litter on an arc.
+/// </summary>
+public abstract class BabyStateBase : IState
+{
+    public const float MinPulseInterval = 0.03f;
+
+    protected readonly BabyData _mBabyData;
+    protected readonly BabyFSMBase _mBaby;
+    public ObjectTemplate? _表情1Prefab, _表情2Prefab;
+    public GameObject? _表情1, _表情2;
+    public float _自身每秒困意值timer;
+    public float _状态中行为timer;
+
+    // Emotes are hidden and shown again rather than rebuilt: a room of kids changes state all the time.
+    private GameObject? _表情1缓存, _表情2缓存;
+    private readonly List<BabyFSMBase> _范围内小孩 = new();
+
+    protected BabyStateBase(BabyFSMBase mBaby, BabyData babyData)
+    {
+        _mBaby = mBaby;
+        _mBabyData = babyData;
+    }
+
+    public BabyData Data => _mBabyData;
+    public BabyFSMBase Baby => _mBaby;
+
+    protected static float DeltaTime => Engine.Current.Time.DeltaTime;
+
+    /// <summary>An emote template by resource path; a missing one shows nothing.</summary>
+    protected ObjectTemplate? LoadEmote(string path) => _mBaby.Engine.Resources.Load<ObjectTemplate>(path);
+
+    public virtual void OnEnter()
+    {
+        _自身每秒困意值timer = 0;
+        _状态中行为timer = 0;
+        F_发送表情();
+        F_进入状态行为();
+    }
+
+    public virtual void F_进入状态行为() { }
+
+    public virtual void F_发送表情()
+    {
+        var slot = _mBaby.Transform.Parent ?? _mBaby.Transform;
+        if (_表情1Prefab != null) _表情1 = Show(_表情1Prefab, ref _表情1缓存, slot);
+        if (_表情2Prefab != null) _表情2 = Show(_表情2Prefab, ref _表情2缓存, slot);
+    }
+
+    private GameObject? Show(ObjectTemplate template, ref GameObject? cached, Transform slot)
+    {
+        if (cached != null && cached.IsLive && !cached.DestroyRequested)
+        {
+            if (cached.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
+            cached.SetActive(true);
+            return cached;
+        }
+        cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
+        return cached;
+    }
+
+    public virtual void OnUpdate()
+    {
+        F_状态中行为();
+        F_自身每秒困意值下降();
+        _mBaby.F_根据困意值切换状态(_mBaby._困意值, true);
+    }
+
+    public virtual void F_自身每秒困意值下降()
+    {
+        if (_自身每秒困意值timer >= 1)
+        {
+            _自身每秒困意值timer -= 1;
+            _mBaby._困意值 = _mBaby._困意值 - _mBabyData._自身每秒困意值下降 + _mBaby._BabyBuffData._每秒困意值额外上升;
+        }
+        _自身每秒困意值timer += DeltaTime;
+    }
+
+    public virtual void F_状态中行为() { }
+
+    public virtual void OnExit() => F_销毁表情();
+
+    public virtual void F_销毁表情()
+    {
+        if (_表情1 != null && _表情1.IsLive) _表情1.SetActive(false);
+        if (_表情2 != null && _表情2.IsLive) _表情2.SetActive(false);
+        _表情1 = null;
+        _表情2 = null;
+    }
+
+    public virtual void F_暂停行为() => F_销毁表情();
+    public virtual void F_继续行为() => F_发送表情();
+    public virtual void F_被拿起() { }
+    public virtual void F_被丢下(Vector2 dir) { }
+    public virtual void F_被使用() { }
+
+    /// <summary>The pulse: every interval, the area's kids lose the state's amount. A pacifier holds the cadence.</summary>
+    public virtual void F_每y秒影响其他小孩x困意值()
+    {
+        float interval = _mBabyData._多少秒影响一次;
+        if (interval < MinPulseInterval) return;
+        if (_mBaby._BabyBuffData._不影响他人 > 0) return;
+        if (interval <= _状态中行为timer)
+        {
+            _状态中行为timer -= interval;
+            var id = _mBaby._mBed != null ? _mBaby._mBed._ID : (0, 0);
+            F_对传入的小孩小孩造困意值影响(F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, id), _mBabyData._单次影响的值);
+        }
+        _状态中行为timer += DeltaTime;
+    }
+
+    /// <summary>The kids of an area around a bed. The list is this state's own and is refilled by the next call.</summary>
+    public virtual List<BabyFSMBase> F_得到影响范围内的所有小孩(Enum_影响类型 enum_影响类型, (int x, int y) 床位ID)
+    {
+        var list = _范围内小孩;
+        list.Clear();
+        var room = LevelManager.Instance;
+        if (room == null) return list;
+        switch (enum_影响类型)
+        {
+            case Enum_影响类型.全场:
+                var all = room._所有普通小孩集合;
+                for (int i = 0; i < all.Count; i++) list.Add(all[i]);
+                break;
+            case Enum_影响类型.上中下: room.F_得到上中下小孩(床位ID, list); break;
+            case Enum_影响类型.左中右: room.F_得到左中右小孩(床位ID, list); break;
+            case Enum_影响类型.上下左右中: room.F_得到上下左右中小孩(床位ID, list); break;
+            case Enum_影响类型.九宫格: room.F_得到四周中小孩(床位ID, list); break;
+        }
+        return list;
+    }
+
+    public virtual void F_对传入的小孩小孩造困意值影响(List<BabyFSMBase> babys, float val)
+    {
+        if (_mBaby._BabyBuffData._不影响他人 > 0) return;
+        for (int i = 0; i < babys.Count; i++) babys[i].F_被其他小孩影响困意值(_mBaby, val);
+    }
+
+    public virtual void F_被其他小孩影响困意值(float val) =>
+        _mBaby._困意值 = _mBaby._困意值 - _mBabyData._被他人负面影响倍数 * val;
+
+    public virtual void F_被环境影响困意值(float val) =>
+        _mBaby._困意值 = _mBaby._困意值 - _mBabyData._被环境负面影响倍数 * val;
+
+    public Vector3 F_随机得到床周围的的一个点()
+    {
+        if (_mBaby._mBed == null) return new Vector3(_mBaby.Transform.Position.X, _mBaby.Transform.Position.Y, 0);
+        var p = _mBaby._mBed.F_随机得到床周围的的一个点();
+        return new Vector3(p, 0);
+    }
+
+    public GameObject? F_丢出障碍物(Vector3 抛出点, ObjectTemplate 障碍物预制体) =>
+        F_丢出障碍物(抛出点, F_随机得到床周围的的一个点(), 障碍物预制体);
+
+    /// <summary>
+    /// Throws litter on an arc; it stays harmless until it lands. A police car starts circling the bed once
+    /// its flight time has passed.
+    /// </summary>
+    public GameObject? F_丢出障碍物(Vector3 抛出点, Vector3 目标点, ObjectTemplate 障碍物预制体)
+    {
+        string name = 障碍物预制体.Name;
+        var go = _mBaby.Engine.Templates.Spawn(障碍物预制体, 抛出点, 0);
+        var ease = Ease.OutSine;
+        var anchor = MyTools.F_计算抛物线锚点和曲线Ease(抛出点, 目标点, ref ease);
+        Span<Vector3> path = stackalloc Vector3[MyTools.DefaultDetail];
+        MyTools.F_抛物线路径(抛出点, anchor, 目标点, path);
+        var delta = new Vector2(抛出点.X - 目标点.X, 抛出点.Y - 目标点.Y);
+        float d = delta.Length();
+        var dir = d > 0.00001f ? delta / d : Vector2.Zero;
+
+        var obstacle = go.GetComponent<C_障碍物>();
+        var flight = Tween.Path(go.Transform, path, 0.75f * d, PathType.Linear, PathMode.Full3D, 10).SetEase(ease);
+        if (obstacle != null) flight.OnComplete(obstacle.F_落地回调(name == C_障碍物.篮球 ? -dir : (Vector2?)null));
+
+        if (name == C_障碍物.电动警车)
+        {
+            var car = go.GetComponent<C_电动警车>();
+            var bed = _mBaby._mBed;
+            if (car != null && bed != null)
+            {
+                var c = bed.Transform.Position;
+                car.SetPath(bed.F_得到四角(), new Vector2(c.X, c.Y), 0.75f * d);
+            }
+        }
+        return go;
+    }
+}

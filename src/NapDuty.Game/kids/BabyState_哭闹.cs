@@ -1,0 +1,15 @@
+using NapDuty.Runtime.Audio;
+
+namespace NapDuty.Game.Kids;
+
+/// <summary>Crying: wails, sheds tears and wakes its area.</summary>
+public sealed class BabyState_哭闹 : BabyState_有声脉冲
+{
+    public BabyState_哭闹(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
+    {
+        _表情1Prefab = LoadEmote("表情/哭闹气泡");
+        _表情2Prefab = LoadEmote("表情/眼泪");
+    }
+
+    protected override AudioClip? Clip => _mBaby._AudioC_小孩状态_哭闹;
+}

@@ -1,0 +1,39 @@
+using NapDuty.Game.Core;
+using NapDuty.Game.Flow;
+
+namespace NapDuty.Game.Kids;
+
+/// <summary>
+/// Laughing: every time laughter fires anywhere in the room, the kid laughs once and wakes its area. The
+/// subscription lasts from entry to exit, so a paused or stunned kid still laughs along.
+/// </summary>
+public sealed class BabyState_大笑 : BabyStateBase
+{
+    public const string 触发大笑 = "触发大笑";
+
+    private new readonly BabyFSM_Commod _mBaby;
+    private readonly Action _大笑;
+
+    public BabyState_大笑(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
+    {
+        _mBaby = mBaby;
+        _大笑 = F_大笑;
+        _表情1Prefab = LoadEmote(MySceneManager._是红色表情 ? "表情/大笑气泡" : "表情/old/大笑气泡");
+        _表情2Prefab = LoadEmote("表情/大笑音量");
+    }
+
+    public override void F_进入状态行为() => EventCentre.Instance.Subscribe(触发大笑, _大笑);
+
+    public override void OnExit()
+    {
+        F_销毁表情();
+        EventCentre.Instance.UnSubscribe(触发大笑, _大笑);
+    }
+
+    public void F_大笑()
+    {
+        _mBaby._AudioS?.PlayOneShot(_mBaby._AudioC_小孩状态_大笑);
+        var id = _mBaby._mBed != null ? _mBaby._mBed._ID : (0, 0);
+        F_对传入的小孩小孩造困意值影响(F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, id), _mBabyData._单次影响的值);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Physics;
+
+namespace NapDuty.Game.Kids;
+
+/// <summary>Pretending to sleep: every 3 s the kid peeks, and with no teacher within reach it is up at once.</summary>
+public sealed class BabyState_装睡 : BabyStateBase
+{
+    public const float 检查间隔 = 3f;
+    public const float 检查半径 = 1.5f;
+    public const float 醒来困意值 = 79f;
+
+    private readonly List<Collider2D> _hits = new();
+
+    public BabyState_装睡(BabyFSMBase mBaby, BabyData babyData) : base(mBaby, babyData) => _表情1Prefab = LoadEmote("表情/装睡气泡");
+
+    public override void F_状态中行为()
+    {
+        _状态中行为timer += DeltaTime;
+        if (_状态中行为timer < 检查间隔) return;
+        _状态中行为timer -= 检查间隔;
+        var p = _mBaby.Transform.Position;
+        int mask = 1 << Layers.Define("Player");
+        if (_mBaby.Engine.Physics.OverlapCircle(new Vector2(p.X, p.Y), 检查半径, _hits, mask) == 0) _mBaby._困意值 = 醒来困意值;
+    }
+}
