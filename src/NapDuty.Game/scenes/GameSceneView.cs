@@ -101,52 +101,8 @@ public sealed class GameSceneView : Component, ILevelHud
         {
             var eyes = bed._捣蛋鬼眼睛动画.AddComponent<SpriteRenderer>();
             eyes.Sprite = "bed_eyes_0";
-            eyes.SortingOrder = 14;
+            eyes.SortingOrder = 15;
         }
-        var kids = bed.F_返回床上的小孩();
-        foreach (var kid in kids)
-        {
-            if (kid == null) continue;
-            var slot = kid.Transform.Parent ?? kid.Transform;
-            var face = new GameObject(Engine, "头像", kid.Transform);
-            face.Transform.LocalPosition = new Vector3(0, 0.42f, 0);
-            var faceSr = face.AddComponent<SpriteRenderer>();
-            faceSr.Sprite = FaceOf(kid);
-            faceSr.SortingOrder = 11;
-            var quilt = new GameObject(Engine, "被子", slot);
-            quilt.Transform.LocalPosition = new Vector3(0, -0.38f, 0);
-            var quiltSr = quilt.AddComponent<SpriteRenderer>();
-            quiltSr.SortingOrder = 12;
-            quiltSr.Sprite = QuiltOf(bed, kid, out var tint);
-            quiltSr.Color = tint;
-        }
-    }
-
-    private static string FaceOf(BabyFSMBase kid) => kid switch
-    {
-        BabyFSM_Commod c when c._头像和捣蛋 != null => c._头像和捣蛋._Sprite_头像,
-        BabyFSM_嘟嘟 => "kid_09_restless",
-        BabyFSM_小新 => "kid_10",
-        BabyFSM_紫色三角头 => "kid_11_angry",
-        _ => "kid_00",
-    };
-
-    private static string QuiltOf(BedBase bed, BabyFSMBase kid, out Vector4 tint)
-    {
-        tint = Vector4.One;
-        if (kid is BabyFSM_Commod { _被子和家长: { } q })
-        {
-            if (Colour.TryParse(q._色调, out uint rgb))
-                tint = new Vector4(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
-            return q._Sprite_被子;
-        }
-        switch (bed)
-        {
-            case Bed_DuDu: tint = new Vector4(1f, 0.78f, 0.55f, 1f); break;
-            case Bed_XiaoXin: tint = new Vector4(0.72f, 0.85f, 1f, 1f); break;
-            case Bed_紫色三角头床: tint = new Vector4(0.8f, 0.68f, 1f, 1f); break;
-        }
-        return "quilt_0";
     }
 
     private void BuildOverlay(LevelManager level)

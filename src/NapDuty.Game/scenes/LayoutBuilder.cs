@@ -164,12 +164,14 @@ public static class LayoutBuilder
     {
         if (index >= b._小孩.Count) return null;
         var go = new GameObject(slot.GameObject.Engine, "小孩" + (index + 1), slot);
-        return b._小孩[index] switch
+        BabyFSMBase kid = b._小孩[index] switch
         {
             "嘟嘟" => go.AddComponent<BabyFSM_嘟嘟>(),
             "小新" => go.AddComponent<BabyFSM_小新>(),
             "紫色三角头" => go.AddComponent<BabyFSM_紫色三角头>(),
             _ => go.AddComponent<BabyFSM_Commod>(),
         };
+        KidDress.Build(kid);
+        return kid;
     }
 }
