@@ -23,12 +23,21 @@ public static class Synth
         float hpA = tone.HighPass > 0 ? Rc(tone.HighPass) : 0;
         var harmonics = tone.Harmonics;
         float noiseHold = 0; double noisePhase = 0;
+        var curve = tone.PitchCurve;
+        float duration = MathF.Max(tone.Duration, 1e-6f);
+        var formants = tone.Formants;
+        var formantsEnd = tone.FormantsEnd != null && formants != null && tone.FormantsEnd.Length == formants.Length ? tone.FormantsEnd : null;
+        float formantSlide = tone.FormantSlideTime > 0 ? tone.FormantSlideTime : MathF.Max(tone.Held, 1e-3f);
+        BandPass[]? bands = formants == null ? null : new BandPass[formants.Length];
+        if (bands != null)
+            for (int j = 0; j < bands.Length; j++) bands[j].Tune(formants![j].Frequency, formants[j].Bandwidth, SampleRate);
 
         for (int i = 0; i < count; i++)
         {
             float t = i * dt;
             // Exponential slide: equal steps in pitch, as the ear hears them.
             float f = f0 == f1 ? f0 : f0 * MathF.Pow(f1 / f0, MathF.Min(t / slide, 1f));
+            if (curve is { Length: > 0 }) f *= MathF.Pow(2f, CurveAt(curve, t / duration) / 12f);
             if (tone.VibratoDepth > 0) f *= 1f + tone.VibratoDepth * MathF.Sin(2 * MathF.PI * tone.VibratoRate * t);
             float inc = f * dt;
             phase += inc;
@@ -65,6 +74,25 @@ public static class Synth
                     break;
             }
 
+            if (bands != null)
+            {
+                float u = formantsEnd == null ? 0 : MathF.Min(t / formantSlide, 1f);
+                float sum = 0;
+                for (int j = 0; j < bands.Length; j++)
+                {
+                    var a = formants![j];
+                    if (formantsEnd != null)
+                    {
+                        var b = formantsEnd[j];
+                        // Glide in pitch steps for the centre, straight for the rest.
+                        a = new Formant(a.Frequency * MathF.Pow(b.Frequency / a.Frequency, u),
+                            a.Bandwidth + (b.Bandwidth - a.Bandwidth) * u, a.Gain + (b.Gain - a.Gain) * u);
+                        bands[j].Tune(a.Frequency, a.Bandwidth, SampleRate);
+                    }
+                    sum += a.Gain * bands[j].Process(s);
+                }
+                s = sum;
+            }
             if (lpStart > 0)
             {
                 float cut = lpStart + (lpEnd - lpStart) * (t / tone.Duration);
@@ -82,6 +110,7 @@ public static class Synth
             }
 
             float v = s * tone.Envelope.Level(t, tone.Held) * tone.Volume;
+            if (tone.TremoloDepth > 0) v *= 1f - tone.TremoloDepth * (0.5f - 0.5f * MathF.Cos(2 * MathF.PI * tone.TremoloRate * t));
             int k = start + i;
             if (k >= into.Length)
             {
@@ -129,6 +158,14 @@ public static class Synth
     }
 
     public static float MidiToHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
+
+    private static float CurveAt(float[] curve, float u)
+    {
+        if (curve.Length == 1) return curve[0];
+        float x = Math.Clamp(u, 0f, 1f) * (curve.Length - 1);
+        int i = Math.Min((int)x, curve.Length - 2);
+        return curve[i] + (curve[i + 1] - curve[i]) * (x - i);
+    }
 
     private static float Rc(float cutoff) => 1f / (2 * MathF.PI * MathF.Max(cutoff, 1f));
 

@@ -27,6 +27,17 @@ public sealed record Tone
     public float LowPass { get; init; }
     public float LowPassEnd { get; init; }
     public float HighPass { get; init; }
+    /// <summary>Resonances the oscillator is heard through, summed (off when null).</summary>
+    public Formant[]? Formants { get; init; }
+    /// <summary>Resonances the formants glide to, one for each of <see cref="Formants"/> (no glide when null or of another count).</summary>
+    public Formant[]? FormantsEnd { get; init; }
+    /// <summary>Seconds the formant glide takes (the held time when 0).</summary>
+    public float FormantSlideTime { get; init; }
+    /// <summary>Pitch offsets in semitones at even points across the whole sound, joined by straight lines.</summary>
+    public float[]? PitchCurve { get; init; }
+    public float TremoloRate { get; init; }
+    /// <summary>Share of the level the tremolo takes away at its trough (0 to 1).</summary>
+    public float TremoloDepth { get; init; }
     /// <summary>Seconds from the clip's start.</summary>
     public float Start { get; init; }
     /// <summary>Seed of the noise, so a sound is the same every run.</summary>
