@@ -8,6 +8,7 @@ public sealed class CommandLine
     public string? ScreenshotFile;
     public float ScreenshotAfter = 2f;
     public bool Headless;
+    public bool Tester;
     public int? Level;
     public ulong Seed = 1;
     public float? Seconds;
@@ -26,6 +27,7 @@ public sealed class CommandLine
         "  --headless                run without a window (with --level, --seed, --seconds)\n" +
         "  --seed K                  seed of the random source (default 1)\n" +
         "  --seconds S               how long a headless run lasts (default: the whole level)\n" +
+        "  --tester                  headless: a stand-in hand coaxes the most awake kid and puts troublemakers back\n" +
         "  --screenshot FILE         save a PNG of the window and exit\n" +
         "  --after S                 seconds before the screenshot (default 2)\n" +
         "  --size WxH                window size (default 1280x720)\n" +
@@ -52,6 +54,7 @@ public sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--headless": c.Headless = true; break;
+                case "--tester": c.Tester = true; break;
                 case "--bench":
                     c.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];

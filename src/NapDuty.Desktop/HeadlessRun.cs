@@ -1,5 +1,6 @@
 using System.Globalization;
 using NapDuty.Game.Flow;
+using NapDuty.Game.Kids;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -16,7 +17,7 @@ public static class HeadlessRun
 
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
-    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null)
+    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool tester = false)
     {
         if (level < 0 || level > 7)
         {
@@ -45,6 +46,12 @@ public static class HeadlessRun
 
         var gm = GameManager.Instance;
         gm._HUD = printer;
+        printer.Run = gm;
+        if (tester && engine.Objects.FindFirst<KidTester>() is { } hand)
+        {
+            hand.Auto = true;
+            hand.Report = output.WriteLine;
+        }
         var data = gm._当前关卡?._LevelData;
         if (data == null)
         {
@@ -73,10 +80,22 @@ public static class HeadlessRun
     private sealed class Printer : Component, ILevelHud
     {
         public TextWriter Output = TextWriter.Null;
+        public GameManager? Run;
 
-        public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比) =>
+        public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比)
+        {
+            int asleep = 0, restless = 0, excited = 0;
+            if (Run?._当前关卡 is { } room)
+                foreach (var k in room._所有普通小孩集合)
+                    switch (k._当前阶段)
+                    {
+                        case BabyFSM_Commod.Enum_普通小孩阶段.睡眠: asleep++; break;
+                        case BabyFSM_Commod.Enum_普通小孩阶段.躁动: restless++; break;
+                        default: excited++; break;
+                    }
             Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"t={游戏时长,4} score={得分,5:0} fatigue={吵闹计数,6:0.0}/{最大吵闹计数:0} sleepiness={总困意值百分比 * 100f,5:0.0}%"));
+                $"t={游戏时长,4} score={得分,5:0} fatigue={吵闹计数,6:0.0}/{最大吵闹计数:0} sleepiness={总困意值百分比 * 100f,5:0.0}% asleep={asleep,2} restless={restless,2} excited={excited,2} roaming={Run?._当前的捣蛋人数 ?? 0}"));
+        }
 
         public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关) =>
             Output.WriteLine($"game over: {(结束类型 == Enum_游戏结束.胜利 ? "win" : "loss")}{(有下一关 ? ", next level open" : "")}");

@@ -46,7 +46,7 @@ static int Run(string[] args)
             Console.Error.WriteLine("napduty: --headless runs a level only (no --screenshot or --scene)");
             return 2;
         }
-        return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out);
+        return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out, tester: cmd.Tester);
     }
     return DesktopApp.Run(cmd);
 }

@@ -50,7 +50,7 @@ public static class KidDress
             c._SR_被子_Commod = quilt;
             c._SR_Mask_身体 = Mask(body, OrderBodyMask);
             c._SR_Mask_被子 = Mask(quilt, OrderQuiltMask);
-            var bank = engine.Resources.Load<SoundBank>(SoundBankPath);
+            var bank = engine.Resources.Find<SoundBank>(SoundBankPath);
             if (bank != null)
             {
                 c._AudioC_小孩状态_哭闹 = bank.Get("kid_cry");

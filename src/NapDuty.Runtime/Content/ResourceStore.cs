@@ -32,6 +32,9 @@ public sealed class ResourceStore
 
     public ObjectTemplate? LoadTemplate(string path) => Load<ObjectTemplate>(path);
 
+    /// <summary>A registered object of the type, or null without a word (for optional parts such as sound).</summary>
+    public T? Find<T>(string path) where T : class => _registered.TryGetValue(path, out var o) ? o as T : null;
+
     /// <summary>A registered object of the type, or null (logged once).</summary>
     public T? Load<T>(string path) where T : class
     {

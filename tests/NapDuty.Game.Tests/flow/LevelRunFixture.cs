@@ -52,6 +52,8 @@ internal sealed class LevelRunFixture
         engine.Scenes.LoadNow("TestLevel");
         Run = GameManager.Instance!;
         Hud = engine.Objects.FindFirst<RecordingHud>()!;
+        // The kids hold still, so the figures follow only from the sleepiness the test sets.
+        foreach (var k in Run._当前关卡!._所有普通小孩集合) k._教程中 = true;
         if (sleepiness is { } s) SetAll(s);
     }
 
