@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 3;
+    public const int Version = 4;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -35,6 +35,11 @@ public static class ArtBook
     public static string KidMood(int index, string suffix) => Kid(index) + "_" + suffix;
     public static string KidCrawl(int index, int frame) => Kid(index) + "_crawl_" + frame;
     public static string Quilt(int index) => "quilt_" + index;
+
+    /// <summary>How many steps the laugh meter shows: laugh_meter_0 lights one bar, the last lights all.</summary>
+    public const int LaughMeterSteps = 4;
+
+    public static string LaughMeter(int level) => "laugh_meter_" + level;
 
     public static List<SpriteDef> All()
     {
@@ -121,7 +126,51 @@ public static class ArtBook
             var kind = e;
             list.Add(new("emote_" + e, 40, 40, Centre, ink => IconPainter.Emote(ink, kind)));
         }
+        AddMoods(list);
+        AddLitter(list);
         return list;
+    }
+
+    /// <summary>The kids' moods over their beds: emotes, bubbles (all one size, pivot at the tail), notes, the laugh meter.</summary>
+    private static void AddMoods(List<SpriteDef> list)
+    {
+        const int bw = BubblePainter.Width, bh = BubblePainter.Height;
+        var tail = BubblePainter.Pivot;
+        list.Add(new("emote_energy", 44, 44, Centre, EmotePainter.Energy));
+        list.Add(new("emote_sweet_dream", 44, 44, Centre, EmotePainter.SweetDream));
+        list.Add(new("bubble_pretend", bw, bh, tail, EmotePainter.Pretend));
+        list.Add(new("bubble_good", bw, bh, tail, EmotePainter.Good));
+        list.Add(new("bubble_sulk", bw, bh, tail, EmotePainter.Sulk));
+        list.Add(new("bubble_chatter_0", bw, bh, tail, ink => EmotePainter.Chatter(ink, 0)));
+        list.Add(new("bubble_chatter_1", bw, bh, tail, ink => EmotePainter.Chatter(ink, 1)));
+        list.Add(new("bubble_sleepy", bw, bh, tail, EmotePainter.Sleepy));
+        list.Add(new("bubble_lonely", bw, bh, tail, EmotePainter.Lonely));
+        list.Add(new("bubble_peckish", bw, bh, tail, EmotePainter.Peckish));
+        list.Add(new("bubble_cry", bw, bh, tail, EmotePainter.Cry));
+        list.Add(new("bubble_karaoke_red", bw, bh, tail, ink => EmotePainter.Karaoke(ink, true)));
+        list.Add(new("bubble_karaoke", bw, bh, tail, ink => EmotePainter.Karaoke(ink, false)));
+        list.Add(new("bubble_laugh_red", bw, bh, tail, ink => EmotePainter.Laugh(ink, true)));
+        list.Add(new("bubble_laugh", bw, bh, tail, ink => EmotePainter.Laugh(ink, false)));
+        list.Add(new("bubble_play_red", bw, bh, tail, ink => EmotePainter.Play(ink, true)));
+        list.Add(new("bubble_play", bw, bh, tail, ink => EmotePainter.Play(ink, false)));
+        list.Add(new("note_red", 28, 28, Centre, ink => EmotePainter.Note(ink, Pal.Red)));
+        list.Add(new("note_yellow", 28, 28, Centre, ink => EmotePainter.Note(ink, Pal.Sun)));
+        list.Add(new("note_blue", 28, 28, Centre, ink => EmotePainter.Note(ink, Pal.Blue)));
+        for (int i = 0; i < LaughMeterSteps; i++)
+        {
+            int level = i;
+            list.Add(new(LaughMeter(i), 44, 32, Centre, ink => EmotePainter.LaughMeter(ink, level)));
+        }
+    }
+
+    private static void AddLitter(List<SpriteDef> list)
+    {
+        list.Add(new("litter_cookie", 36, 36, Centre, LitterPainter.Cookie));
+        list.Add(new("litter_candy", 44, 32, Centre, LitterPainter.Candy));
+        list.Add(new("litter_chips", 44, 48, Centre, LitterPainter.Chips));
+        list.Add(new("litter_bricks", 56, 44, Centre, LitterPainter.Bricks));
+        list.Add(new("litter_scooter", 76, 44, Centre, LitterPainter.Scooter));
+        list.Add(new("police_car_v", 44, 68, Centre, LitterPainter.PoliceCarDown));
     }
 
     /// <summary>Sprites painted to repeat seamlessly; the atlas wraps their edges into the padding.</summary>

@@ -109,7 +109,8 @@ public static class IconPainter
         }
     }
 
-    private static void Letter(Ink ink, float x, float y, float s, SKColor c)
+    /// <summary>A chunky "z" with the house outline.</summary>
+    public static void Letter(Ink ink, float x, float y, float s, SKColor c)
     {
         using var z = new SKPath();
         z.MoveTo(x - s, y - s);

@@ -21,6 +21,17 @@ public static class Pal
     public static readonly SKColor Coral = new(0xFF, 0x9A, 0x8B);
     public static readonly SKColor Teal = new(0x8F, 0xD8, 0xD2);
 
+    // Toy colours: louder than the pastels, for bricks, notes and the "red" bubbles.
+    public static readonly SKColor Red = new(0xFF, 0x6B, 0x6B);
+    public static readonly SKColor Sun = new(0xFF, 0xD8, 0x4A);
+    public static readonly SKColor Blue = new(0x7F, 0xB6, 0xF0);
+    public static readonly SKColor Leaf = new(0x8F, 0xDB, 0x8A);
+    public static readonly SKColor TearBlue = new(0x9F, 0xD8, 0xFF);
+    public static readonly SKColor Mouth = new(0xB5, 0x4E, 0x63);
+    public static readonly SKColor Tongue = new(0xFF, 0x9A, 0xA8);
+    public static readonly SKColor Biscuit = new(0xE8, 0xB0, 0x6A);
+    public static readonly SKColor Choc = new(0x6B, 0x43, 0x33);
+
     public static readonly SKColor Wood = new(0xE8, 0xB8, 0x8A);
     public static readonly SKColor WoodDark = new(0xC9, 0x8F, 0x66);
     public static readonly SKColor WoodLight = new(0xF5, 0xD3, 0xAE);
