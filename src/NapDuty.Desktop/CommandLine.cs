@@ -58,8 +58,8 @@ public sealed class CommandLine
                 case "--bench":
                     c.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];
-                    if (c.BenchName is not ("all" or "core" or "systems" or "gallery"))
-                    { error = "--bench takes core, systems, gallery or nothing (all)"; return null; }
+                    if (c.BenchName is not ("all" or "core" or "systems" or "kids" or "gallery"))
+                    { error = "--bench takes core, systems, kids, gallery or nothing (all)"; return null; }
                     break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--screenshot":

@@ -37,6 +37,7 @@ static int Run(string[] args)
         int rc = 0;
         if (cmd.BenchName is "core" or "all") rc |= CoreBench.Run(Console.Out);
         if (cmd.BenchName is "systems" or "all") rc |= SystemsBench.Run(Console.Out);
+        if (cmd.BenchName is "kids" or "all") rc |= KidsBench.Run(Console.Out);
         return rc;
     }
     if (cmd.Headless)

@@ -144,6 +144,12 @@ public class BabyFSM_Commod : BabyFSMBase
             ? new Vector4(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f)
             : Vector4.One;
 
+    protected override void OnDestroy()
+    {
+        StopResume();
+        foreach (var s in states.Values) s.F_销毁();
+    }
+
     // ---- phases ----
 
     public static Enum_普通小孩阶段 F_返回该困意值的阶段(float 困意值) =>

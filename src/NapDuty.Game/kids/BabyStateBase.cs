@@ -102,6 +102,9 @@ public abstract class BabyStateBase : IState
         _表情2 = null;
     }
 
+    /// <summary>The kid is destroyed with the level: drop anything that outlives it.</summary>
+    public virtual void F_销毁() { }
+
     public virtual void F_暂停行为() => F_销毁表情();
     public virtual void F_继续行为() => F_发送表情();
     public virtual void F_被拿起() { }

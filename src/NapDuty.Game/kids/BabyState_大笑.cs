@@ -4,8 +4,9 @@ using NapDuty.Game.Flow;
 namespace NapDuty.Game.Kids;
 
 /// <summary>
-/// Laughing: every time laughter fires anywhere in the room, the kid laughs once and wakes its area. The
-/// subscription lasts from entry to exit, so a paused or stunned kid still laughs along.
+/// Laughing: every time laughter fires anywhere in the room, the kid laughs once and wakes its area. It laughs
+/// from entry to exit, so a paused or stunned kid still laughs along. The kid listens for the whole level and
+/// only laughs while in this state: subscribing on every entry would rebuild the hub's delegate each time.
 /// </summary>
 public sealed class BabyState_大笑 : BabyStateBase
 {
@@ -13,21 +14,47 @@ public sealed class BabyState_大笑 : BabyStateBase
 
     private new readonly BabyFSM_Commod _mBaby;
     private readonly Action _大笑;
+    private bool _订阅;
+    private bool _在笑;
 
     public BabyState_大笑(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
     {
         _mBaby = mBaby;
-        _大笑 = F_大笑;
+        _大笑 = F_大笑回调;
         _表情1Prefab = LoadEmote(MySceneManager._是红色表情 ? "表情/大笑气泡" : "表情/old/大笑气泡");
         _表情2Prefab = LoadEmote("表情/大笑音量");
     }
 
-    public override void F_进入状态行为() => EventCentre.Instance.Subscribe(触发大笑, _大笑);
+    public override void F_进入状态行为()
+    {
+        if (!_订阅)
+        {
+            EventCentre.Instance.Subscribe(触发大笑, _大笑);
+            _订阅 = true;
+        }
+        _在笑 = true;
+    }
 
     public override void OnExit()
     {
         F_销毁表情();
-        EventCentre.Instance.UnSubscribe(触发大笑, _大笑);
+        _在笑 = false;
+    }
+
+    /// <summary>The kid is leaving the level: the hub outlives it.</summary>
+    public override void F_销毁()
+    {
+        if (_订阅) EventCentre.Instance.UnSubscribe(触发大笑, _大笑);
+        _订阅 = false;
+        _在笑 = false;
+    }
+
+    /// <summary>Whether the kid answers the room's laughter now.</summary>
+    public bool _笑声中 => _在笑;
+
+    private void F_大笑回调()
+    {
+        if (_在笑) F_大笑();
     }
 
     public void F_大笑()
