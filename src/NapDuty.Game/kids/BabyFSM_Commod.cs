@@ -55,6 +55,8 @@ public class BabyFSM_Commod : BabyFSMBase
     public Routine? _继续行为;
     public Enum_普通小孩阶段 _暂停行为前阶段;
     public bool _m能被拿起;
+    /// <summary>Called when another kid's noise lands on this one (the room shows it).</summary>
+    public Action? _被影响提示;
     /// <summary>Kept for a future fall after a drop; nothing starts it yet.</summary>
     public Routine? _重力控制;
 
@@ -264,6 +266,7 @@ public class BabyFSM_Commod : BabyFSMBase
         if (baby == this) return;
         action?.Invoke(this);
         currState?.F_被其他小孩影响困意值(val);
+        if (val > 0) _被影响提示?.Invoke();
     }
 
     public override void F_被环境影响困意值(float val) => currState?.F_被环境影响困意值(val);

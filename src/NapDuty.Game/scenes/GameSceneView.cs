@@ -3,6 +3,7 @@ using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
+using NapDuty.Runtime.Animation;
 using NapDuty.Runtime.Input;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Rendering;
@@ -102,6 +103,12 @@ public sealed class GameSceneView : Component, ILevelHud
             var eyes = bed._捣蛋鬼眼睛动画.AddComponent<SpriteRenderer>();
             eyes.Sprite = "bed_eyes_0";
             eyes.SortingOrder = 15;
+            // Open most of the time, with a quick blink now and then.
+            var blink = bed._捣蛋鬼眼睛动画.AddComponent<Animator>();
+            blink.AddState(new AnimationClip("peek", 8f, true,
+                "bed_eyes_0", "bed_eyes_0", "bed_eyes_0", "bed_eyes_0", "bed_eyes_0", "bed_eyes_0", "bed_eyes_0", "bed_eyes_0",
+                "bed_eyes_0", "bed_eyes_0", "bed_eyes_0", "bed_eyes_1", "bed_eyes_0", "bed_eyes_0", "bed_eyes_1", "bed_eyes_0"));
+            blink.Play("peek");
         }
     }
 

@@ -50,6 +50,7 @@ public static class KidDress
             c._SR_被子_Commod = quilt;
             c._SR_Mask_身体 = Mask(body, OrderBodyMask);
             c._SR_Mask_被子 = Mask(quilt, OrderQuiltMask);
+            go.AddComponent<KidFace>().Kid = c;
             var bank = engine.Resources.Find<SoundBank>(SoundBankPath);
             if (bank != null)
             {
@@ -95,11 +96,13 @@ public static class KidDress
         return sr;
     }
 
-    /// <summary>A red silhouette over a picture; the kid sets its sprite and alpha.</summary>
+    /// <summary>
+    /// A red copy over a picture; the kid sets its sprite and alpha. The copy multiplies the colours (not a flat
+    /// silhouette), so outlines and eyes stay readable while the kid goes red.
+    /// </summary>
     private static SpriteRenderer Mask(SpriteRenderer over, int order)
     {
         var sr = Picture(over.Transform, over.GameObject.Name + "遮罩", Vector3.Zero, order, over.Sprite ?? "");
-        sr.Silhouette = true;
         sr.Color = new Vector4(1, 0, 0, 0);
         return sr;
     }
