@@ -32,8 +32,10 @@ public class GameSceneTests
             Assert.StartsWith("bed_", bed.GetComponent<SpriteRenderer>()!.Sprite);
         foreach (var kid in room._所有普通小孩集合)
         {
-            var face = kid.GameObject.GetComponentInChildren<SpriteRenderer>()!;
-            Assert.Equal(kid._头像和捣蛋!._Sprite_头像, face.Sprite);
+            // The face is the portrait in the kid's mood (or a crawling frame for a troublemaker).
+            Assert.StartsWith(kid._头像和捣蛋!._Sprite_头像, kid._SR_身体!.Sprite);
+            Assert.Equal(kid._头像和捣蛋._Sprite_头像, kid._Sprite_头像);
+            Assert.Equal(kid._头像和捣蛋._Sprite_头像, kid._SR_Mask_身体!.Sprite);
         }
         Assert.All(room._所有Boss小孩集合, k => Assert.NotEqual(Enum_BabyType.普通小孩, k._BabyType));
     }
