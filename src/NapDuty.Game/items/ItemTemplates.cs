@@ -130,6 +130,8 @@ public static class ItemTemplates
     private static C_障碍物 Obstacle(C_障碍物 o, Enum_障碍物类型 kind, Vector2 amount, AudioClip? clear)
     {
         var root = o.GameObject;
+        // Litter moves (it flies, the car drives): a kinematic body keeps its shape where its transform is.
+        root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var col = root.AddComponent<CircleCollider2D>();
         col.Radius = LitterRadius;
         col.IsTrigger = true;
