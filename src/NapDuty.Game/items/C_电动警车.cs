@@ -1,16 +1,111 @@
 using System.Numerics;
+using NapDuty.Game.Flow;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Motion;
+using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Items;
 
-/// <summary>The toy police car: once landed it circles its thrower's bed until someone runs into it.</summary>
+/// <summary>
+/// The toy police car: once landed it drives to the next corner of its thrower's bed clockwise, wakes the kids
+/// near that corner, then circles the bed every few seconds until someone runs into it.
+/// </summary>
 public class C_电动警车 : C_障碍物
 {
+    public const float 每圈时间 = 4f;
+    public const float 每单位时间 = 0.5f;
+    private const float 同点距离 = 0.00001f;
+
+    /// <summary>The bed's corners: top-left, top-right, bottom-right, bottom-left.</summary>
     public Vector2[] path = new Vector2[4];
     public Vector2 centre;
+    public readonly Vector3[] _MyPath = new Vector3[5];
+    public GameObject? _横着;
+    public GameObject? _竖着;
+    public AudioClip? _AudioC_电动警车音效;
 
+    private Action? _开车;
+    private Action? _到达第一个拐角;
+    private Action<int>? _到达路点;
+
+    protected override void Start()
+    {
+        _多少每秒.X = GameManager.Instance._其他数据._电动警车_拐角时减少对位小孩困意值;
+    }
+
+    /// <summary>Starts the drive once the flight of <paramref name="time"/> game seconds is over.</summary>
     public void SetPath(Vector2[] path, Vector2 centre, float time)
     {
         this.path = path;
         this.centre = centre;
+        Invoke(_开车 ??= Coroutine_SetPath, time);
+    }
+
+    public void Coroutine_SetPath()
+    {
+        if (path == null || path.Length < 4) return;
+        if (_AudioS != null)
+        {
+            _AudioS.Clip = _AudioC_电动警车音效;
+            _AudioS.Loop = true;
+            _AudioS.Play();
+        }
+
+        int start = F_起始拐角();
+        for (int i = 0; i < 5; i++)
+        {
+            var c = path[(start + i) % 4];
+            _MyPath[i] = new Vector3(c, 0);
+        }
+        var first = path[start];
+        F_显示图片(竖着: F_是角(first, 0) || F_是角(first, 2));
+
+        var p = Transform.Position;
+        float dist = Vector2.Distance(new Vector2(p.X, p.Y), first);
+        Tween.Move(Transform, _MyPath[0], 每单位时间 * dist).SetEase(Ease.Linear)
+            .OnComplete(_到达第一个拐角 ??= F_到达第一个拐角);
+    }
+
+    /// <summary>The corner clockwise ahead of the side of the bed the car landed on (index into <see cref="path"/>).</summary>
+    public int F_起始拐角()
+    {
+        var p = Transform.Position;
+        var rel = new Vector2(p.X, p.Y) - centre;
+        float d1 = Vector2.Dot(rel, path[1] - centre);
+        float d2 = Vector2.Dot(rel, path[2] - centre);
+        if (d1 > 0) return d2 > 0 ? 2 : 1;
+        return d2 > 0 ? 3 : 0;
+    }
+
+    private void F_到达第一个拐角()
+    {
+        Transform.Position = _MyPath[0];
+        F_每次拐角的时候影响周围的Baby();
+        Tween.Path(Transform, _MyPath, 每圈时间, PathType.Linear, PathMode.Full3D, 10)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Restart)
+            .OnWaypointChange(_到达路点 ??= F_到达路点);
+    }
+
+    public void F_每次拐角的时候影响周围的Baby()
+    {
+        var kids = F_得到周围床上的小孩(_影响半径);
+        for (int i = 0; i < kids.Count; i++) kids[i].F_被环境影响困意值(_多少每秒.X);
+        kids.Clear();
+    }
+
+    // Down the right side from top-right, up the left side from bottom-left.
+    private void F_到达路点(int i)
+    {
+        var c = new Vector2(_MyPath[i].X, _MyPath[i].Y);
+        F_显示图片(竖着: F_是角(c, 1) || F_是角(c, 3));
+    }
+
+    private bool F_是角(Vector2 p, int corner) => Vector2.Distance(p, path[corner]) < 同点距离;
+
+    private void F_显示图片(bool 竖着)
+    {
+        _竖着?.SetActive(竖着);
+        _横着?.SetActive(!竖着);
     }
 }

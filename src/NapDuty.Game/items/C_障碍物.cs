@@ -1,4 +1,9 @@
 using System.Numerics;
+using NapDuty.Game.Classroom;
+using NapDuty.Game.Flow;
+using NapDuty.Game.Kids;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
 
@@ -10,13 +15,39 @@ public class C_障碍物 : Component
     /// <summary>Template names the throw recognises.</summary>
     public const string 篮球 = "篮球";
     public const string 电动警车 = "电动警车";
+    public const string 音效物体名 = "垃圾音效";
+    /// <summary>How far the clatter of clearing litter away reaches, whatever the obstacle's own radius.</summary>
+    public const float 清除影响半径 = 1.5f;
+    public const float 助教受惊时间 = 1.25f;
 
     public Enum_障碍物类型 _Enum_障碍物类型;
     public Vector2 _多少每秒 = new(0, 1);
     public float _影响半径 = 1.5f;
     public Collider2D? _Collider;
+    public AudioClip? _AudioC_障碍物销毁音效;
+    public AudioSource? _AudioS;
 
     private Action? _落地;
+
+    // Bed queries happen one at a time on the main thread, so every obstacle shares the scratch lists.
+    private static readonly List<Collider2D> s_床碰撞体 = new();
+    private static readonly List<BabyFSMBase> s_小孩 = new();
+    private static int s_床层 = -1;
+
+    protected static int 床层Mask
+    {
+        get
+        {
+            if (s_床层 < 0) s_床层 = Layers.Define("Bed");
+            return 1 << s_床层;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_Collider != null) _Collider.Enabled = false;
+        if (_AudioS != null) _AudioS.Loop = false;
+    }
 
     /// <summary>What the throw runs when the flight ends: detection on, and a flight direction for balls.</summary>
     public Action F_落地回调(Vector2? 飞行方向)
@@ -32,4 +63,77 @@ public class C_障碍物 : Component
 
     /// <summary>Rolling litter (the basketball) takes the direction it was thrown in.</summary>
     public virtual void F_设置方向(Vector2 dir) { }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        // Two walkers in the same step: the first one clears it.
+        if (GameObject.DestroyRequested) return;
+        var walker = other.GameObject.GetComponentInParent<I障碍物行人>();
+        if (walker == null) return;
+        float amount;
+        if (walker._是助教)
+        {
+            walker.F_碰到障碍物(_Enum_障碍物类型, 助教受惊时间);
+            amount = _多少每秒.X + GameManager.Instance._其他数据._家长助教日_减少周围小孩困意值;
+        }
+        else
+        {
+            walker.F_碰到障碍物(_Enum_障碍物类型, _多少每秒.Y);
+            amount = _多少每秒.X;
+        }
+        F_碰到人(amount);
+    }
+
+    /// <summary>Cleared away: the kids in the beds around wake a little, the clatter plays on, the litter goes.</summary>
+    public void F_碰到人(float val)
+    {
+        Engine.Tweens.Kill(GameObject);
+        if (val > 0.05f)
+        {
+            var kids = F_得到周围床上的小孩(清除影响半径);
+            for (int i = 0; i < kids.Count; i++) kids[i].F_被环境影响困意值(val);
+            Log.Info<int>("垃圾：影响{0}人", kids.Count);
+            kids.Clear();
+        }
+        F_播放销毁音效();
+        Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
+    /// shared: use it before the next obstacle asks.
+    /// </summary>
+    protected List<BabyFSMBase> F_得到周围床上的小孩(float radius)
+    {
+        var p = Transform.Position;
+        s_床碰撞体.Clear();
+        s_小孩.Clear();
+        Engine.Physics.OverlapCircle(new Vector2(p.X, p.Y), radius, s_床碰撞体, 床层Mask);
+        for (int i = 0; i < s_床碰撞体.Count; i++)
+        {
+            var bed = s_床碰撞体[i].GetComponent<BedBase>();
+            bed?.F_添加床上的小孩(s_小孩);
+        }
+        s_床碰撞体.Clear();
+        return s_小孩;
+    }
+
+    /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>
+    private void F_播放销毁音效()
+    {
+        var go = new GameObject(Engine, 音效物体名);
+        go.Transform.Position = Transform.Position;
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = _AudioC_障碍物销毁音效;
+        if (_AudioS != null)
+        {
+            source.Volume = _AudioS.Volume;
+            source.OutputGroup = _AudioS.OutputGroup;
+        }
+        source.Play();
+        float len = _AudioC_障碍物销毁音效?.Length ?? 0f;
+        Engine.Destroy(go, MathF.Max(len * Engine.Time.TimeScale, 0.01f * len));
+    }
+
+    protected override void OnDestroy() => Engine.Tweens.Kill(GameObject);
 }

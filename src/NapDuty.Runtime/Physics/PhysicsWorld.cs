@@ -694,7 +694,10 @@ public sealed class PhysicsWorld
             foreach (var f in t.Fixtures)
             {
                 _probeFixture = f;
-                f.GetAABB(out var box, 0);
+                // From the shape where it is now: the fixture's cached box stays behind when its body is moved
+                // through its transform.
+                f.Body.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
                 _world.QueryAABB(_triggerQuery, ref box);
             }
         }

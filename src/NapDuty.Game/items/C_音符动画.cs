@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using NapDuty.Runtime.Motion;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Timing;
+
+namespace NapDuty.Game.Items;
+
+/// <summary>Three music notes that wander, each inside a small circle around its home.</summary>
+public sealed class C_音符动画 : Component
+{
+    public Transform? _红, _黄, _蓝;
+    public Vector2 _位移浮动时间区间 = new(0.5f, 0.7f);
+    public float _位移浮动半径 = 0.5f;
+    public Vector2 _start红, _start黄, _start蓝;
+
+    private bool _已记录;
+
+    protected override void Start()
+    {
+        _start红 = Home(_红);
+        _start黄 = Home(_黄);
+        _start蓝 = Home(_蓝);
+        _已记录 = true;
+        StartFloating();
+    }
+
+    // Hiding the notes stops their routines; shown again, they start over from home.
+    protected override void OnEnable()
+    {
+        if (!_已记录) return;
+        Place(_红, _start红);
+        Place(_黄, _start黄);
+        Place(_蓝, _start蓝);
+        StartFloating();
+    }
+
+    protected override void OnDisable() => KillNotes();
+
+    protected override void OnDestroy() => KillNotes();
+
+    private void StartFloating()
+    {
+        if (_红 != null) StartRoutine(F_浮动(_红, _start红));
+        if (_黄 != null) StartRoutine(F_浮动(_黄, _start黄));
+        if (_蓝 != null) StartRoutine(F_浮动(_蓝, _start蓝));
+    }
+
+    private IEnumerator F_浮动(Transform note, Vector2 home)
+    {
+        var rnd = Engine.Random;
+        while (true)
+        {
+            float d = rnd.Range(_位移浮动时间区间.X, _位移浮动时间区间.Y);
+            var to = home + InsideUnitCircle(rnd) * _位移浮动半径;
+            Tween.Move(note, new Vector3(to, 0), d);
+            yield return Wait.Seconds(d);
+        }
+    }
+
+    private static Vector2 InsideUnitCircle(Runtime.Diagnostics.GameRandom rnd)
+    {
+        while (true)
+        {
+            var v = new Vector2(rnd.Range(-1f, 1f), rnd.Range(-1f, 1f));
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
+
+    private void KillNotes()
+    {
+        var tweens = Engine.Tweens;
+        if (_红 != null) tweens.Kill(_红);
+        if (_黄 != null) tweens.Kill(_黄);
+        if (_蓝 != null) tweens.Kill(_蓝);
+    }
+
+    private static Vector2 Home(Transform? t) => t == null ? Vector2.Zero : new Vector2(t.Position.X, t.Position.Y);
+
+    private static void Place(Transform? t, Vector2 home)
+    {
+        if (t != null) t.Position = new Vector3(home, 0);
+    }
+}
