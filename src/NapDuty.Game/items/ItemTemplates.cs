@@ -1,3 +1,4 @@
+using NapDuty.Game.Audio;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Animation;
@@ -57,12 +58,11 @@ public static class ItemTemplates
         音符, 哭闹气泡, 眼泪, 大笑气泡, 大笑气泡_old, 大笑音量, 贪玩气泡, 贪玩气泡_old, 捣蛋鬼床位指引, 惊叹号,
     };
 
-    // Sounds by name; the constants of the game's sound set carry the same names.
-    private const string LitterSnackClear = "litter_snack_clear";
-    private const string LitterBricksClear = "litter_bricks_clear";
-    private const string LitterScooterClear = "litter_scooter_clear";
-    private const string PoliceCarClear = "police_car_clear";
-    private const string PoliceCarRun = "police_car_run";
+    private const string LitterSnackClear = GameSounds.LitterSnackClear;
+    private const string LitterBricksClear = GameSounds.LitterBricksClear;
+    private const string LitterScooterClear = GameSounds.LitterScooterClear;
+    private const string PoliceCarClear = GameSounds.PoliceCarClear;
+    private const string PoliceCarRun = GameSounds.PoliceCarRun;
 
     /// <summary>Litter lies on the floor above the beds.</summary>
     public const int LitterOrder = 30;
@@ -324,7 +324,7 @@ public static class ItemTemplates
         return go;
     }
 
-    /// <summary>Clips from the engine's sound bank, looked up when first needed; no bank or no such sound gives none.</summary>
+    /// <summary>Clips from the engine's sound bank, looked up when first needed; a headless run without a bank gets none.</summary>
     private sealed class Sounds
     {
         private readonly Engine _engine;
@@ -338,7 +338,7 @@ public static class ItemTemplates
             if (!_looked)
             {
                 _looked = true;
-                _bank = _engine.Resources.Load<SoundBank>(SoundBankPath);
+                _bank = _engine.Resources.Find<SoundBank>(SoundBankPath);
             }
             return _bank != null && _bank.Has(name) ? _bank.Get(name) : null;
         }

@@ -187,7 +187,7 @@ public class KidBaseTests
         var f = new KidFixture(KidFixture.Row(1));
         var template = f.Host.Engine.Templates.Register("snack", go =>
         {
-            var o = go.AddComponent<Items.C_障碍物>();
+            var o = go.AddComponent<NapDuty.Game.Items.C_障碍物>();
             o._Collider = go.AddComponent<Runtime.Physics.CircleCollider2D>();
             o._Collider.IsTrigger = true;
             o._Collider.Enabled = false;
@@ -195,7 +195,7 @@ public class KidBaseTests
         var state = f.Kids[0].CurrentState!;
         var from = new Vector3(0, 0, 0);
         var flying = state.F_丢出障碍物(from, new Vector3(2, 0, 0), template)!;
-        var o = flying.GetComponent<Items.C_障碍物>()!;
+        var o = flying.GetComponent<NapDuty.Game.Items.C_障碍物>()!;
         f.Step(1);
         Assert.False(o._Collider!.Enabled);
         f.Seconds(1.5f);   // 0.75 s per unit
@@ -204,6 +204,6 @@ public class KidBaseTests
 
         var still = state.F_丢出障碍物(from, from, template)!;
         f.Step(1);
-        Assert.True(still.GetComponent<Items.C_障碍物>()!._Collider!.Enabled);
+        Assert.True(still.GetComponent<NapDuty.Game.Items.C_障碍物>()!._Collider!.Enabled);
     }
 }
