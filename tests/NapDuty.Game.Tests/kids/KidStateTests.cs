@@ -31,6 +31,81 @@ public sealed class KidStateTests
         Assert.True(f.Host.RunUntil(() => !kid._被暂停行为, 3));
     }
 
+    // ---- emotes ----
+
+    public static TheoryData<Enum_BabyState, float, bool, string, string?> Emotes => new()
+    {
+        { 精力足, 90, true, "表情/精力足", null },
+        { 打呼噜, 90, true, "表情/打呼噜", null },
+        { 睡得香, 90, true, "表情/睡得香", null },
+        { 装睡, 90, true, "表情/装睡气泡", null },
+        { 乖巧, 60, true, "表情/乖巧气泡", null },
+        { 委屈, 60, true, "表情/委屈气泡", null },
+        { 碎嘴, 60, true, "表情/碎嘴气泡", null },
+        { 有点困, 60, true, "表情/有点困气泡", null },
+        { 寂寞, 60, true, "表情/寂寞气泡", null },
+        { 馋了, 60, true, "表情/馋了", null },
+        { K歌王, 30, true, "表情/K歌气泡", "表情/音符" },
+        { K歌王, 30, false, "表情/old/K歌气泡", "表情/音符" },
+        { 哭闹, 30, true, "表情/哭闹气泡", "表情/眼泪" },
+        { 大笑, 30, true, "表情/大笑气泡", "表情/大笑音量" },
+        { 大笑, 30, false, "表情/old/大笑气泡", "表情/大笑音量" },
+        { 贪玩, 30, true, "表情/贪玩气泡", null },
+        { 贪玩, 30, false, "表情/old/贪玩气泡", null },
+    };
+
+    [Theory, MemberData(nameof(Emotes))]
+    public void Emotes_hang_at_the_bed_from_entry_hide_while_paused_and_go_on_exit(Enum_BabyState state, float sleepiness, bool red,
+        string first, string? second)
+    {
+        try
+        {
+            var f = new KidFixture(KidFixture.Row(1), before: (engine, _) =>
+            {
+                MySceneManager._是红色表情 = red;
+                foreach (var (_, _, _, a, b) in EmotePaths())
+                {
+                    engine.Resources.Register(a, new ObjectTemplate(a, _ => { }));
+                    if (b != null) engine.Resources.Register(b, new ObjectTemplate(b, _ => { }));
+                }
+            });
+            var kid = f.KidAt(0, 0);
+            var slot = kid.Transform.Parent!;
+            KidFixture.Put(kid, state, sleepiness);
+            var s = kid.CurrentState!;
+            AssertShown(s._表情1, first, slot);
+            if (second == null) Assert.Null(s._表情2);
+            else AssertShown(s._表情2, second, slot);
+            var shown1 = s._表情1!;
+
+            PauseAndResume(f, kid, () =>
+            {
+                Assert.False(shown1.ActiveInHierarchy);
+                Assert.Equal(0, slot.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.Name.StartsWith("表情/")));
+            });
+            AssertShown(s._表情1, first, slot);
+
+            KidFixture.Put(kid, state == 睡得香 ? 精力足 : 睡得香, 90);
+            Assert.False(shown1.ActiveInHierarchy);
+            Assert.Null(s._表情1);
+            Assert.Null(s._表情2);
+        }
+        finally { MySceneManager.F_重置开关(); }
+    }
+
+    private static IEnumerable<(Enum_BabyState, float, bool, string, string?)> EmotePaths()
+    {
+        foreach (var row in Emotes) yield return ((Enum_BabyState)row[0], (float)row[1], (bool)row[2], (string)row[3], (string?)row[4]);
+    }
+
+    private static void AssertShown(GameObject? emote, string template, Transform slot)
+    {
+        Assert.NotNull(emote);
+        Assert.Equal(template, emote.Name);
+        Assert.Same(slot, emote.Transform.Parent);
+        Assert.True(emote.ActiveInHierarchy);
+    }
+
     // ---- sound and pulse ----
 
     public static TheoryData<Enum_BabyState, float, string> SoundStates => new()
