@@ -389,35 +389,33 @@ public sealed class KidStateTests
         return litter;
     }
 
-    [Theory]
-    [InlineData(1ul)]
-    [InlineData(2ul)]
-    [InlineData(3ul)]
-    [InlineData(4ul)]
-    public void Peckish_kid_drops_its_first_snack_after_3_or_4_s_then_within_the_tuned_bounds(ulong seed)
+    [Fact]
+    public void Peckish_kid_drops_its_first_snack_after_3_or_4_s_then_within_the_tuned_bounds()
     {
-        Litter snacks = null!;
-        var f = new KidFixture(KidFixture.Row(1), t => t[馋了] = KidFixture.Inert(amount: 1, interval: 2), seed: seed,
-            before: (e, run) => { snacks = RegisterLitter(e, "snack"); run._MyAssets!._馋了集合.Add("snack"); });
-        var kid = f.KidAt(0, 0);
-        KidFixture.Put(kid, 馋了, 60);
-        float first = kid.CurrentState!._状态中行为timer;
-        Assert.True(first is 3 or 4, $"first wait {first}");
-        int entered = (int)Math.Round(f.Host.Engine.Time.Time / Frame);
-
-        f.Seconds(first - Frame);
-        Assert.Equal(0, snacks.Count);
-        f.Step();
-        Assert.Equal(1, snacks.Count);
-        Assert.Equal(entered + (int)(first / Frame), snacks.Frames[0]);
-
-        f.Seconds(12);
-        Assert.True(snacks.Count >= 7, $"{snacks.Count} snacks");
-        for (int i = 1; i < snacks.Count; i++)
+        var firstWaits = new HashSet<float>();
+        for (ulong seed = 1; seed <= 8; seed++)
         {
-            int gap = snacks.Frames[i] - snacks.Frames[i - 1];
-            Assert.InRange(gap, 1 / Frame, 2 / Frame);
+            Litter snacks = null!;
+            var f = new KidFixture(KidFixture.Row(1), t => t[馋了] = KidFixture.Inert(amount: 1, interval: 2), seed: seed,
+                before: (e, run) => { snacks = RegisterLitter(e, "snack"); run._MyAssets!._馋了集合.Add("snack"); });
+            var kid = f.KidAt(0, 0);
+            KidFixture.Put(kid, 馋了, 60);
+            float first = kid.CurrentState!._状态中行为timer;
+            Assert.True(first is 3 or 4, $"first wait {first}");
+            firstWaits.Add(first);
+
+            f.Seconds(first - Frame);
+            Assert.Equal(0, snacks.Count);
+            f.Step();
+            Assert.Equal(1, snacks.Count);
+            Assert.Equal((int)(first / Frame), snacks.Frames[0]);
+
+            f.Seconds(12);
+            Assert.True(snacks.Count >= 7, $"{snacks.Count} snacks");
+            for (int i = 1; i < snacks.Count; i++)
+                Assert.InRange(snacks.Frames[i] - snacks.Frames[i - 1], 1 / Frame, 2 / Frame);
         }
+        Assert.Equal(2, firstWaits.Count);
     }
 
     [Fact]
