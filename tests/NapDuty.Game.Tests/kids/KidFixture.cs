@@ -25,7 +25,8 @@ internal sealed class KidFixture
     public readonly Dictionary<Enum_BabyState, BabyData> Table;
 
     public KidFixture(IEnumerable<LayoutBed> beds, Action<Dictionary<Enum_BabyState, BabyData>>? tune = null,
-        float initial = 90, ulong seed = 5, int maxTroublemakers = 3, float frame = Frame)
+        float initial = 90, ulong seed = 5, int maxTroublemakers = 3, float frame = Frame,
+        Action<Runtime.Hosting.Engine, GameManager>? before = null)
     {
         MySceneManager.F_重置开关();
         FrameTime = frame;
@@ -38,6 +39,8 @@ internal sealed class KidFixture
         Run._Dict_BabyState_Data = Table;
         Run._最多的捣蛋人数 = maxTroublemakers;
         Run._MyAssets = new AssetsSO();
+        // States read their templates and litter lists when the kids build them, so these go in first.
+        before?.Invoke(engine, Run);
         var root = new GameObject(engine, "classroom");
         Level = LayoutBuilder.Build(root, ClassroomFixture.Layout(beds));
         var quilts = new List<C_Bed_被子和家长图集>();
@@ -47,9 +50,10 @@ internal sealed class KidFixture
             quilts.Add(new C_Bed_被子和家长图集 { _Sprite_被子 = "quilt_" + i });
             portraits.Add(new C_Baby_头像和捣蛋图集 { _Sprite_头像 = "kid_" + i, _捣蛋图集 = { "crawl_a" + i, "crawl_b" + i, "crawl_c" + i } });
         }
-        foreach (var k in Level._所有普通小孩集合) GiveClips(k);
         // No frame has run yet: the first Step() is the first update of the kids' first states.
         Level.F_初始化关卡(quilts, portraits, new C_Level_Data(600, initial, 100, 0, 0, 0));
+        // The set-up is what fills the kid list.
+        foreach (var k in Level._所有普通小孩集合) GiveClips(k);
     }
 
     public static BabyData Inert(float weight = 10, float drop = 0, Enum_影响类型 area = Enum_影响类型.无, float amount = 0,
