@@ -272,6 +272,7 @@ public sealed class KidStateTests
         KidFixture.Put(snorer, 睡得香, 90);
         Assert.False(tremble.IsActive);
         Assert.False(f.Host.Engine.Tweens.IsTweening(slot));
+        Assert.Equal(snorer._StartPos, slot.Position);   // no creep from a tremble cut short
     }
 
     // ---- laughing ----
