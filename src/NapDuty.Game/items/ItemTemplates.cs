@@ -74,7 +74,7 @@ public static class ItemTemplates
     public static readonly Vector2 MarkerAt = new(0f, 1.4f);
     public static readonly Vector2 ExclaimAt = new(0.3f, 0.9f);
     public static readonly Vector2 MeterAt = new(-0.5f, 0.8f);
-    public static readonly Vector2 TearAt = new(0.14f, 0.35f);
+    public static readonly Vector2 TearAt = new(0.3f, 0.44f);
     public static readonly Vector2[] NoteHomes = { new(-0.6f, 0.55f), new(-0.25f, 1.0f), new(-0.75f, 1.25f) };
 
     /// <summary>Length of one laugh-meter cycle; laughter fires once in each.</summary>
@@ -218,8 +218,9 @@ public static class ItemTemplates
 
     private static void TearDrops(GameObject root)
     {
-        Sprite(root, "泪左", "emote_tear", new Vector2(-TearAt.X, TearAt.Y), 21);
-        Sprite(root, "泪右", "emote_tear", TearAt, 21);
+        // Small drops that run off the cheeks; the crying face paints its own tears on the eyes.
+        Sprite(root, "泪左", "emote_tear", new Vector2(-TearAt.X, TearAt.Y), 21).Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        Sprite(root, "泪右", "emote_tear", TearAt, 21).Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
     }
 
     private static void Notes(GameObject root)
@@ -296,7 +297,7 @@ public static class ItemTemplates
 
         static void Drop(AnimationTrack track, Vector3 at, float t0)
         {
-            track.LocalPosition = new Vector3Curve((t0, at), (t0 + fall, at - new Vector3(0, 0.25f, 0)));
+            track.LocalPosition = new Vector3Curve((t0, at), (t0 + fall, at - new Vector3(0.05f * MathF.Sign(at.X), 0.3f, 0)));
             track.Alpha = new FloatCurve((t0, 1), (t0 + fall * 0.5f, 1), (t0 + fall, 0));
         }
     }

@@ -67,9 +67,10 @@ public abstract class BabyStateBase : IState
         {
             if (cached.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
             cached.SetActive(true);
-            return cached;
         }
-        cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
+        else cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
+        // Emotes lean to the right of the kid; the left kid of a double bed has its mate there, so its lean left.
+        cached.Transform.LocalScale = new Vector3(slot.LocalPosition.X < -0.01f ? -1 : 1, 1, 1);
         return cached;
     }
 
