@@ -66,13 +66,13 @@ public static class KidsBench
         }
 
         // Warm-up: every state entered, every emote built, the pools at their working size.
-        for (int i = 0; i < 12; i++) { Refresh(); host.Step(600); }
+        for (int i = 0; i < 60; i++) { Refresh(); host.Step(600); }
         int before = thrown;
         using var trace = AllocationTrace.StartIfAsked();
         trace?.Begin();
         long ms = 0, bytes = 0;
         int gc = 0, frames = 0;
-        int chunks = Environment.GetEnvironmentVariable("NAPDUTY_ALLOC_TRACE") == "1" ? 200 : 10;
+        int chunks = Environment.GetEnvironmentVariable("NAPDUTY_ALLOC_TRACE") == "1" ? 200 : 60;
         for (int i = 0; i < chunks; i++)
         {
             Refresh();

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
-using NapDuty.Runtime.Timing;
 
 namespace NapDuty.Game.Items;
 
@@ -15,6 +13,10 @@ public sealed class C_音符动画 : Component
     public Vector2 _start红, _start黄, _start蓝;
 
     private bool _已记录;
+    // One countdown per note instead of a routine each: the notes are shown again and again and a routine
+    // would be a new iterator every time.
+    private float _t红, _t黄, _t蓝;
+    private bool _浮动中;
 
     protected override void Start()
     {
@@ -25,7 +27,7 @@ public sealed class C_音符动画 : Component
         StartFloating();
     }
 
-    // Hiding the notes stops their routines; shown again, they start over from home.
+    // Hiding the notes stops their floating; shown again, they start over from home.
     protected override void OnEnable()
     {
         if (!_已记录) return;
@@ -35,27 +37,41 @@ public sealed class C_音符动画 : Component
         StartFloating();
     }
 
-    protected override void OnDisable() => KillNotes();
+    protected override void OnDisable()
+    {
+        _浮动中 = false;
+        KillNotes();
+    }
 
     protected override void OnDestroy() => KillNotes();
 
     private void StartFloating()
     {
-        if (_红 != null) StartRoutine(F_浮动(_红, _start红));
-        if (_黄 != null) StartRoutine(F_浮动(_黄, _start黄));
-        if (_蓝 != null) StartRoutine(F_浮动(_蓝, _start蓝));
+        _t红 = _t黄 = _t蓝 = 0;
+        _浮动中 = true;
+        Update();
     }
 
-    private IEnumerator F_浮动(Transform note, Vector2 home)
+    protected override void Update()
     {
+        if (!_浮动中) return;
+        float dt = Engine.Time.DeltaTime;
+        F_浮动(_红, _start红, ref _t红, dt);
+        F_浮动(_黄, _start黄, ref _t黄, dt);
+        F_浮动(_蓝, _start蓝, ref _t蓝, dt);
+    }
+
+    /// <summary>Each float: a random length, a move to a random point near home over that time, then the next.</summary>
+    private void F_浮动(Transform? note, Vector2 home, ref float left, float dt)
+    {
+        if (note == null) return;
+        left -= dt;
+        if (left > 0) return;
         var rnd = Engine.Random;
-        while (true)
-        {
-            float d = rnd.Range(_位移浮动时间区间.X, _位移浮动时间区间.Y);
-            var to = home + InsideUnitCircle(rnd) * _位移浮动半径;
-            Tween.Move(note, new Vector3(to, 0), d);
-            yield return Wait.Seconds(d);
-        }
+        float d = rnd.Range(_位移浮动时间区间.X, _位移浮动时间区间.Y);
+        var to = home + InsideUnitCircle(rnd) * _位移浮动半径;
+        Tween.Move(note, new Vector3(to, 0), d);
+        left = d;
     }
 
     private static Vector2 InsideUnitCircle(Runtime.Diagnostics.GameRandom rnd)

@@ -36,6 +36,9 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     public int _当前帧;
 
     private Vector3 _身体原位;
+    // Marks of finished knocks, hidden and ready to be shown over the next knocked kid.
+    private readonly List<GameObject> _惊叹号池 = new();
+    private readonly List<BabyFSMBase> _被敲的小孩 = new();
     private readonly Action _下床结束;
     private readonly Action<BabyFSMBase> _敲床回调;
 
@@ -204,14 +207,35 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         var bed = _目标床;
         if (bed == null) return;
         Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true, ShakeRandomness.Full);
-        foreach (var k in bed.F_返回床上的小孩())
-            k?.F_被其他小孩影响困意值(_mBaby, _mBabyData._单次影响的值, _敲床回调);
+        _被敲的小孩.Clear();
+        bed.F_添加床上的小孩(_被敲的小孩);
+        foreach (var k in _被敲的小孩) k.F_被其他小孩影响困意值(_mBaby, _mBabyData._单次影响的值, _敲床回调);
     }
 
     private void F_被敲的小孩(BabyFSMBase knocked)
     {
-        if (_惊叹号Prefab != null) _mBaby.Engine.Templates.Spawn(_惊叹号Prefab, knocked.Transform.Position, 0, knocked.Transform);
+        if (_惊叹号Prefab != null) F_显示惊叹号(knocked.Transform);
         _mBaby._AudioS?.PlayOneShot(_mBaby._AudioC_小孩状态_被捣蛋鬼影响_敲木板音);
+    }
+
+    private void F_显示惊叹号(Transform over)
+    {
+        for (int i = 0; i < _惊叹号池.Count; i++)
+        {
+            var m = _惊叹号池[i];
+            if (!m.IsLive || m.DestroyRequested) { _惊叹号池.RemoveAt(i--); continue; }
+            if (m.ActiveSelf) continue;
+            m.Transform.SetParent(over, false);
+            m.Transform.LocalPosition = Vector3.Zero;
+            m.SetActive(true);
+            return;
+        }
+        var mark = _mBaby.Engine.Templates.Spawn(_惊叹号Prefab!, over.Position, 0, over);
+        if (mark.GetComponent<Items.C_惊叹号>() is { } c)
+        {
+            c._重复使用 = true;
+            _惊叹号池.Add(mark);
+        }
     }
 
     public BedBase? F_选择一个床位()
