@@ -35,6 +35,19 @@ public sealed class Screenshot
     /// <summary>Share of pixels in a region brighter than the given luminance (light lettering on a dusk sky).</summary>
     public double BrightShare(int x0, int y0, int x1, int y1, int above = 216) => Share(x0, y0, x1, y1, lum => lum > above);
 
+    /// <summary>Share of pixels in a region whose colour passes a test (a red tint, white bubbles).</summary>
+    public double ColourShare(int x0, int y0, int x1, int y1, Func<SKColor, bool> counts)
+    {
+        int hit = 0, all = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                if (counts(_bmp.GetPixel(x, y))) hit++;
+                all++;
+            }
+        return all == 0 ? 0 : (double)hit / all;
+    }
+
     private double Share(int x0, int y0, int x1, int y1, Func<int, bool> counts)
     {
         int hit = 0, all = 0;
