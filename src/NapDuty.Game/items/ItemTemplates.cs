@@ -137,6 +137,8 @@ public static class ItemTemplates
         col.IsTrigger = true;
         o._Collider = col;
         o._AudioS = root.AddComponent<AudioSource>();
+        o._AudioS.OutputGroup = root.Engine.Audio.EffectsGroup;
+        o._AudioS.Volume = 0.8f;
         o._Enum_障碍物类型 = kind;
         o._多少每秒 = amount;
         o._AudioC_障碍物销毁音效 = clear;

@@ -36,6 +36,7 @@ public static class GameScene
         var go = new GameObject(nameof(GameManager));
         var gm = go.AddComponent<GameManager>();
         gm._AudioS = go.AddComponent<AudioSource>();
+        gm._AudioS.OutputGroup = engine.Audio.EffectsGroup;
         gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(KidDress.SoundBankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject("GameSceneView").AddComponent<GameSceneView>();

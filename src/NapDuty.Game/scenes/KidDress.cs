@@ -33,6 +33,9 @@ public static class KidDress
         kid._collider2D = shape;
         kid._AudioS = go.AddComponent<AudioSource>();
         kid._AudioS.Loop = true;
+        kid._AudioS.OutputGroup = engine.Audio.EffectsGroup;
+        // A room holds a score of kids, each with its own voice: together they must not drown the music.
+        kid._AudioS.Volume = 0.35f;
 
         var body = Picture(go.Transform, "身体", BodyOffset, OrderBody, PortraitOf(kid));
         kid._SR_身体 = body;

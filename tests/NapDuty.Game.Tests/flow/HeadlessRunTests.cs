@@ -30,6 +30,8 @@ public class HeadlessRunTests
         var (code, text) = Run(0, 1, null);
         Assert.Equal(0, code);
         Assert.Matches("game over: (win|loss)", text);
+        // Each second also counts the kids by phase and the troublemakers on the loose.
+        Assert.Matches(@"t=\s+5 .* asleep=\s*\d+ restless=\s*\d+ excited=\s*\d+ roaming=\d+", text);
         Assert.Matches("result: (win|loss) at", text);
     }
 
