@@ -63,14 +63,25 @@ public abstract class BabyStateBase : IState
 
     private GameObject? Show(ObjectTemplate template, ref GameObject? cached, Transform slot)
     {
+        // Emotes lean to the right of the kid; the left kid of a double bed has its mate there, so its lean left.
+        float facing = slot.LocalPosition.X < -0.01f ? -1 : 1;
         if (cached != null && cached.IsLive && !cached.DestroyRequested)
         {
             if (cached.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
+            var pop = cached.GetComponent<C_表情弹出>();
+            if (pop != null) pop._朝向 = facing;
+            else cached.Transform.LocalScale = new Vector3(facing, 1, 1);
             cached.SetActive(true);
+            return cached;
         }
-        else cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
-        // Emotes lean to the right of the kid; the left kid of a double bed has its mate there, so its lean left.
-        cached.Transform.LocalScale = new Vector3(slot.LocalPosition.X < -0.01f ? -1 : 1, 1, 1);
+        cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
+        var popped = cached.GetComponent<C_表情弹出>();
+        if (popped != null)
+        {
+            popped._朝向 = facing;
+            if (facing < 0) popped.F_弹出();
+        }
+        else cached.Transform.LocalScale = new Vector3(facing, 1, 1);
         return cached;
     }
 

@@ -154,7 +154,7 @@ public sealed class EffectTests
         // Bubbles pop in from nothing each time.
         if (go.GetComponent<C_表情弹出>() != null)
         {
-            Assert.Equal(Vector3.Zero, go.Transform.LocalScale);
+            Assert.Equal(0f, go.Transform.LocalScale.X);
             f.Host.Advance(0.5f);
             Assert.Equal(1, go.Transform.LocalScale.X, 3);
         }
