@@ -28,8 +28,10 @@ public class C_电动警车 : C_障碍物
     private Action? _到达第一个拐角;
     private Action<int>? _到达路点;
 
-    protected override void Start()
+    // Taken at creation: a throw onto its own spot may reach the first corner before the car's first frame.
+    protected override void Awake()
     {
+        base.Awake();
         _多少每秒.X = GameManager.Instance._其他数据._电动警车_拐角时减少对位小孩困意值;
     }
 
@@ -43,6 +45,8 @@ public class C_电动警车 : C_障碍物
 
     public void Coroutine_SetPath()
     {
+        // Stepped on in the frame it landed: it is on its way out and must not start its run.
+        if (GameObject.DestroyRequested) return;
         if (path == null || path.Length < 4) return;
         if (_AudioS != null)
         {

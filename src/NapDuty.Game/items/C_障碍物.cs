@@ -68,7 +68,8 @@ public class C_障碍物 : Component
     {
         // Two walkers in the same step: the first one clears it.
         if (GameObject.DestroyRequested) return;
-        var walker = other.GameObject.GetComponentInParent<I障碍物行人>();
+        // Only a walker's own shape counts: her sensing areas and a kid she carries hang under her too.
+        var walker = other.GameObject.GetComponent<I障碍物行人>();
         if (walker == null) return;
         float amount;
         if (walker._是助教)

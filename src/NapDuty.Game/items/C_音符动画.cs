@@ -18,12 +18,16 @@ public sealed class C_音符动画 : Component
     private float _t红, _t黄, _t蓝;
     private bool _浮动中;
 
+    // Homes are kept in the notes' own frame, so a bed slot that shakes or moves keeps them in place.
+    private Vector3 _local红, _local黄, _local蓝;
+
     protected override void Start()
     {
-        _start红 = Home(_红);
-        _start黄 = Home(_黄);
-        _start蓝 = Home(_蓝);
+        _local红 = _红?.LocalPosition ?? default;
+        _local黄 = _黄?.LocalPosition ?? default;
+        _local蓝 = _蓝?.LocalPosition ?? default;
         _已记录 = true;
+        TakeHomes();
         StartFloating();
     }
 
@@ -31,10 +35,18 @@ public sealed class C_音符动画 : Component
     protected override void OnEnable()
     {
         if (!_已记录) return;
-        Place(_红, _start红);
-        Place(_黄, _start黄);
-        Place(_蓝, _start蓝);
+        Place(_红, _local红);
+        Place(_黄, _local黄);
+        Place(_蓝, _local蓝);
+        TakeHomes();
         StartFloating();
+    }
+
+    private void TakeHomes()
+    {
+        _start红 = Home(_红);
+        _start黄 = Home(_黄);
+        _start蓝 = Home(_蓝);
     }
 
     protected override void OnDisable()
@@ -93,8 +105,8 @@ public sealed class C_音符动画 : Component
 
     private static Vector2 Home(Transform? t) => t == null ? Vector2.Zero : new Vector2(t.Position.X, t.Position.Y);
 
-    private static void Place(Transform? t, Vector2 home)
+    private static void Place(Transform? t, Vector3 local)
     {
-        if (t != null) t.Position = new Vector3(home, 0);
+        if (t != null) t.LocalPosition = local;
     }
 }

@@ -338,10 +338,11 @@ public static class ItemTemplates
 
         public AudioClip? Get(string name)
         {
+            // Looked up until found: the bank may be registered after the first litter is built.
             if (!_looked)
             {
-                _looked = true;
                 _bank = _engine.Resources.Find<SoundBank>(SoundBankPath);
+                _looked = _bank != null;
             }
             return _bank != null && _bank.Has(name) ? _bank.Get(name) : null;
         }

@@ -101,8 +101,7 @@ internal sealed class ItemsFixture
         go.Transform.Position = new Vector3(at, 0);
         var w = go.AddComponent<FakeWalker>();
         w.Assistant = assistant;
-        var feet = new GameObject(Engine, "feet", go.Transform);
-        feet.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        go.AddComponent<CircleCollider2D>().Radius = 0.25f;
         return w;
     }
 

@@ -86,6 +86,16 @@ public sealed class ObstacleTests
         Assert.True(litter.IsLive);
         Assert.Equal(50, Kid(bed)._困意值);
         Assert.Null(FindSound(f.Engine));
+
+        // Nor does a shape that only hangs under a walker (her sensing area, a kid she carries).
+        var walker = f.Walker(new Vector2(4, 0));
+        var reach = new GameObject(f.Engine, "sensing area", walker.Transform);
+        var area = reach.AddComponent<Runtime.Physics.CircleCollider2D>();
+        area.Radius = 4.2f;
+        area.IsTrigger = true;
+        f.Host.Step(10);
+        Assert.True(litter.IsLive);
+        Assert.Empty(walker.Hits);
     }
 
     [Fact]
