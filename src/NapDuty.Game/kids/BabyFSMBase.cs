@@ -32,6 +32,8 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
     public AudioSource? _AudioS;
     /// <summary>World position of the bed slot when the kid was created; a shake returns there.</summary>
     public Vector3 _StartPos;
+    /// <summary>The slot's place in its bed: the rest a shake returns to even while the bed itself moves.</summary>
+    public Vector3 _StartLocalPos;
 
     private Action? _回到原位;
 
@@ -54,7 +56,8 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
         get => _m困意值;
         set
         {
-            if (float.IsNaN(value)) value = 0;
+            // A broken sum must not wake the kid at a stroke: it keeps what it had.
+            if (float.IsNaN(value)) value = _m困意值;
             else if (value < 0) value = 0;
             else if (value > 100) value = 100;
             _m困意值 = value;
@@ -67,7 +70,8 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
     {
         var parent = Transform.Parent;
         _StartPos = parent != null ? parent.Position : Transform.Position;
-        _回到原位 = () => { if (Transform.Parent is { } p) p.Position = _StartPos; };
+        _StartLocalPos = parent != null ? parent.LocalPosition : Vector3.Zero;
+        _回到原位 = F_床位回到原位;
     }
 
     /// <summary>Shakes the bed slot; only with shaking switched on, and then always from its rest position.</summary>
@@ -78,8 +82,20 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
         var slot = Transform.Parent;
         if (slot == null) return;
         Engine.Tweens.Kill(slot);
-        slot.Position = _StartPos;
+        F_床位回到原位();
         Tween.Shake(slot, 0.2f, 0.075f, 15, 90, snapping: false, fadeOut: true, ShakeRandomness.Full).OnComplete(_回到原位);
+    }
+
+    /// <summary>
+    /// Puts the bed slot back at rest. Kept in the bed's frame: the bed may be jolted by a knock at the same
+    /// moment, and a world position taken then would leave the kid off-centre for good.
+    /// </summary>
+    public void F_床位回到原位()
+    {
+        var slot = Transform.Parent;
+        if (slot == null) return;
+        if (slot.Parent != null) slot.LocalPosition = _StartLocalPos;
+        else slot.Position = _StartPos;
     }
 
     /// <summary>Set once by the classroom after the level is laid out; special kids get no records.</summary>

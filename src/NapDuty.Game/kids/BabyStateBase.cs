@@ -64,7 +64,7 @@ public abstract class BabyStateBase : IState
     private GameObject? Show(ObjectTemplate template, ref GameObject? cached, Transform slot)
     {
         // Emotes lean to the right of the kid; the left kid of a double bed has its mate there, so its lean left.
-        float facing = slot.LocalPosition.X < -0.01f ? -1 : 1;
+        float facing = _mBaby._StartLocalPos.X < -0.01f ? -1 : 1;
         if (cached != null && cached.IsLive && !cached.DestroyRequested)
         {
             if (cached.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
@@ -145,6 +145,8 @@ public abstract class BabyStateBase : IState
         list.Clear();
         var room = LevelManager.Instance;
         if (room == null) return list;
+        // A kid outside any bed has no neighbours (the whole room is still the whole room).
+        if (_mBaby._mBed == null && enum_影响类型 != Enum_影响类型.全场) return list;
         switch (enum_影响类型)
         {
             case Enum_影响类型.全场:

@@ -40,6 +40,6 @@ public sealed class BabyState_打呼噜 : BabyState_有声脉冲
         _打呼噜动画.Kill();
         _打呼噜动画 = default;
         // A killed tremble stops wherever it was; back to rest, or the bed would creep over many snores.
-        if (_mBaby.Transform.Parent is { } slot) slot.Position = _mBaby._StartPos;
+        _mBaby.F_床位回到原位();
     }
 }

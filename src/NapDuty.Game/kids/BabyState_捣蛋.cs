@@ -206,6 +206,9 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     {
         var bed = _目标床;
         if (bed == null) return;
+        // From rest, so a knock during the teacher's shake does not leave the bed where the two met.
+        _mBaby.Engine.Tweens.Kill(bed.Transform);
+        bed.Transform.Position = bed._StartPos;
         Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true, ShakeRandomness.Full);
         _被敲的小孩.Clear();
         bed.F_添加床上的小孩(_被敲的小孩);
@@ -328,6 +331,8 @@ public sealed class BabyState_捣蛋 : BabyStateBase
 
     public override void F_被使用()
     {
+        // Only a carried troublemaker can be put back; a second put-back would count it home twice.
+        if (_状态ID != 被拿起) return;
         var kid = _mBaby;
         kid._困意值 += 放回加困意值;
         kid._交互类型 = Enum_交互类型.Baby;

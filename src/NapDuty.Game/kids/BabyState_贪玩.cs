@@ -56,7 +56,7 @@ public sealed class BabyState_贪玩 : BabyStateBase
         var go = _mBaby.Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from, 0);
         var bed = _mBaby._mBed;
         var side = bed == null ? null : Rand.Value > 0.5f ? bed.Pos_左 : bed.Pos_右;
-        if (side == null) return;
+        if (side == null) { Log.Error("Playful kid: its bed misses a side mark; the fragment stays where it fell"); return; }
         var to = side.Position;
         var ease = Ease.OutSine;
         var anchor = MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref ease);

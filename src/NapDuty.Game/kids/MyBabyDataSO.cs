@@ -22,6 +22,7 @@ public sealed class MyBabyDataSO : IValidatedData
             var d = row._BabyData;
             if (d._权重 < 0) problems.Add((at + "._BabyData._m权重", "must not be negative"));
             if (d._移动速度 < 0) problems.Add((at + "._BabyData._m移动速度", "must not be negative"));
+            else if (row._babyState == Enum_BabyState.捣蛋 && d._移动速度 <= 0) problems.Add((at + "._BabyData._m移动速度", "must be above 0: a troublemaker that cannot crawl never reaches a bed"));
             if (!Enum.IsDefined(d.enum_影响类型)) problems.Add((at + "._BabyData._mEnum_影响类型", $"is not an area: {(int)d.enum_影响类型}"));
         }
         foreach (Enum_BabyState s in Enum.GetValues<Enum_BabyState>())

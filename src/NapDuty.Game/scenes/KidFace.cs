@@ -66,6 +66,8 @@ public sealed class KidFace : Component
             for (int i = 0; i < Suffixes.Length; i++) _moods[i] = _portrait + Suffixes[i];
         }
         body.Sprite = _moods[MoodOf(state)];
+        // The red copy is of the face as it is now, or the sleeping face would show through an awake one.
+        if (kid._SR_Mask_身体 != null) kid._SR_Mask_身体.Sprite = body.Sprite;
     }
 
     /// <summary>A quick squash of the face when another kid's noise reaches it.</summary>

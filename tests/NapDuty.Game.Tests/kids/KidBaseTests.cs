@@ -12,7 +12,7 @@ public class KidBaseTests
     [InlineData(-5f, 0f, 0f)]
     [InlineData(250f, 100f, 1.25f)]
     [InlineData(50f, 50f, 0.625f)]
-    [InlineData(float.NaN, 0f, 0f)]
+    [InlineData(float.NaN, 90f, 1.125f)]   // a broken sum keeps the sleepiness the kid had (90)
     public void Writing_sleepiness_clamps_it_and_moves_the_needle(float written, float stored, float needle)
     {
         var f = new KidFixture(KidFixture.Row(1));
