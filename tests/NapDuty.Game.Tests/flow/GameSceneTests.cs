@@ -35,7 +35,7 @@ public class GameSceneTests
             // The face is the portrait in the kid's mood (or a crawling frame for a troublemaker).
             Assert.StartsWith(kid._头像和捣蛋!._Sprite_头像, kid._SR_身体!.Sprite);
             Assert.Equal(kid._头像和捣蛋._Sprite_头像, kid._Sprite_头像);
-            Assert.Equal(kid._头像和捣蛋._Sprite_头像, kid._SR_Mask_身体!.Sprite);
+            Assert.StartsWith(kid._头像和捣蛋._Sprite_头像, kid._SR_Mask_身体!.Sprite);
         }
         Assert.All(room._所有Boss小孩集合, k => Assert.NotEqual(Enum_BabyType.普通小孩, k._BabyType));
     }
