@@ -23,6 +23,8 @@ public abstract class Collider2D : Component
     internal bool Registered;
     internal bool ShapeDirty = true;
     internal bool PendingRefresh;
+    /// <summary>Switched off with its fixtures kept on the body, filtered out, ready to be switched on again.</summary>
+    internal bool Dormant;
     internal readonly List<Fixture> Fixtures = new(1);
     internal Body? HostBody;
     /// <summary>This shape's own body, used when it sits on no body or is a trigger on a child of one.</summary>

@@ -558,6 +558,7 @@ public sealed class PhysicsWorld
         if (!want)
         {
             if (c.Registered) Unregister(c);
+            else if (c.Dormant && c.IsDestroyed) { c.Dormant = false; DestroyFixtures(c); }
             return;
         }
         if (!c.Registered)
@@ -565,7 +566,7 @@ public sealed class PhysicsWorld
             if (c.Id == 0) c.Id = _nextId++;
             c.Registered = true;
             _colliders.Add(c);
-            Rebuild(c);
+            if (!Wake(c)) Rebuild(c);
         }
         else if (c.ShapeDirty)
         {
@@ -573,10 +574,47 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A shape switched off and on again on the same body keeps its fixtures: rebuilding them allocates inside
+    /// Aether, and a troublemaker hiding under a bed does it every few seconds. Only shapes that add no mass are
+    /// kept (triggers, or shapes on bodies that are not dynamic).
+    /// </summary>
+    private static bool CanSleep(Collider2D c) =>
+        !c.IsDestroyed && c.OwnBody == null && c.HostBody?.World != null && c.Fixtures.Count > 0 && c.Owner != null &&
+        (c.IsTrigger || c.Owner.BodyType != RigidbodyType2D.Dynamic);
+
+    private bool Wake(Collider2D c)
+    {
+        if (!c.Dormant) return false;
+        c.Dormant = false;
+        var owner = FindOwner(c);
+        if (c.ShapeDirty || owner == null || owner != c.Owner || c.HostBody?.World == null || owner.Body != c.HostBody)
+        {
+            DestroyFixtures(c);
+            return false;
+        }
+        ApplyFilter(c);
+        // The next sync compares the transform and the structure as for any shape, and rebuilds if they moved on.
+        c.SyncedVersion = -1;
+        return true;
+    }
+
     private void Unregister(Collider2D c)
     {
         EndPairs(c, _triggerPairs, NoticeKind.TriggerExit);
         EndPairs(c, _contactPairs, NoticeKind.CollisionExit);
+        if (CanSleep(c))
+        {
+            foreach (var f in c.Fixtures)
+            {
+                f.CollisionCategories = Category.None;
+                f.CollidesWith = Category.None;
+            }
+            c.Dormant = true;
+            c.Registered = false;
+            _colliders.Remove(c);
+            return;
+        }
         var owner = c.Owner;
         DestroyFixtures(c);
         if (c.OwnBody != null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
