@@ -35,7 +35,7 @@ public static class DesktopApp
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
         engine.Input.Device = new RaylibInputDevice();
-        engine.Resources.Register("SoundBank", NapDuty.Game.Audio.GameSounds.CreateBank());
+        engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
         var uiPainter = new UiPainter();
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();

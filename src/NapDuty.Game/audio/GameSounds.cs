@@ -62,6 +62,9 @@ public static class GameSounds
         bank.Add(FurnitureShake, Shake);
     }
 
+    /// <summary>Where the program registers its bank among the resources; headless runs have none.</summary>
+    public const string BankPath = "SoundBank";
+
     /// <summary>The standard interface sounds and music, and the classroom's.</summary>
     public static SoundBank CreateBank()
     {

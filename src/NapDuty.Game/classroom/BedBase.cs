@@ -160,16 +160,8 @@ public abstract class BedBase : Component, I可交互
     }
 
     /// <summary>Flies a dropped object on an arc from the bed to a mark (in front of the room while it flies).</summary>
-    private void F_抛出(GameObject thrown, Vector3 from, Vector3 to)
-    {
-        var arc = Ease.OutSine;
-        var anchor = MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref arc);
-        anchor.Z = -3;
-        Span<Vector3> path = stackalloc Vector3[MyTools.DefaultDetail];
-        MyTools.F_抛物线路径(from, anchor, to, path);
-        float d = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-        Tween.Path(thrown.Transform, path, 1.25f * d, PathType.Linear).SetEase(arc);
-    }
+    private static void F_抛出(GameObject thrown, Vector3 from, Vector3 to) =>
+        MyTools.F_抛物线移动(thrown.Transform, from, to, 1.25f, -3, out _);
 
     /// <summary>The wobble of a shake: always starts over from the rest position, so the bed never drifts.</summary>
     private void F_摇晃()

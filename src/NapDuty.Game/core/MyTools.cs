@@ -1,4 +1,5 @@
 using NapDuty.Runtime.Motion;
+using NapDuty.Runtime.Objects;
 using System.Numerics;
 
 namespace NapDuty.Game.Core;
@@ -43,6 +44,21 @@ public static class MyTools
         // The ends are exact, so a thrown object lands precisely on its target.
         into[0] = 抛出点;
         into[n - 1] = 目标点;
+    }
+
+    /// <summary>
+    /// Flies an object along the throw arc, <paramref name="每单位秒数"/> seconds per unit of planar distance,
+    /// with the arc's easing. <paramref name="锚点Z"/> lifts the arc in front of the room while it flies.
+    /// </summary>
+    public static Tween F_抛物线移动(Transform t, Vector3 抛出点, Vector3 目标点, float 每单位秒数, float? 锚点Z, out float 距离)
+    {
+        var ease = Ease.OutSine;
+        var anchor = F_计算抛物线锚点和曲线Ease(抛出点, 目标点, ref ease);
+        if (锚点Z is { } z) anchor.Z = z;
+        Span<Vector3> path = stackalloc Vector3[DefaultDetail];
+        F_抛物线路径(抛出点, anchor, 目标点, path);
+        距离 = Vector2.Distance(new Vector2(抛出点.X, 抛出点.Y), new Vector2(目标点.X, 目标点.Y));
+        return Tween.Path(t, path, 每单位秒数 * 距离, PathType.Linear, PathMode.Full3D, DefaultDetail).SetEase(ease);
     }
 
     public static Vector3 贝塞尔曲线(Vector3 p0, Vector3 p1, Vector3 p2, float t)

@@ -64,8 +64,7 @@ public class C_电动警车 : C_障碍物
         var first = path[start];
         F_显示图片(竖着: F_是角(first, 0) || F_是角(first, 2));
 
-        var p = Transform.Position;
-        float dist = Vector2.Distance(new Vector2(p.X, p.Y), first);
+        float dist = Vector2.Distance(Transform.Position2, first);
         Tween.Move(Transform, _MyPath[0], 每单位时间 * dist).SetEase(Ease.Linear)
             .OnComplete(_到达第一个拐角 ??= F_到达第一个拐角);
     }
@@ -73,8 +72,7 @@ public class C_电动警车 : C_障碍物
     /// <summary>The corner clockwise ahead of the side of the bed the car landed on (index into <see cref="path"/>).</summary>
     public int F_起始拐角()
     {
-        var p = Transform.Position;
-        var rel = new Vector2(p.X, p.Y) - centre;
+        var rel = Transform.Position2 - centre;
         float d1 = Vector2.Dot(rel, path[1] - centre);
         float d2 = Vector2.Dot(rel, path[2] - centre);
         if (d1 > 0) return d2 > 0 ? 2 : 1;

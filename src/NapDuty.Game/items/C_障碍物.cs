@@ -106,10 +106,9 @@ public class C_障碍物 : Component
     /// </summary>
     protected List<BabyFSMBase> F_得到周围床上的小孩(float radius)
     {
-        var p = Transform.Position;
         s_床碰撞体.Clear();
         s_小孩.Clear();
-        Engine.Physics.OverlapCircle(new Vector2(p.X, p.Y), radius, s_床碰撞体, 床层Mask);
+        Engine.Physics.OverlapCircle(Transform.Position2, radius, s_床碰撞体, 床层Mask);
         for (int i = 0; i < s_床碰撞体.Count; i++)
         {
             var bed = s_床碰撞体[i].GetComponent<BedBase>();

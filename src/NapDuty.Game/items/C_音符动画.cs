@@ -103,7 +103,7 @@ public sealed class C_音符动画 : Component
         if (_蓝 != null) tweens.Kill(_蓝);
     }
 
-    private static Vector2 Home(Transform? t) => t == null ? Vector2.Zero : new Vector2(t.Position.X, t.Position.Y);
+    private static Vector2 Home(Transform? t) => t?.Position2 ?? Vector2.Zero;
 
     private static void Place(Transform? t, Vector3 local)
     {

@@ -17,7 +17,7 @@ namespace NapDuty.Game.Items;
 /// </summary>
 public static class ItemTemplates
 {
-    public const string SoundBankPath = "SoundBank";
+    public const string SoundBankPath = GameSounds.BankPath;
 
     public const string 零食_饼干 = "零食_饼干";
     public const string 零食_糖果 = "零食_糖果";

@@ -81,7 +81,7 @@ public class BabyFSM_Commod : BabyFSMBase
             if (_SR_被子_Commod != null)
             {
                 _SR_被子_Commod.Sprite = bed_Asset._Sprite_被子;
-                _SR_被子_Commod.Color = Tint(bed_Asset._色调);
+                _SR_被子_Commod.Color = Colour.ToTint(bed_Asset._色调);
             }
             _家长图集 = bed_Asset._家长图集;
         }
@@ -91,7 +91,7 @@ public class BabyFSM_Commod : BabyFSMBase
             if (_SR_身体 != null)
             {
                 _SR_身体.Sprite = _Sprite_头像;
-                _SR_身体.Color = Tint(baby_Asset._色调);
+                _SR_身体.Color = Colour.ToTint(baby_Asset._色调);
             }
             _捣蛋图集 = baby_Asset._捣蛋图集;
         }
@@ -139,17 +139,6 @@ public class BabyFSM_Commod : BabyFSMBase
         _困意值 = 初始困意值;
         F_根据困意值切换状态(_困意值, false);
         _小孩困意值UI?.SetActive(gm._困意值保持开启);
-    }
-
-    private static Vector4 Tint(string rgbText) =>
-        Colour.TryParse(rgbText, out uint rgb)
-            ? new Vector4(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f)
-            : Vector4.One;
-
-    protected override void OnDestroy()
-    {
-        StopResume();
-        foreach (var s in states.Values) s.F_销毁();
     }
 
     // ---- phases ----

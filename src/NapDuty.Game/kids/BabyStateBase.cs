@@ -61,27 +61,19 @@ public abstract class BabyStateBase : IState
         if (_表情2Prefab != null) _表情2 = Show(_表情2Prefab, ref _表情2缓存, slot);
     }
 
-    private GameObject? Show(ObjectTemplate template, ref GameObject? cached, Transform slot)
+    private GameObject Show(ObjectTemplate template, ref GameObject? cached, Transform slot)
     {
         // Emotes lean to the right of the kid; the left kid of a double bed has its mate there, so its lean left.
         float facing = _mBaby._StartLocalPos.X < -0.01f ? -1 : 1;
-        if (cached != null && cached.IsLive && !cached.DestroyRequested)
-        {
-            if (cached.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
-            var pop = cached.GetComponent<C_表情弹出>();
-            if (pop != null) pop._朝向 = facing;
-            else cached.Transform.LocalScale = new Vector3(facing, 1, 1);
-            cached.SetActive(true);
-            return cached;
-        }
-        cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
-        var popped = cached.GetComponent<C_表情弹出>();
-        if (popped != null)
-        {
-            popped._朝向 = facing;
-            if (facing < 0) popped.F_弹出();
-        }
+        bool fresh = cached == null || !cached.IsLive || cached.DestroyRequested;
+        if (fresh) cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
+        else if (cached!.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
+        var pop = cached!.GetComponent<C_表情弹出>();
+        if (pop != null) pop._朝向 = facing;
         else cached.Transform.LocalScale = new Vector3(facing, 1, 1);
+        // A spawned emote popped in already, before it knew its side.
+        if (fresh) pop?.F_弹出();
+        else cached.SetActive(true);
         return cached;
     }
 
@@ -132,11 +124,14 @@ public abstract class BabyStateBase : IState
         if (interval <= _状态中行为timer)
         {
             _状态中行为timer -= interval;
-            var id = _mBaby._mBed != null ? _mBaby._mBed._ID : (0, 0);
-            F_对传入的小孩小孩造困意值影响(F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, id), _mBabyData._单次影响的值);
+            F_对传入的小孩小孩造困意值影响(F_本状态范围内的小孩(), _mBabyData._单次影响的值);
         }
         _状态中行为timer += DeltaTime;
     }
+
+    /// <summary>The kids of this state's area around the kid's own bed.</summary>
+    protected List<BabyFSMBase> F_本状态范围内的小孩() =>
+        F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, _mBaby._mBed?._ID ?? default);
 
     /// <summary>The kids of an area around a bed. The list is this state's own and is refilled by the next call.</summary>
     public virtual List<BabyFSMBase> F_得到影响范围内的所有小孩(Enum_影响类型 enum_影响类型, (int x, int y) 床位ID)
@@ -173,6 +168,18 @@ public abstract class BabyStateBase : IState
     public virtual void F_被环境影响困意值(float val) =>
         _mBaby._困意值 = _mBaby._困意值 - _mBabyData._被环境负面影响倍数 * val;
 
+    /// <summary>The litter templates a throwing state draws from; names that are no template are logged and left out.</summary>
+    protected static void F_读取垃圾(BabyFSMBase baby, List<string>? names, List<ObjectTemplate> into)
+    {
+        if (names == null) return;
+        var templates = baby.Engine.Templates;
+        foreach (var n in names)
+        {
+            if (!templates.Has(n)) { Log.Error<string>("Litter '{0}' is not a template", n); continue; }
+            into.Add(templates.Get(n)!);
+        }
+    }
+
     public Vector3 F_随机得到床周围的的一个点()
     {
         if (_mBaby._mBed == null) return new Vector3(_mBaby.Transform.Position.X, _mBaby.Transform.Position.Y, 0);
@@ -191,16 +198,10 @@ public abstract class BabyStateBase : IState
     {
         string name = 障碍物预制体.Name;
         var go = _mBaby.Engine.Templates.Spawn(障碍物预制体, 抛出点, 0);
-        var ease = Ease.OutSine;
-        var anchor = MyTools.F_计算抛物线锚点和曲线Ease(抛出点, 目标点, ref ease);
-        Span<Vector3> path = stackalloc Vector3[MyTools.DefaultDetail];
-        MyTools.F_抛物线路径(抛出点, anchor, 目标点, path);
-        var delta = new Vector2(抛出点.X - 目标点.X, 抛出点.Y - 目标点.Y);
-        float d = delta.Length();
-        var dir = d > 0.00001f ? delta / d : Vector2.Zero;
+        var flight = MyTools.F_抛物线移动(go.Transform, 抛出点, 目标点, 0.75f, null, out float d);
+        var dir = d > 0.00001f ? new Vector2(抛出点.X - 目标点.X, 抛出点.Y - 目标点.Y) / d : Vector2.Zero;
 
         var obstacle = go.GetComponent<C_障碍物>();
-        var flight = Tween.Path(go.Transform, path, 0.75f * d, PathType.Linear, PathMode.Full3D, 10).SetEase(ease);
         if (obstacle != null) flight.OnComplete(obstacle.F_落地回调(name == C_障碍物.篮球 ? -dir : (Vector2?)null));
 
         if (name == C_障碍物.电动警车)

@@ -60,7 +60,6 @@ public sealed class BabyState_大笑 : BabyStateBase
     public void F_大笑()
     {
         _mBaby._AudioS?.PlayOneShot(_mBaby._AudioC_小孩状态_大笑);
-        var id = _mBaby._mBed != null ? _mBaby._mBed._ID : (0, 0);
-        F_对传入的小孩小孩造困意值影响(F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, id), _mBabyData._单次影响的值);
+        F_对传入的小孩小孩造困意值影响(F_本状态范围内的小孩(), _mBabyData._单次影响的值);
     }
 }

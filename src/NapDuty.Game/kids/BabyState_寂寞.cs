@@ -20,8 +20,7 @@ public sealed class BabyState_寂寞 : BabyState_有声脉冲
         if (interval <= _状态中行为timer)
         {
             _状态中行为timer -= interval;
-            var id = _mBaby._mBed != null ? _mBaby._mBed._ID : (0, 0);
-            F_对传入的小孩小孩造困意值影响(F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, id), F_脉冲强度());
+            F_对传入的小孩小孩造困意值影响(F_本状态范围内的小孩(), F_脉冲强度());
         }
         _状态中行为timer += DeltaTime;
     }

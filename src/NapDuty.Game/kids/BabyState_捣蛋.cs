@@ -103,15 +103,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         }
         else x = bed != null ? bed.F_得到左上角().X : bedPos.X;
         var to = new Vector3(x, bedPos.Y, 0);
-        var p = BodyPosition;
-        var from = new Vector3(p, 0);
-        var ease = Ease.OutSine;
-        var anchor = MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref ease);
-        anchor.Z = -4;
-        Span<Vector3> path = stackalloc Vector3[MyTools.DefaultDetail];
-        MyTools.F_抛物线路径(from, anchor, to, path);
-        float d = Vector2.Distance(p, new Vector2(to.X, to.Y));
-        _下床动画 = Tween.Path(kid.Transform, path, 0.75f * d, PathType.Linear, PathMode.Full3D, 10).SetEase(ease).OnComplete(_下床结束);
+        _下床动画 = MyTools.F_抛物线移动(kid.Transform, new Vector3(BodyPosition, 0), to, 0.75f, -4, out _).OnComplete(_下床结束);
     }
 
     public void F_下床结束()
@@ -122,15 +114,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         _已经下床 = true;
     }
 
-    private Vector2 BodyPosition
-    {
-        get
-        {
-            if (_mBaby._rb2D != null) return _mBaby._rb2D.Position;
-            var p = _mBaby.Transform.Position;
-            return new Vector2(p.X, p.Y);
-        }
-    }
+    private Vector2 BodyPosition => _mBaby._rb2D != null ? _mBaby._rb2D.Position : _mBaby.Transform.Position2;
 
     private void MoveBody(Vector2 to) => _mBaby.Transform.Position = new Vector3(to, _mBaby.Transform.Position.Z);
 
@@ -258,8 +242,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     public void F_计算下一个移动位置()
     {
         _目标床 = F_选择一个床位();
-        var target = _目标床 != null ? _目标床.Transform.Position : _mBaby.Transform.Position;
-        _目标位置 = new Vector2(target.X, target.Y);
+        _目标位置 = (_目标床 != null ? _目标床.Transform : _mBaby.Transform).Position2;
         _起点位置 = BodyPosition;
         _移动中timer = 0;
         Face();
@@ -279,14 +262,12 @@ public sealed class BabyState_捣蛋 : BabyStateBase
             {
                 var b = grid[i, j];
                 if (b == null) continue;
-                var p = b.Transform.Position;
-                float d = Vector2.Distance(_起点位置, new Vector2(p.X, p.Y));
+                float d = Vector2.Distance(_起点位置, b.Transform.Position2);
                 if (d < bestD) { bestD = d; best = b; }
             }
         if (best == null) return;
         _目标床 = best;
-        var bp = best.Transform.Position;
-        _目标位置 = new Vector2(bp.X, bp.Y);
+        _目标位置 = best.Transform.Position2;
         _移动距离 = bestD;
         _移动中timer = 0;
         Face();

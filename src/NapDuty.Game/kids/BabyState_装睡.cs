@@ -20,8 +20,7 @@ public sealed class BabyState_装睡 : BabyStateBase
         _状态中行为timer += DeltaTime;
         if (_状态中行为timer < 检查间隔) return;
         _状态中行为timer -= 检查间隔;
-        var p = _mBaby.Transform.Position;
         int mask = 1 << Layers.Define("Player");
-        if (_mBaby.Engine.Physics.OverlapCircle(new Vector2(p.X, p.Y), 检查半径, _hits, mask) == 0) _mBaby._困意值 = 醒来困意值;
+        if (_mBaby.Engine.Physics.OverlapCircle(_mBaby.Transform.Position2, 检查半径, _hits, mask) == 0) _mBaby._困意值 = 醒来困意值;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using NapDuty.Game.Core;
 using NapDuty.Game.Flow;
 using NapDuty.Runtime.Diagnostics;
-using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Kids;
@@ -16,18 +15,6 @@ public sealed class BabyState_贪玩 : BabyStateBase
     {
         _表情1Prefab = LoadEmote(MySceneManager._是红色表情 ? "表情/贪玩气泡" : "表情/old/贪玩气泡");
         F_读取垃圾(mBaby, GameManager.Instance._MyAssets?._贪玩集合, _垃圾Prefbs);
-    }
-
-    /// <summary>The litter templates a throwing state draws from; names that are no template are logged and left out.</summary>
-    internal static void F_读取垃圾(BabyFSMBase baby, List<string>? names, List<ObjectTemplate> into)
-    {
-        if (names == null) return;
-        var templates = baby.Engine.Templates;
-        foreach (var n in names)
-        {
-            if (!templates.Has(n)) { Log.Error<string>("Litter '{0}' is not a template", n); continue; }
-            into.Add(templates.Get(n)!);
-        }
     }
 
     public override void F_进入状态行为() => _状态中行为timer = Rand.Range(3, 5);
@@ -57,13 +44,6 @@ public sealed class BabyState_贪玩 : BabyStateBase
         var bed = _mBaby._mBed;
         var side = bed == null ? null : Rand.Value > 0.5f ? bed.Pos_左 : bed.Pos_右;
         if (side == null) { Log.Error("Playful kid: its bed misses a side mark; the fragment stays where it fell"); return; }
-        var to = side.Position;
-        var ease = Ease.OutSine;
-        var anchor = MyTools.F_计算抛物线锚点和曲线Ease(from, to, ref ease);
-        anchor.Z = -3;
-        Span<Vector3> path = stackalloc Vector3[MyTools.DefaultDetail];
-        MyTools.F_抛物线路径(from, anchor, to, path);
-        float d = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-        Tween.Path(go.Transform, path, 1.25f * d, PathType.Linear, PathMode.Full3D, 10).SetEase(ease);
+        MyTools.F_抛物线移动(go.Transform, from, side.Position, 1.25f, -3, out _);
     }
 }

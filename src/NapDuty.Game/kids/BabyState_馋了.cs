@@ -17,7 +17,7 @@ public sealed class BabyState_馋了 : BabyStateBase
     {
         _mBaby = mBaby;
         _表情1Prefab = LoadEmote("表情/馋了");
-        BabyState_贪玩.F_读取垃圾(mBaby, GameManager.Instance._MyAssets?._馋了集合, _垃圾Prefbs);
+        F_读取垃圾(mBaby, GameManager.Instance._MyAssets?._馋了集合, _垃圾Prefbs);
     }
 
     public override void F_进入状态行为()

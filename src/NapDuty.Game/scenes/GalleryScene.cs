@@ -19,7 +19,7 @@ public static class GalleryScene
 {
     public const string Name = "gallery";
     /// <summary>The resource path of the game's sound bank.</summary>
-    public const string SoundBankPath = "SoundBank";
+    public const string SoundBankPath = Audio.GameSounds.BankPath;
 
     public static readonly Vector4 DayBackground = new(0.96f, 0.92f, 0.96f, 1f);
     public static readonly Vector4 NightBackground = new(0.62f, 0.58f, 0.80f, 1f);

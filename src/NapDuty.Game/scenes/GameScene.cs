@@ -37,7 +37,7 @@ public static class GameScene
         var gm = go.AddComponent<GameManager>();
         gm._AudioS = go.AddComponent<AudioSource>();
         gm._AudioS.OutputGroup = engine.Audio.EffectsGroup;
-        gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(KidDress.SoundBankPath)?.Get(Audio.GameSounds.FurnitureShake);
+        gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(Audio.GameSounds.BankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject("GameSceneView").AddComponent<GameSceneView>();
         new GameObject(nameof(KidTester)).AddComponent<KidTester>();

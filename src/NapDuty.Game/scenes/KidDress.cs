@@ -18,7 +18,6 @@ public static class KidDress
     public const int OrderBody = 11, OrderBodyMask = 12, OrderQuilt = 13, OrderQuiltMask = 14, OrderGauge = 16;
     public static readonly Vector3 BodyOffset = new(0, 0.42f, 0);
     public static readonly Vector3 QuiltOffset = new(0, -0.38f, 0);
-    public const string SoundBankPath = "SoundBank";
 
     public static void Build(BabyFSMBase kid)
     {
@@ -54,7 +53,7 @@ public static class KidDress
             c._SR_Mask_身体 = Mask(body, OrderBodyMask);
             c._SR_Mask_被子 = Mask(quilt, OrderQuiltMask);
             go.AddComponent<KidFace>().Kid = c;
-            var bank = engine.Resources.Find<SoundBank>(SoundBankPath);
+            var bank = engine.Resources.Find<SoundBank>(Audio.GameSounds.BankPath);
             if (bank != null)
             {
                 c._AudioC_小孩状态_哭闹 = bank.Get("kid_cry");

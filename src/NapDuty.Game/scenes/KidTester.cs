@@ -109,8 +109,7 @@ public sealed class KidTester : Component
         float bestD = Reach;
         foreach (var k in room._所有普通小孩集合)
         {
-            var p = k._SR_身体 != null ? k._SR_身体.Transform.Position : k.Transform.Position;
-            float d = Vector2.Distance(at, new Vector2(p.X, p.Y));
+            float d = Vector2.Distance(at, (k._SR_身体 != null ? k._SR_身体.Transform : k.Transform).Position2);
             if (d < bestD) { bestD = d; best = k; }
         }
         return best;
