@@ -1,14 +1,16 @@
 using System.Diagnostics;
-using Raylib_cs;
 using NapDuty.Desktop.Audio;
 using NapDuty.Desktop.Input;
-using NapDuty.Desktop.Ui;
 using NapDuty.Desktop.Rendering;
+using NapDuty.Desktop.Ui;
+using NapDuty.Game.Audio;
+using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
+using Raylib_cs;
 
 namespace NapDuty.Desktop;
 
@@ -41,8 +43,9 @@ public static class DesktopApp
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
         GameSetup.Boot(engine);
+        DeveloperTools.Install(engine);
         // Every painted sprite with its name, for checking the art.
-        engine.Scenes.Register(Art.ArtGalleryScene.Name, Art.ArtGalleryScene.Build);
+        engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
         if (cmd.Level is int level)
         {
             // As if chosen in the level select: the level's intro shows over the classroom.

@@ -1,7 +1,9 @@
 using System.Globalization;
+using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Scenes;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
@@ -33,6 +35,7 @@ public static class HeadlessRun
         var host = new HeadlessHost(seed, FrameTime, contentRoot);
         var engine = host.Engine;
         GameSetup.Install(engine);
+        DeveloperTools.Install(engine);
         // A broken data file is named in one line, before the level half-builds around it.
         if (GameScene.FindContentProblem(engine, level) is { } problem)
         {

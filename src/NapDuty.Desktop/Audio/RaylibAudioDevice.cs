@@ -1,6 +1,6 @@
-using Raylib_cs;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Diagnostics;
+using Raylib_cs;
 
 namespace NapDuty.Desktop.Audio;
 

@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using NapDuty.Desktop.Audio;
 using NapDuty.Desktop.Input;
 using NapDuty.Desktop.Rendering;
 using NapDuty.Desktop.Ui;
+using NapDuty.Game.Audio;
+using NapDuty.Game.DevTools.Gallery;
+using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
-using NapDuty.Game.Scenes.Gallery;
 using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
+using Raylib_cs;
 
 namespace NapDuty.Desktop.Bench;
 
@@ -48,13 +50,14 @@ public static class GalleryBench
         var audio = RaylibAudioDevice.Open();
         engine.Audio.Device = audio;
         engine.Input.Device = new RaylibInputDevice();
-        engine.Resources.Register(GalleryScene.SoundBankPath, SoundBank.CreateStandard());
+        engine.Resources.Register(GalleryScene.SoundBankPath, StandardSounds.CreateBank());
         var painter = new UiPainter();
         int rc;
         using (var renderer = new WorldRenderer())
         {
             renderer.ShareWith(engine, painter);
             GameSetup.Install(engine);
+            DeveloperTools.Install(engine);
             engine.Scenes.LoadNow(GalleryScene.Name);
             var screen = engine.Objects.FindFirst<GalleryScreen>();
             if (screen != null) screen.Report.Output = null;

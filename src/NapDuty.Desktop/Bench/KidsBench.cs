@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Hosting;

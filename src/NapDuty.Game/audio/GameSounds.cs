@@ -1,3 +1,4 @@
+using NapDuty.Game.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
 using static NapDuty.Game.Audio.SoundParts;
 
@@ -68,7 +69,7 @@ public static class GameSounds
     /// <summary>The standard interface sounds and music, and the classroom's.</summary>
     public static SoundBank CreateBank()
     {
-        var bank = SoundBank.CreateStandard();
+        var bank = StandardSounds.CreateBank();
         AddTo(bank);
         return bank;
     }

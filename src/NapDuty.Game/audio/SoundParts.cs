@@ -1,3 +1,4 @@
+using NapDuty.Game.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
 
 namespace NapDuty.Game.Audio;

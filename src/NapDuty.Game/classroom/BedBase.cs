@@ -5,6 +5,7 @@ using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Classroom;
 

@@ -1,8 +1,9 @@
 using NapDuty.Game.Core;
-using NapDuty.Game.Flow;
+using NapDuty.Game.Data;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Classroom;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Core;
 

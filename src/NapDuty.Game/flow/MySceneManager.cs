@@ -1,6 +1,8 @@
 using System.Collections;
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
 using NapDuty.Game.Scenes;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Storage;

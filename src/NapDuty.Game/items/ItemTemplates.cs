@@ -1,9 +1,10 @@
-using NapDuty.Game.Audio;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using NapDuty.Game.Audio;
+using NapDuty.Game.Effects;
 using NapDuty.Runtime.Animation;
-using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
+using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Motion;

@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Items;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
+using NapDuty.Runtime.Randomness;
 using NapDuty.Runtime.Rendering;
 using NapDuty.Runtime.Timing;
 

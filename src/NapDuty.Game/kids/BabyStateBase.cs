@@ -1,6 +1,8 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
+using NapDuty.Game.Effects;
 using NapDuty.Game.Items;
 using NapDuty.Runtime.Content;
 using NapDuty.Runtime.Diagnostics;

@@ -1,3 +1,4 @@
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Runtime.Audio;
 

@@ -1,4 +1,5 @@
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 
 namespace NapDuty.Game.Kids;

@@ -1,3 +1,5 @@
+using NapDuty.Game.Data;
+
 namespace NapDuty.Game.Kids;
 
 /// <summary>The kid is sulking: its emote, its own per-second change and the phase check, nothing more.</summary>

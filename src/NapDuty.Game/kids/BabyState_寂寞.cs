@@ -1,3 +1,4 @@
+using NapDuty.Game.Data;
 using NapDuty.Runtime.Audio;
 
 namespace NapDuty.Game.Kids;

@@ -1,10 +1,13 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
+using NapDuty.Game.Effects;
 using NapDuty.Game.Flow;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Kids;
 
@@ -218,7 +221,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
             return;
         }
         var mark = _mBaby.Engine.Templates.Spawn(_惊叹号Prefab!, over.Position, 0, over);
-        if (mark.GetComponent<Items.C_惊叹号>() is { } c)
+        if (mark.GetComponent<Effects.C_惊叹号>() is { } c)
         {
             c._重复使用 = true;
             _惊叹号池.Add(mark);

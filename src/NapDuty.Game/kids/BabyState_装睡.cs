@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Data;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Kids;
 

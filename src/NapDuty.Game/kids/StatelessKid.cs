@@ -1,4 +1,4 @@
-using NapDuty.Game.Flow;
+using NapDuty.Game.Data;
 
 namespace NapDuty.Game.Kids;
 

@@ -1,4 +1,6 @@
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Content;
 using NapDuty.Runtime.Diagnostics;
@@ -40,7 +42,6 @@ public static class GameScene
         gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(Audio.GameSounds.BankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject("GameSceneView").AddComponent<GameSceneView>();
-        new GameObject(nameof(KidTester)).AddComponent<KidTester>();
     }
 
     /// <summary>
@@ -55,7 +56,7 @@ public static class GameScene
             var assets = res.LoadData<AssetsSO>(AssetsSO.ResourcePath);
             var levels = res.LoadData<MyLevelDataSO>(GameManager.PathLevelData);
             res.LoadData<My其他数据SO>(GameManager.Path其他数据);
-            res.LoadData<Kids.MyBabyDataSO>(Kids.MyBabyDataSO.ResourcePath);
+            res.LoadData<Data.MyBabyDataSO>(Data.MyBabyDataSO.ResourcePath);
             if ((uint)level >= (uint)levels._Level_Data.Count)
                 return new DataLoadException(FileOf(GameManager.PathLevelData), nameof(levels._Level_Data), $"has no record for level {level}");
             if ((uint)level >= (uint)assets._Levels.Count)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Flow;
-using NapDuty.Game.Kids;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Animation;
 using NapDuty.Runtime.Input;
 using NapDuty.Runtime.Objects;

@@ -10,7 +10,6 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         GameScene.Install(engine);
-        engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 
     /// <summary>Installs everything and loads the start-up scene.</summary>

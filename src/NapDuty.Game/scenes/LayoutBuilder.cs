@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Kids.Looks;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Content;
 using NapDuty.Runtime.Diagnostics;

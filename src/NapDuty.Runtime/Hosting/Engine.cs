@@ -6,6 +6,7 @@ using NapDuty.Runtime.Input;
 using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
+using NapDuty.Runtime.Randomness;
 using NapDuty.Runtime.Rendering;
 using NapDuty.Runtime.Storage;
 using NapDuty.Runtime.Timing;

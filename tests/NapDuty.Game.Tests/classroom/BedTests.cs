@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Tests.Flow;
 using NapDuty.Runtime.Objects;

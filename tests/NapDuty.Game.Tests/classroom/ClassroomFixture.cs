@@ -1,5 +1,5 @@
 using NapDuty.Game.Classroom;
-using NapDuty.Game.Flow;
+using NapDuty.Game.Data;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Hosting;

@@ -2,6 +2,7 @@ using System.Numerics;
 using NapDuty.Game.Core;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Tests.Core;
 

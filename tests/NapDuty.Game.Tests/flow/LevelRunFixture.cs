@@ -1,6 +1,8 @@
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Tests.Classroom;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Storage;

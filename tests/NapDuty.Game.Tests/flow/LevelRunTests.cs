@@ -1,5 +1,7 @@
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Game.Tests.Flow;
 
@@ -189,7 +191,7 @@ public class LevelRunTests
         for (int load = 0; load < 2; load++)
         {
             ulong seed = 77 + (ulong)load;
-            var random = new NapDuty.Runtime.Diagnostics.GameRandom(seed);
+            var random = new NapDuty.Runtime.Randomness.GameRandom(seed);
             beds.RandOrder(random);
             babies.RandOrder(random);
 

@@ -1,3 +1,4 @@
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Hosting;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Core;
+using NapDuty.Game.Effects;
 using NapDuty.Game.Items;
 using NapDuty.Game.Tests.Core;
 using NapDuty.Runtime.Animation;

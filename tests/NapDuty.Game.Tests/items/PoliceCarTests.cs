@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Data;
 using NapDuty.Game.Items;
 using NapDuty.Game.Kids;
 using static NapDuty.Game.Tests.Items.ItemsFixture;

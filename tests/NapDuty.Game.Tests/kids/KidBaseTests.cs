@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Tests.Classroom;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using NapDuty.Game.Data;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Content;
 using Xunit;

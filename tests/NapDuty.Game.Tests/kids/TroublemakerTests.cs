@@ -1,12 +1,14 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
+using NapDuty.Game.Data;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Tests.Classroom;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Randomness;
 using Xunit;
 using static NapDuty.Game.Kids.Enum_BabyState;
 

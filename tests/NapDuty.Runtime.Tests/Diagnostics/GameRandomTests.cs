@@ -1,4 +1,5 @@
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Randomness;
 
 namespace NapDuty.Runtime.Tests.Diagnostics;
 

@@ -11,14 +11,6 @@ public sealed class SoundBank
     public IEnumerable<string> Names => _recipes.Keys;
     public int Count => _recipes.Count;
 
-    /// <summary>A bank holding the standard interface sounds and the nap music.</summary>
-    public static SoundBank CreateStandard()
-    {
-        var bank = new SoundBank();
-        StandardSounds.AddTo(bank);
-        return bank;
-    }
-
     public SoundBank Add(string name, Func<float[]> recipe)
     {
         _recipes[name] = recipe;

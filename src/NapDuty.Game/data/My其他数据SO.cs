@@ -1,0 +1,165 @@
+using System.Text.Json.Serialization;
+using NapDuty.Runtime.Content;
+
+namespace NapDuty.Game.Data;
+
+/// <summary>Game-wide tuning that belongs neither to a kid state nor to a level. Read-only at run time;
+/// readers copy what they need when they start.</summary>
+public sealed class My其他数据SO : IValidatedData
+{
+    [JsonInclude] private float _m幼师_移动速度;
+    [JsonInclude] private float _m幼师_安抚速度每秒;
+    [JsonInclude] private float _m助教_移动速度;
+    [JsonInclude] private float _m助教_安抚速度每秒;
+    [JsonInclude] private float _m零食类_销毁时减少周围小孩困意值;
+    [JsonInclude] private float _m乐高_对玩家控制时间;
+    [JsonInclude] private float _m电动警车_拐角时减少对位小孩困意值;
+    [JsonInclude] private float _m装修日_减少所有小孩困意值每秒;
+    [JsonInclude] private float _m家长咨询日_来电间隔X;
+    [JsonInclude] private float _m家长咨询日_来电间隔Y;
+    [JsonInclude] private float _m家长咨询日_对玩家控制时间;
+    [JsonInclude] private float _m家长咨询日_操作时间;
+    [JsonInclude] private float _m家长助教日_减少周围小孩困意值;
+    [JsonInclude] private float _m幼儿园开放日_家长观察的时间;
+    [JsonInclude] private float _m幼儿园开放日_观察多久没满足下限就不满意;
+    [JsonInclude] private float _m幼儿园开放日_两个家长来的间隔时间X;
+    [JsonInclude] private float _m幼儿园开放日_两个家长来的间隔时间Y;
+    [JsonInclude] private float _m幼儿园开放日_满意的下限;
+    [JsonInclude] private float _m幼师_对紫角头的伤害;
+    [JsonInclude] private float _m幼师_狮吼功初始CD;
+    [JsonInclude] private float _m幼师_狮吼功CD;
+    [JsonInclude] private float _mInGame小星星1_百分比位置;
+    [JsonInclude] private float _mInGame小星星2_百分比位置;
+    [JsonInclude] private float _mInGame小星星3_百分比位置;
+
+    public float _幼师_移动速度 => _m幼师_移动速度;
+    public float _幼师_安抚速度每秒 => _m幼师_安抚速度每秒;
+    public float _助教_移动速度 => _m助教_移动速度;
+    public float _助教_安抚速度每秒 => _m助教_安抚速度每秒;
+    public float _零食类_销毁时减少周围小孩困意值 => _m零食类_销毁时减少周围小孩困意值;
+    public float _乐高_对玩家控制时间 => _m乐高_对玩家控制时间;
+    public float _电动警车_拐角时减少对位小孩困意值 => _m电动警车_拐角时减少对位小孩困意值;
+    public float _装修日_减少所有小孩困意值每秒 => _m装修日_减少所有小孩困意值每秒;
+    public float _幼儿园开放日_来电间隔X => _m家长咨询日_来电间隔X;
+    public float _幼儿园开放日_来电间隔Y => _m家长咨询日_来电间隔Y;
+    public float _幼儿园开放日_对玩家控制时间 => _m家长咨询日_对玩家控制时间;
+    public float _幼儿园开放日_操作时间 => _m家长咨询日_操作时间;
+    public float _家长助教日_减少周围小孩困意值 => _m家长助教日_减少周围小孩困意值;
+    public float _幼儿园开放日_家长观察的时间 => _m幼儿园开放日_家长观察的时间;
+    public float _幼儿园开放日_观察多久没满足下限就不满意 => _m幼儿园开放日_观察多久没满足下限就不满意;
+    public float _幼儿园开放日_两个家长来的间隔时间X => _m幼儿园开放日_两个家长来的间隔时间X;
+    public float _幼儿园开放日_两个家长来的间隔时间Y => _m幼儿园开放日_两个家长来的间隔时间Y;
+    public float _幼儿园开放日_满意的下限 => _m幼儿园开放日_满意的下限;
+    public float _幼师_对紫角头的伤害 => _m幼师_对紫角头的伤害;
+    public float _幼师_狮吼功初始CD => _m幼师_狮吼功初始CD;
+    public float _幼师_狮吼功CD => _m幼师_狮吼功CD;
+    public float _InGame小星星1_百分比位置 => _mInGame小星星1_百分比位置;
+    public float _InGame小星星2_百分比位置 => _mInGame小星星2_百分比位置;
+    public float _InGame小星星3_百分比位置 => _mInGame小星星3_百分比位置;
+
+    public My其他数据SO() { }
+
+    /// <summary>Stores the 24 values in their stored order.</summary>
+    public void F_Init_My其他数据SO(
+        float 幼师_移动速度,
+        float 幼师_安抚速度每秒,
+        float 助教_移动速度,
+        float 助教_安抚速度每秒,
+        float 零食类_销毁时减少周围小孩困意值,
+        float 乐高_对玩家控制时间,
+        float 电动警车_拐角时减少对位小孩困意值,
+        float 装修日_减少所有小孩困意值每秒,
+        float 幼儿园开放日_来电间隔X,
+        float 幼儿园开放日_来电间隔Y,
+        float 幼儿园开放日_对玩家控制时间,
+        float 幼儿园开放日_操作时间,
+        float 家长助教日_减少周围小孩困意值,
+        float 幼儿园开放日_家长观察的时间,
+        float 幼儿园开放日_观察多久没满足下限就不满意,
+        float 幼儿园开放日_两个家长来的间隔时间X,
+        float 幼儿园开放日_两个家长来的间隔时间Y,
+        float 幼儿园开放日_满意的下限,
+        float 幼师_对紫角头的伤害,
+        float 幼师_狮吼功初始CD,
+        float 幼师_狮吼功CD,
+        float InGame小星星1_百分比位置,
+        float InGame小星星2_百分比位置,
+        float InGame小星星3_百分比位置)
+    {
+        _m幼师_移动速度 = 幼师_移动速度;
+        _m幼师_安抚速度每秒 = 幼师_安抚速度每秒;
+        _m助教_移动速度 = 助教_移动速度;
+        _m助教_安抚速度每秒 = 助教_安抚速度每秒;
+        _m零食类_销毁时减少周围小孩困意值 = 零食类_销毁时减少周围小孩困意值;
+        _m乐高_对玩家控制时间 = 乐高_对玩家控制时间;
+        _m电动警车_拐角时减少对位小孩困意值 = 电动警车_拐角时减少对位小孩困意值;
+        _m装修日_减少所有小孩困意值每秒 = 装修日_减少所有小孩困意值每秒;
+        _m家长咨询日_来电间隔X = 幼儿园开放日_来电间隔X;
+        _m家长咨询日_来电间隔Y = 幼儿园开放日_来电间隔Y;
+        _m家长咨询日_对玩家控制时间 = 幼儿园开放日_对玩家控制时间;
+        _m家长咨询日_操作时间 = 幼儿园开放日_操作时间;
+        _m家长助教日_减少周围小孩困意值 = 家长助教日_减少周围小孩困意值;
+        _m幼儿园开放日_家长观察的时间 = 幼儿园开放日_家长观察的时间;
+        _m幼儿园开放日_观察多久没满足下限就不满意 = 幼儿园开放日_观察多久没满足下限就不满意;
+        _m幼儿园开放日_两个家长来的间隔时间X = 幼儿园开放日_两个家长来的间隔时间X;
+        _m幼儿园开放日_两个家长来的间隔时间Y = 幼儿园开放日_两个家长来的间隔时间Y;
+        _m幼儿园开放日_满意的下限 = 幼儿园开放日_满意的下限;
+        _m幼师_对紫角头的伤害 = 幼师_对紫角头的伤害;
+        _m幼师_狮吼功初始CD = 幼师_狮吼功初始CD;
+        _m幼师_狮吼功CD = 幼师_狮吼功CD;
+        _mInGame小星星1_百分比位置 = InGame小星星1_百分比位置;
+        _mInGame小星星2_百分比位置 = InGame小星星2_百分比位置;
+        _mInGame小星星3_百分比位置 = InGame小星星3_百分比位置;
+    }
+
+    public void Validate(List<(string field, string problem)> problems)
+    {
+        Positive(problems, nameof(_m幼师_移动速度), _m幼师_移动速度);
+        Positive(problems, nameof(_m幼师_安抚速度每秒), _m幼师_安抚速度每秒);
+        Positive(problems, nameof(_m助教_移动速度), _m助教_移动速度);
+        Positive(problems, nameof(_m助教_安抚速度每秒), _m助教_安抚速度每秒);
+        NotNegative(problems, nameof(_m零食类_销毁时减少周围小孩困意值), _m零食类_销毁时减少周围小孩困意值);
+        NotNegative(problems, nameof(_m乐高_对玩家控制时间), _m乐高_对玩家控制时间);
+        NotNegative(problems, nameof(_m电动警车_拐角时减少对位小孩困意值), _m电动警车_拐角时减少对位小孩困意值);
+        Positive(problems, nameof(_m装修日_减少所有小孩困意值每秒), _m装修日_减少所有小孩困意值每秒);
+        NotNegative(problems, nameof(_m家长咨询日_来电间隔X), _m家长咨询日_来电间隔X);
+        NotNegative(problems, nameof(_m家长咨询日_来电间隔Y), _m家长咨询日_来电间隔Y);
+        NotNegative(problems, nameof(_m家长咨询日_对玩家控制时间), _m家长咨询日_对玩家控制时间);
+        NotNegative(problems, nameof(_m家长咨询日_操作时间), _m家长咨询日_操作时间);
+        NotNegative(problems, nameof(_m家长助教日_减少周围小孩困意值), _m家长助教日_减少周围小孩困意值);
+        NotNegative(problems, nameof(_m幼儿园开放日_家长观察的时间), _m幼儿园开放日_家长观察的时间);
+        NotNegative(problems, nameof(_m幼儿园开放日_观察多久没满足下限就不满意), _m幼儿园开放日_观察多久没满足下限就不满意);
+        NotNegative(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间X), _m幼儿园开放日_两个家长来的间隔时间X);
+        NotNegative(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间Y), _m幼儿园开放日_两个家长来的间隔时间Y);
+        Sleepiness(problems, nameof(_m幼儿园开放日_满意的下限), _m幼儿园开放日_满意的下限);
+        NotNegative(problems, nameof(_m幼师_对紫角头的伤害), _m幼师_对紫角头的伤害);
+        NotNegative(problems, nameof(_m幼师_狮吼功初始CD), _m幼师_狮吼功初始CD);
+        NotNegative(problems, nameof(_m幼师_狮吼功CD), _m幼师_狮吼功CD);
+        Fraction(problems, nameof(_mInGame小星星1_百分比位置), _mInGame小星星1_百分比位置);
+        Fraction(problems, nameof(_mInGame小星星2_百分比位置), _mInGame小星星2_百分比位置);
+        Fraction(problems, nameof(_mInGame小星星3_百分比位置), _mInGame小星星3_百分比位置);
+        if (_m家长咨询日_来电间隔X > _m家长咨询日_来电间隔Y) problems.Add((nameof(_m家长咨询日_来电间隔X), "is above _m家长咨询日_来电间隔Y"));
+        if (_m幼儿园开放日_两个家长来的间隔时间X > _m幼儿园开放日_两个家长来的间隔时间Y) problems.Add((nameof(_m幼儿园开放日_两个家长来的间隔时间X), "is above _m幼儿园开放日_两个家长来的间隔时间Y"));
+        if (_mInGame小星星1_百分比位置 > _mInGame小星星2_百分比位置 || _mInGame小星星2_百分比位置 > _mInGame小星星3_百分比位置) problems.Add((nameof(_mInGame小星星2_百分比位置), "the three stars must be in rising order"));
+    }
+
+    private static void Positive(List<(string, string)> problems, string name, float v)
+    {
+        if (!float.IsFinite(v) || v <= 0) problems.Add((name, $"must be above 0, is {v}"));
+    }
+
+    private static void NotNegative(List<(string, string)> problems, string name, float v)
+    {
+        if (!float.IsFinite(v) || v < 0) problems.Add((name, $"must be 0 or more, is {v}"));
+    }
+
+    private static void Fraction(List<(string, string)> problems, string name, float v)
+    {
+        if (!(v >= 0 && v <= 1)) problems.Add((name, $"must be a fraction from 0 to 1, is {v}"));
+    }
+
+    private static void Sleepiness(List<(string, string)> problems, string name, float v)
+    {
+        if (!(v >= 0 && v <= 100)) problems.Add((name, $"must be sleepiness from 0 to 100, is {v}"));
+    }
+}

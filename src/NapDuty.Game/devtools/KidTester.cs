@@ -1,0 +1,141 @@
+using System.Numerics;
+using NapDuty.Game.Flow;
+using NapDuty.Game.Kids;
+using NapDuty.Runtime.Input;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Rendering;
+
+namespace NapDuty.Game.DevTools;
+
+/// <summary>
+/// A tester's hand in the classroom until the teacher walks it: coaxes a kid (pause after 0.2 s of holding,
+/// sleepiness up at the teacher's rate, resume on release or when the kid is full), shakes one, or carries a
+/// troublemaker back to its bed. In the window it follows the pointer: hold C to coax, X to shake, T to put a
+/// troublemaker back. Headless it can play on its own, always going for the most awake kid.
+/// </summary>
+public sealed class KidTester : Component
+{
+    public const Key CoaxKey = Key.C, ShakeKey = Key.X, ReturnKey = Key.T;
+    public const float PauseAfter = 0.2f;
+    public const float Reach = 0.9f;
+    /// <summary>Headless play: a coax of this long, then a breath before the next.</summary>
+    public const float AutoCoax = 2f, AutoRest = 1f;
+
+    public bool Auto;
+    public bool UseKeys = true;
+    /// <summary>What the tester did, one line per act (the headless run prints it).</summary>
+    public Action<string>? Report;
+
+    private BabyFSM_Commod? _coaxed;
+    private float _held;
+    private bool _paused;
+    private float _autoTimer;
+    private Transform? _hand;
+    private GameCamera? _camera;
+
+    public BabyFSM_Commod? Coaxed => _coaxed;
+
+    protected override void Start()
+    {
+        _hand = new GameObject(Engine, "测试手").Transform;
+        _camera = FindFirst<GameCamera>();
+    }
+
+    protected override void Update()
+    {
+        if (UseKeys && !Auto) Keys();
+        if (Auto) Play();
+        if (_coaxed != null) Coax();
+    }
+
+    public void F_开始哄(BabyFSM_Commod kid)
+    {
+        F_停止哄();
+        if (!kid._能否安抚) return;
+        _coaxed = kid;
+        _held = 0;
+        _paused = false;
+    }
+
+    public void F_停止哄()
+    {
+        if (_coaxed != null && _paused) _coaxed.F_继续行为();
+        _coaxed = null;
+        _paused = false;
+    }
+
+    private void Coax()
+    {
+        var kid = _coaxed!;
+        _held += Engine.Time.DeltaTime;
+        if (_held < PauseAfter) return;
+        if (!_paused) { kid.F_暂停行为(); _paused = true; }
+        kid._困意值 += GameManager.Instance._其他数据._幼师_安抚速度每秒 * Engine.Time.DeltaTime;
+        if (kid._困意值 >= 100) F_停止哄();
+    }
+
+    /// <summary>Picks the troublemaker up and puts it straight back into its own bed.</summary>
+    public void F_放回(BabyFSM_Commod kid)
+    {
+        if (!kid._能被拿起 || _hand == null) return;
+        kid.F_被拿起(_hand);
+        kid.F_被使用(null);
+        Report?.Invoke($"tester: put back the troublemaker of bed [{kid._mBed?._ID.x}, {kid._mBed?._ID.y}]");
+    }
+
+    private void Keys()
+    {
+        var input = Engine.Input;
+        if (!input.GetKey(CoaxKey) && !input.GetKeyDown(ShakeKey) && !input.GetKeyDown(ReturnKey))
+        {
+            if (_coaxed != null) F_停止哄();
+            return;
+        }
+        if (_camera == null) return;
+        var at = _camera.ScreenToWorld(input.PointerPosition);
+        var kid = KidAt(at);
+        if (kid == null) return;
+        if (input.GetKeyDown(ShakeKey)) kid.F_颤动();
+        if (input.GetKeyDown(ReturnKey)) F_放回(kid);
+        if (input.GetKey(CoaxKey) && _coaxed != kid) F_开始哄(kid);
+    }
+
+    /// <summary>The ordinary kid whose head or crawling body is nearest the point, within reach.</summary>
+    public static BabyFSM_Commod? KidAt(Vector2 at)
+    {
+        var room = Classroom.LevelManager.Instance;
+        if (room == null) return null;
+        BabyFSM_Commod? best = null;
+        float bestD = Reach;
+        foreach (var k in room._所有普通小孩集合)
+        {
+            float d = Vector2.Distance(at, (k._SR_身体 != null ? k._SR_身体.Transform : k.Transform).Position2);
+            if (d < bestD) { bestD = d; best = k; }
+        }
+        return best;
+    }
+
+    private void Play()
+    {
+        _autoTimer += Engine.Time.DeltaTime;
+        if (_coaxed != null)
+        {
+            if (_autoTimer >= AutoCoax) { F_停止哄(); _autoTimer = 0; }
+            return;
+        }
+        if (_autoTimer < AutoRest) return;
+        _autoTimer = 0;
+        var room = Classroom.LevelManager.Instance;
+        if (room == null) return;
+        BabyFSM_Commod? roamer = null, awake = null;
+        foreach (var k in room._所有普通小孩集合)
+        {
+            if (k._能被拿起) { roamer ??= k; continue; }
+            if (k._能否安抚 && (awake == null || k._困意值 < awake._困意值)) awake = k;
+        }
+        if (roamer != null) { F_放回(roamer); return; }
+        if (awake == null) return;
+        Report?.Invoke($"tester: coaxes bed [{awake._mBed?._ID.x}, {awake._mBed?._ID.y}] at {awake._困意值:0}");
+        F_开始哄(awake);
+    }
+}

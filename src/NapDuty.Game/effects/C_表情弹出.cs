@@ -1,0 +1,28 @@
+using System.Numerics;
+using NapDuty.Runtime.Motion;
+using NapDuty.Runtime.Objects;
+
+namespace NapDuty.Game.Effects;
+
+/// <summary>Pops an emote in from nothing each time it is shown; kids hide and show the same emote over and over.</summary>
+public sealed class C_表情弹出 : Component
+{
+    public float _时长 = 0.25f;
+    /// <summary>1 leans the emote to the right of the kid, -1 mirrors it to the left.</summary>
+    public float _朝向 = 1f;
+
+    protected override void OnEnable() => F_弹出();
+
+    public void F_弹出()
+    {
+        Engine.Tweens.Kill(Transform);
+        Transform.LocalScale = new Vector3(0, 0, 1);
+        Tween.Scale(Transform, new Vector3(_朝向, 1, 1), _时长).SetEase(Ease.OutBack);
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Tweens.Kill(Transform);
+        Transform.LocalScale = new Vector3(_朝向, 1, 1);
+    }
+}

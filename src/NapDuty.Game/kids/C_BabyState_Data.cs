@@ -1,8 +1,0 @@
-namespace NapDuty.Game.Kids;
-
-/// <summary>One row of the kid tuning file: a state name and its tuning.</summary>
-public sealed class C_BabyState_Data
-{
-    public Enum_BabyState _babyState;
-    public BabyData _BabyData = new();
-}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace NapDuty.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A private X server for the window tests. Absent Xvfb means the tests skip themselves with a message.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    public XvfbDisplay()
+    {
+        var exe = FindOnPath("Xvfb");
+        if (exe == null) { SkipReason = "Xvfb is not installed (apt-get install xvfb xauth xdotool)"; return; }
+        for (int n = 140 + Environment.ProcessId % 50; n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo(exe, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var sw = Stopwatch.StartNew();
+            while (sw.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                _xvfb = p;
+                Display = $":{n}";
+                return;
+            }
+            try { if (!p.HasExited) p.Kill(); } catch (InvalidOperationException) { }
+        }
+        SkipReason = "could not start Xvfb";
+    }
+
+    public string? Display { get; }
+    public string? SkipReason { get; }
+    public bool Available => Display != null;
+
+    /// <summary>Runs an X tool (xdotool, import) on this display; fails the test when it fails. Returns its output.</summary>
+    public string Run(string exe, params string[] args)
+    {
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var proc = Process.Start(psi)!;
+        var output = proc.StandardOutput.ReadToEnd();
+        var error = proc.StandardError.ReadToEnd();
+        Assert.True(proc.WaitForExit(20000), $"{exe} {string.Join(' ', args)} did not finish");
+        Assert.True(proc.ExitCode == 0, $"{exe} {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    public static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
+        {
+            var f = Path.Combine(dir, name);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(3000); } }
+        catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using NapDuty.Desktop;
+
+namespace NapDuty.Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    private static (int code, string text) Run(int level, ulong seed, float? seconds)
+    {
+        var w = new StringWriter();
+        int code = HeadlessRun.Run(level, seed, seconds, w);
+        return (code, w.ToString());
+    }
+
+    [Fact]
+    public void The_same_seed_prints_the_same_lines()
+    {
+        var a = Run(4, 11, 12);
+        var b = Run(4, 11, 12);
+        Assert.Equal(0, a.code);
+        Assert.Equal(a.text, b.text);
+        var lines = a.text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("level 4 seed 11:", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("t=  11 "));
+        Assert.StartsWith("result: stopped", lines[^1]);
+    }
+
+    [Fact]
+    public void A_whole_level_runs_to_its_result()
+    {
+        var (code, text) = Run(0, 1, null);
+        Assert.Equal(0, code);
+        Assert.Matches("game over: (win|loss)", text);
+        // Each second also counts the kids by phase and the troublemakers on the loose.
+        Assert.Matches(@"t=\s+5 .* asleep=\s*\d+ restless=\s*\d+ excited=\s*\d+ roaming=\d+", text);
+        Assert.Matches("result: (win|loss) at", text);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(8)]
+    public void A_level_outside_0_to_7_is_refused_with_exit_code_2(int level)
+    {
+        var (code, text) = Run(level, 1, 5);
+        Assert.Equal(2, code);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}

@@ -1,7 +1,0 @@
-namespace NapDuty.Game.Tests.EndToEnd;
-
-[CollectionDefinition(Name)]
-public sealed class XvfbCollection : ICollectionFixture<XvfbDisplay>
-{
-    public const string Name = "Xvfb window";
-}
