@@ -18,6 +18,8 @@ public sealed class CommandLine
     public bool Help;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    /// <summary>Developer controls in the HUD (win now, clear the noise, freeze the clock) and log output kept on.</summary>
+    public bool Dev;
 
     public const string Usage =
         "napduty [switches]\n" +
@@ -32,6 +34,7 @@ public sealed class CommandLine
         "  --after S                 seconds before the screenshot (default 2)\n" +
         "  --size WxH                window size (default 1280x720)\n" +
         "  --fullscreen              start full screen (F11 toggles)\n" +
+        "  --dev                     developer controls in the HUD (win now, clear the noise, freeze the clock)\n" +
         "  --bench [NAME]            print frame-time and allocation figures and exit\n" +
         "                            (core: 500 idle components and 100 routines; systems: tweens,\n" +
         "                            animations and bodies; gallery: the widget gallery in a window)\n" +
@@ -62,6 +65,7 @@ public sealed class CommandLine
                     { error = "--bench takes core, systems, kids, gallery or nothing (all)"; return null; }
                     break;
                 case "--fullscreen": c.Fullscreen = true; break;
+                case "--dev": c.Dev = true; break;
                 case "--screenshot":
                     c.ScreenshotFile = Next();
                     if (string.IsNullOrEmpty(c.ScreenshotFile)) { error = "--screenshot needs a file name"; return null; }

@@ -7,6 +7,7 @@ using NapDuty.Game.Audio;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
@@ -39,10 +40,16 @@ public static class DesktopApp
         engine.Input.Device = new RaylibInputDevice();
         engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
         var uiPainter = new UiPainter();
-        engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
+        engine.Scenes.SceneLoaded += s =>
+        {
+            Console.WriteLine($"scene: {s.Name}");
+            // The in-game interface reports what the player sees (pause, result, leaving) for the window tests.
+            if (engine.Objects.FindFirst<Panel_InGame>() is { } hud) hud.Reported += line => Console.WriteLine("hud: " + line);
+        };
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
         GameSetup.Boot(engine);
+        MySceneManager.Instance.DevMode = cmd.Dev;
         DeveloperTools.Install(engine);
         // Every painted sprite with its name, for checking the art.
         engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
@@ -80,7 +87,13 @@ public static class DesktopApp
             {
                 // Away from the window the world holds still and the game's sounds pause with it.
                 Console.WriteLine(focused ? "focus: on" : "focus: off");
-                if (!focused) { audioWasPaused = engine.Audio.Paused; engine.Audio.Paused = true; }
+                if (!focused)
+                {
+                    // In a level, losing the window opens the pause screen, which is there on the way back.
+                    if (engine.Objects.FindFirst<Panel_InGame>() is { CanPause: true } hud) hud.F_暂停游戏();
+                    audioWasPaused = engine.Audio.Paused;
+                    engine.Audio.Paused = true;
+                }
                 else engine.Audio.Paused = audioWasPaused;
                 wasFocused = focused;
             }

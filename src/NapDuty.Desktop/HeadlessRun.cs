@@ -48,6 +48,8 @@ public static class HeadlessRun
         printer.Output = output;
 
         var gm = GameManager.Instance;
+        // The printer stands between the level run and the in-game interface, so both hear every second.
+        printer.Hud = engine.Objects.FindFirst<Panel_InGame>();
         gm._HUD = printer;
         printer.Run = gm;
         if (tester && engine.Objects.FindFirst<KidTester>() is { } hand)
@@ -84,6 +86,7 @@ public static class HeadlessRun
     {
         public TextWriter Output = TextWriter.Null;
         public GameManager? Run;
+        public Panel_InGame? Hud;
 
         public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比)
         {
@@ -96,11 +99,16 @@ public static class HeadlessRun
                         case BabyFSM_Commod.Enum_普通小孩阶段.躁动: restless++; break;
                         default: excited++; break;
                     }
+            Hud?.F_设置游戏中ui信息(得分, 吵闹计数, 最大吵闹计数, 游戏时长, 总时长, 总困意值百分比);
             Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"t={游戏时长,4} score={得分,5:0} fatigue={吵闹计数,6:0.0}/{最大吵闹计数:0} sleepiness={总困意值百分比 * 100f,5:0.0}% asleep={asleep,2} restless={restless,2} excited={excited,2} roaming={Run?._当前的捣蛋人数 ?? 0}"));
         }
 
-        public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关) =>
+        public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关)
+        {
             Output.WriteLine($"game over: {(结束类型 == Enum_游戏结束.胜利 ? "win" : "loss")}{(有下一关 ? ", next level open" : "")}");
+            Hud?.F_游戏结束(结束类型, 有下一关);
+            if (Hud?._InGame_GameOver is { } result) Output.WriteLine($"rating: {result.Rating} ({result.RatingStars} stars)");
+        }
     }
 }

@@ -43,7 +43,7 @@ public readonly record struct UiLook(
                 f0 = img.FillAmount; f1 = img.CornerRadius; f2 = img.OutlineWidth;
                 i0 = (int)img.Type | (int)img.FillMethod << 4 | img.FillOrigin << 8 | (img.FillClockwise ? 1 << 16 : 0) | (img.PreserveAspect ? 1 << 17 : 0);
                 s = img.Sprite;
-                if (rt.Widget is Button b) state = (b.IsInteractable() ? 1 : 0) | (b.IsPressed ? 2 : 0) | (b.IsHovered ? 4 : 0);
+                if (rt.Widget is Button b) state = (b.IsInteractable() ? 1 : 0) | (b.IsPressed ? 2 : 0) | (b.IsHovered ? 4 : 0) | (b.IsFocused ? 8 : 0);
             }
             else if (graphic is Label label)
             {

@@ -297,11 +297,18 @@ public sealed class UiPainter
         {
             if (!b.IsInteractable()) tint = Vector4.Lerp(tint, new Vector4(0.72f, 0.70f, 0.70f, tint.W), 0.55f);
             else if (b.IsPressed) tint = new Vector4(tint.X * 0.85f, tint.Y * 0.85f, tint.Z * 0.85f, tint.W);
-            else if (b.IsHovered) tint = Vector4.Min(tint * new Vector4(1.06f, 1.06f, 1.06f, 1f), Vector4.One);
+            else if (b.IsHovered || b.IsFocused) tint = Vector4.Min(tint * new Vector4(1.06f, 1.06f, 1.06f, 1f), Vector4.One);
         }
         var color = ToColor(tint, alpha);
         float k = f.Scale.Y;
         var box = new Rectangle(0, 0, f.Size.X, f.Size.Y);
+        // A keyboard or gamepad choice wears a warm ring around the button.
+        if (rt.Widget is Button { IsFocused: true } fb && fb.IsInteractable())
+        {
+            float g = 7 * k;
+            var ring = new Rectangle(box.X - g, box.Y - g, box.Width + 2 * g, box.Height + 2 * g);
+            Panel(ring, img.CornerRadius * k + g, ToColor(new Vector4(1f, 0.91f, 0.60f, 0.55f), alpha), 4 * k, ToColor(UiColors.Outline, alpha));
+        }
 
         if (img.Sprite != null && SpriteLookup?.Invoke(img.Sprite) is { } sprite)
         {

@@ -207,6 +207,9 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
             if (时间timer >= data._本局游戏时长 + 1) { _游戏结束 = true; _胜利 = true; break; }
         }
 
+        // The decided second is shown too, so the result screen counts it; the clock stops at the level's end.
+        _HUD?.F_设置游戏中ui信息(_得分, _疲惫值, data._疲惫值失败值, (int)MathF.Min(时间timer, data._本局游戏时长), data._本局游戏时长,
+            _当前关卡!.F_获得总困意值百分比());
         yield return Wait.Seconds(1);
         int level = LevelNumber;
         if (_胜利)

@@ -31,6 +31,8 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     public int _当前关卡;
     public bool _是返回主页;
     public bool _是下一关;
+    /// <summary>Started with --dev: the HUD shows its debug controls (win now, clear the noise, freeze the clock).</summary>
+    public bool DevMode;
     public UICanvas_关卡介绍? _ui关卡介绍;
     public Routine? _Coroutine_关闭关卡介绍;
     public string[] 关卡介绍 =

@@ -42,6 +42,7 @@ public static class GameScene
         gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(Audio.GameSounds.BankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject("GameSceneView").AddComponent<GameSceneView>();
+        InGameUi.Build(engine);
     }
 
     /// <summary>

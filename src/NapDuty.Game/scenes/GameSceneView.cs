@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Flow;
@@ -12,20 +11,17 @@ namespace NapDuty.Game.Scenes;
 
 /// <summary>
 /// Dresses the spawned classroom for the screen: floor, wall and windows, beds with their quilts and the
-/// kids' faces on the pillows, the peeking eyes; a debug overlay of grid cells and marks (F3); and the level's
-/// figures of each second as plain text until the in-game interface takes them over.
+/// kids' faces on the pillows, the peeking eyes, and a debug overlay of grid cells and marks (F3).
 /// </summary>
-public sealed class GameSceneView : Component, ILevelHud
+public sealed class GameSceneView : Component
 {
     public const Key OverlayKey = Key.F3;
     public const float WallHeight = 1.5f;
 
     private GameObject? _overlay;
-    private WorldText? _figures;
     private GameCamera? _camera;
 
     public bool OverlayShown => _overlay != null && _overlay.ActiveSelf;
-    public WorldText? Figures => _figures;
 
     protected override void Start()
     {
@@ -47,31 +43,11 @@ public sealed class GameSceneView : Component, ILevelHud
         _overlay = new GameObject(Engine, "Debug overlay");
         if (level != null) BuildOverlay(level);
         _overlay.SetActive(false);
-
-        var figures = new GameObject(Engine, "Figures");
-        figures.Transform.Position = new Vector3(-size.X / 2 + 0.3f, size.Y / 2 + WallHeight + 0.45f, 0);
-        _figures = figures.AddComponent<WorldText>();
-        _figures.Centered = false;
-        _figures.FontSize = 0.42f;
-        _figures.SortingOrder = 200;
     }
 
     protected override void Update()
     {
         if (_overlay != null && Engine.Input.GetKeyDown(OverlayKey)) _overlay.SetActive(!_overlay.ActiveSelf);
-    }
-
-    public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比)
-    {
-        // Once a second only, so the formatting costs nothing per frame.
-        if (_figures != null)
-            _figures.Text = string.Create(CultureInfo.InvariantCulture,
-                $"time {游戏时长}/{总时长:0}   score {得分:0}   noise {吵闹计数:0.0}/{最大吵闹计数:0}   sleepiness {总困意值百分比 * 100f:0}%");
-    }
-
-    public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关)
-    {
-        if (_figures != null) _figures.Text += 结束类型 == Enum_游戏结束.胜利 ? "   WIN" : "   LOSS";
     }
 
     private void BuildRoom(Vector2 size)

@@ -5,7 +5,7 @@ namespace NapDuty.Runtime.Ui;
 /// Opacity and input rules for an element and everything below it: alphas multiply down the tree, and
 /// a group that does not block raycasts lets the pointer through to what lies underneath.
 /// </summary>
-public sealed class PanelGroup : Objects.Component, IOpacityTarget
+public sealed class PanelGroup : Objects.Component, IOpacityTarget, Animation.IAlphaTarget
 {
     private float _alpha = 1f;
 

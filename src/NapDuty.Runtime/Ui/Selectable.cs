@@ -12,6 +12,8 @@ public abstract class Selectable : Objects.Component
     public bool IsHovered { get; internal set; }
     /// <summary>Held down by the pointer.</summary>
     public bool IsPressed { get; protected set; }
+    /// <summary>Chosen with the keyboard or a gamepad: drawn highlighted, pressed with Enter or the pad's A.</summary>
+    public bool IsFocused { get; set; }
 
     public RectTransform Rect => RectTransform.Of(GameObject);
 

@@ -44,12 +44,14 @@ public class LevelRunTests
     {
         var f = new LevelRunFixture(Level(length: 60), levelNumber: 2, sleepiness: 90);
         f.RunToEnd();
-        Assert.Equal(Enumerable.Range(0, 61).ToList(), f.Hud.Seconds.Select(s => s.clock).ToList());
+        // Each second 0 to 60, then the decided second once more (the clock held at the level's end).
+        Assert.Equal(Enumerable.Range(0, 61).Append(60).ToList(), f.Hud.Seconds.Select(s => s.clock).ToList());
         var result = Assert.Single(f.Hud.Results);
         Assert.Equal(Enum_游戏结束.胜利, result.how);
         Assert.True(result.next);
-        // The last refresh, its second, the clock step to 61, and one more second before the result.
-        Assert.Equal(2.0, result.at - f.Hud.Seconds[^1].at, 2);
+        // The last refresh, its second, the clock step to 61, the final refresh, and one more second before the result.
+        Assert.Equal(2.0, result.at - f.Hud.Seconds[^2].at, 2);
+        Assert.Equal(1.0, result.at - f.Hud.Seconds[^1].at, 2);
         Assert.True(f.Run._是胜利);
         Assert.True(MySceneManager.Instance._MyLevelData._关卡信息[3]);
         Assert.False(MySceneManager.Instance._MyLevelData._关卡信息[4]);

@@ -1,0 +1,240 @@
+using System.Globalization;
+using NapDuty.Game.Core;
+using NapDuty.Game.Flow;
+using NapDuty.Game.Platform;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Input;
+using NapDuty.Runtime.Motion;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Ui;
+
+namespace NapDuty.Game.Ui;
+
+/// <summary>
+/// The in-game interface: the HUD, the pause screen and the result screen, the music of the level, and the way
+/// out of the game scene. The level run pushes its figures here once a second and tells it how the level ended.
+/// </summary>
+public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
+{
+    public const string State开始游戏 = "开始游戏", State暂停游戏 = "暂停游戏", State继续游戏 = "继续游戏",
+        State游戏结束 = "游戏结束", State暂停离开游戏 = "暂停离开游戏", State结束离开游戏 = "结束离开游戏";
+    public const string Event显示奖励界面 = "显示奖励界面";
+
+    public Animator? _Ani;
+    public Panel_InGame_Main? _InGame_Main;
+    public Panel_InGame_GameOver? _InGame_GameOver;
+    public Panel_InGame_Pause? _InGame_Pause;
+    public AudioClip? _AudioC_UI_暂停;
+    public AudioClip? _AudioC_UI_图标;
+    public AudioClip? UI_损失星星;
+    public AudioClip? UI_打开弹窗;
+    public AudioClip? UI_吵闹分数进阶;
+    public List<AudioClip?> _AudioCs_BGM = new();
+    public List<AudioClip?> _AudioCs_结束 = new();
+    public AudioSource? _AudioS_BGM;
+    public AudioSource? _AudioS_UISFX;
+    public Button? _Btn_游戏胜利;
+    public Button? _Btn_减少疲惫值;
+    public Toggle? _Tog_是暂停时间;
+
+    /// <summary>What the player now sees, in a few words ("paused", "result 完美 3 stars", "leaving home"), for the program's report lines.</summary>
+    public event Action<string>? Reported;
+
+    private bool _paused;
+    private bool _ended;
+    private bool _leaving;
+    private float _score;
+    private Action<int>? _onReward;
+
+    /// <summary>The level has been decided and the result screen shows.</summary>
+    public bool Ended => _ended;
+    public bool IsPaused => _paused;
+    /// <summary>A leaving button has been pressed; nothing more is taken until the next scene loads.</summary>
+    public bool Leaving => _leaving;
+    /// <summary>Whether a pause now would open the pause screen (not over the result, the reward or a way out).</summary>
+    public bool CanPause => !_paused && !_ended && !_leaving && _InGame_Main?._奖励界面 is not { Shown: true };
+
+    protected override void Start()
+    {
+        Engine.Time.TimeScale = 1;
+        if (_AudioS_BGM != null && _AudioCs_BGM.Count > 0)
+        {
+            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.Random.Range(0, _AudioCs_BGM.Count)];
+            _AudioS_BGM.Loop = true;
+            _AudioS_BGM.Play();
+        }
+        _Ani?.Play(State开始游戏);
+        BindDebugControls();
+        if (_AudioS_BGM != null) _AudioS_BGM.IgnoreListenerPause = true;
+        if (_AudioS_UISFX != null) _AudioS_UISFX.IgnoreListenerPause = true;
+        Engine.Audio.Paused = false;
+        _onReward = F_显示奖励界面;
+        EventCentre.Instance.Subscribe(Event显示奖励界面, _onReward);
+        BindButtons();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onReward != null) EventCentre.Instance.UnSubscribe(Event显示奖励界面, _onReward);
+        Tween.KillAll();
+    }
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        // Esc, P and the pad's Start open and close the pause screen; they do nothing over the result screen.
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetButtonDown(GamepadButton.Start))
+        {
+            if (CanPause) F_暂停游戏();
+            else if (_paused && !_leaving) F_继续游戏();
+        }
+    }
+
+    // ---- what the level run calls ----
+
+    public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比)
+    {
+        _score = 得分;
+        _InGame_Main?.F_设置游戏中ui信息(得分, 吵闹计数, 最大吵闹计数, 游戏时长, 总时长, 总困意值百分比);
+    }
+
+    public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关)
+    {
+        // A level ends once: a later end from another source (a missed call after a win) changes nothing.
+        if (_ended) return;
+        _ended = true;
+        if (_paused) ClosePauseScreen();
+        Engine.Time.TimeScale = 0;
+        if (_InGame_GameOver != null)
+        {
+            // Shown before it prepares, so its animator and its interstitial request are live.
+            _InGame_GameOver.GameObject.SetActive(true);
+            _InGame_GameOver.F_游戏结束(结束类型, 有下一关);
+            _InGame_GameOver.F_设置得分(_score);
+        }
+        _Ani?.Play(State游戏结束);
+        Engine.Audio.Paused = true;
+        if (Reported != null && _InGame_GameOver != null)
+            Reported($"result {_InGame_GameOver.Rating} {_InGame_GameOver.RatingStars} stars {(有下一关 ? "next" : "last")}");
+        // The interstitial goes out once, from the result screen's GameOver as it is shown.
+    }
+
+    // ---- buttons ----
+
+    public void F_暂停游戏()
+    {
+        if (!CanPause) return;
+        _paused = true;
+        if (_AudioS_UISFX != null && _AudioC_UI_暂停 != null) _AudioS_UISFX.PlayOneShot(_AudioC_UI_暂停);
+        Engine.Time.TimeScale = 0;
+        _InGame_Pause?.F_设置得分(_score);
+        _Ani?.Play(State暂停游戏);
+        Engine.Audio.Paused = true;
+        Reported?.Invoke("paused");
+        AdEmpty.Instance?.ADShowNative(true);
+    }
+
+    public void F_继续游戏()
+    {
+        if (!_paused || _leaving) return;
+        F_Play_AudioC_UI_图标();
+        ClosePauseScreen();
+        Engine.Time.TimeScale = 1;
+        _Ani?.Play(State继续游戏);
+        Engine.Audio.Paused = false;
+        Reported?.Invoke("resumed");
+        AdEmpty.Instance?.ADShowNative(true);
+    }
+
+    public void F_返回主页(bool isPause)
+    {
+        if (_leaving) return;
+        F_Play_AudioC_UI_图标();
+        F_退出游戏(isPause);
+        AdEmpty.Instance?.ADShowNative(true);
+    }
+
+    public void F_再来一次(bool isPause)
+    {
+        if (_leaving) return;
+        F_Play_AudioC_UI_图标();
+        MySceneManager.Instance._是下一关 = false;
+        F_退出游戏(isPause);
+        AdEmpty.Instance?.ADShowNative(true);
+    }
+
+    public void F_下一关(bool isPause)
+    {
+        if (_leaving) return;
+        F_Play_AudioC_UI_图标();
+        var flow = MySceneManager.Instance;
+        // Never past the last level, whatever calls this.
+        if (flow._当前关卡 < 7) flow._当前关卡 += 1;
+        flow._是下一关 = true;
+        F_退出游戏(isPause);
+        AdEmpty.Instance?.ADShowNative(true);
+    }
+
+    /// <summary>Starts the way out; the three buttons above have played the click already.</summary>
+    public void F_退出游戏(bool isPause)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        MySceneManager.Instance.F_隐藏关卡介绍();
+        _Ani?.Play(isPause ? State暂停离开游戏 : State结束离开游戏);
+        var flow = MySceneManager.Instance;
+        Reported?.Invoke(flow._是返回主页 ? "leaving home" : flow._是下一关 ? $"leaving to level {flow._当前关卡}" : "leaving to retry");
+    }
+
+    /// <summary>The end of a leaving animation: the scene flow loads the next scene.</summary>
+    public void F_Ani_退出游戏() => MySceneManager.Instance.F_游戏中退出游戏();
+
+    public void F_显示奖励界面(int 碎片ID)
+    {
+        _InGame_Main?._奖励界面?.F_显示(碎片ID);
+        if (_AudioS_UISFX != null && UI_打开弹窗 != null) _AudioS_UISFX.PlayOneShot(UI_打开弹窗);
+    }
+
+    public int F_得到当前星星数量() => 3 - (_InGame_Main?._疲惫值Controller?._当前阶段 ?? 0);
+
+    public void F_Play_AudioC_UI_图标()
+    {
+        if (_AudioS_UISFX != null && _AudioC_UI_图标 != null) _AudioS_UISFX.PlayOneShot(_AudioC_UI_图标);
+    }
+
+    /// <summary>"得分：" and the score with no decimals.</summary>
+    public static string ScoreText(float score) => "得分：" + score.ToString("F0", CultureInfo.InvariantCulture);
+
+    private void ClosePauseScreen() => _paused = false;
+
+    private void BindButtons()
+    {
+        var flow = MySceneManager.Instance;
+        if (_InGame_Pause is { } p)
+        {
+            if (p._Btn_继续游戏 != null) p._Btn_继续游戏.Clicked += F_继续游戏;
+            if (p._Btn_再来一次 != null) p._Btn_再来一次.Clicked += () => { if (_leaving) return; flow._是返回主页 = false; F_再来一次(true); };
+            if (p._Btn_返回主页 != null) p._Btn_返回主页.Clicked += () => { if (_leaving) return; flow._是返回主页 = true; F_返回主页(true); };
+        }
+        if (_InGame_GameOver is { } g)
+        {
+            if (g._Btn_有下一关_返回主页 != null) g._Btn_有下一关_返回主页.Clicked += () => { if (_leaving) return; flow._是返回主页 = true; F_返回主页(false); };
+            if (g._Btn_有下一关_再来一次 != null) g._Btn_有下一关_再来一次.Clicked += () => { if (_leaving) return; flow._是返回主页 = false; F_再来一次(false); };
+            if (g._Btn_有下一关_下一关 != null) g._Btn_有下一关_下一关.Clicked += () => { if (_leaving) return; flow._是返回主页 = false; F_下一关(false); };
+            if (g._Btn_无下一关_返回主页 != null) g._Btn_无下一关_返回主页.Clicked += () => { if (_leaving) return; flow._是返回主页 = true; F_返回主页(false); };
+            if (g._Btn_无下一关_再来一次 != null) g._Btn_无下一关_再来一次.Clicked += () => { if (_leaving) return; flow._是返回主页 = false; F_再来一次(false); };
+        }
+    }
+
+    private void BindDebugControls()
+    {
+        if (_Btn_游戏胜利 != null) _Btn_游戏胜利.Clicked += () => GameManager.Instance.F_Test_游戏胜利();
+        if (_Btn_减少疲惫值 != null) _Btn_减少疲惫值.Clicked += () => GameManager.Instance.F_Test_减少疲惫值();
+        if (_Tog_是暂停时间 != null)
+        {
+            _Tog_是暂停时间.SetIsOnWithoutNotify(MySceneManager._是暂停时间);
+            _Tog_是暂停时间.ValueChanged += on => MySceneManager._是暂停时间 = on;
+        }
+    }
+}
