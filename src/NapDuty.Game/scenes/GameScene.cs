@@ -21,7 +21,8 @@ public static class GameScene
         engine.Scenes.Register(SceneNames.GameScene, Build);
         for (int i = 0; i < MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
-        Items.ItemTemplates.Install(engine);
+        Items.LitterTemplates.Install(engine);
+        Effects.EmoteTemplates.Install(engine);
     }
 
     public static void Build(Scene scene)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Effects;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Items;
 using NapDuty.Game.Kids;
@@ -54,12 +55,13 @@ internal sealed class ItemsFixture
         {
             var bank = new SoundBank();
             foreach (var (name, len) in SoundLengths) bank.Add(name, () => Synth.Buffer(len));
-            Engine.Resources.Register(ItemTemplates.SoundBankPath, bank);
+            Engine.Resources.Register(LitterTemplates.SoundBankPath, bank);
         }
         var gm = new GameObject(Engine, "GameManager").AddComponent<GameManager>();
         gm._其他数据.F_Init_My其他数据SO(0, 0, 0, 0, 0, 0, CarCornerLoss, 0, 0, 0, 0, 0, AssistantExtra,
             0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        ItemTemplates.Install(Engine);
+        LitterTemplates.Install(Engine);
+        EmoteTemplates.Install(Engine);
         // The bare level run settles in on its first frame.
         Host.Step();
     }

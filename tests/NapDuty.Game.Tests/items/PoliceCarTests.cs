@@ -28,7 +28,7 @@ public sealed class PoliceCarTests
         /// <summary>A car that has landed at the point and starts after <paramref name="delay"/>.</summary>
         public C_电动警车 Land(Vector2 at, float delay = 0.5f)
         {
-            Car = (C_电动警车)F.Landed(ItemTemplates.电动警车, at);
+            Car = (C_电动警车)F.Landed(LitterTemplates.电动警车, at);
             Car.SetPath(Corners, Vector2.Zero, delay);
             return Car;
         }
@@ -150,7 +150,7 @@ public sealed class PoliceCarTests
         var from = new Vector3(0, 0.42f, 0);
         var to = new Vector3(1.4f, 0.42f, 0);
         var teacher = r.F.Walker(new Vector2(0.7f, 0.42f));
-        var go = state.F_丢出障碍物(from, to, r.F.Engine.Templates.Get(ItemTemplates.电动警车)!)!;
+        var go = state.F_丢出障碍物(from, to, r.F.Engine.Templates.Get(LitterTemplates.电动警车)!)!;
         r.Car = go.GetComponent<C_电动警车>()!;
 
         r.F.Host.Advance(0.75f * 1.4f + 0.05f);
