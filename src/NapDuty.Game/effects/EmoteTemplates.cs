@@ -25,22 +25,22 @@ public static class EmoteTemplates
     public const string 寂寞气泡 = "表情/寂寞气泡";
     public const string 馋了 = "表情/馋了";
     public const string K歌气泡 = "表情/K歌气泡";
-    public const string K歌气泡_old = "表情/old/K歌气泡";
+    public const string OldKaraokeBubble = "表情/old/K歌气泡";
     public const string 音符 = "表情/音符";
     public const string 哭闹气泡 = "表情/哭闹气泡";
     public const string 眼泪 = "表情/眼泪";
     public const string 大笑气泡 = "表情/大笑气泡";
-    public const string 大笑气泡_old = "表情/old/大笑气泡";
+    public const string OldLaughBubble = "表情/old/大笑气泡";
     public const string 大笑音量 = "表情/大笑音量";
     public const string 贪玩气泡 = "表情/贪玩气泡";
-    public const string 贪玩气泡_old = "表情/old/贪玩气泡";
+    public const string OldPlayBubble = "表情/old/贪玩气泡";
     public const string 捣蛋鬼床位指引 = "表情/捣蛋鬼床位指引";
     public const string 惊叹号 = "表情/惊叹号";
 
     public static readonly string[] EmotePaths =
     {
-        精力足, 打呼噜, 睡得香, 装睡气泡, 乖巧气泡, 委屈气泡, 碎嘴气泡, 有点困气泡, 寂寞气泡, 馋了, K歌气泡, K歌气泡_old,
-        音符, 哭闹气泡, 眼泪, 大笑气泡, 大笑气泡_old, 大笑音量, 贪玩气泡, 贪玩气泡_old, 捣蛋鬼床位指引, 惊叹号,
+        精力足, 打呼噜, 睡得香, 装睡气泡, 乖巧气泡, 委屈气泡, 碎嘴气泡, 有点困气泡, 寂寞气泡, 馋了, K歌气泡, OldKaraokeBubble,
+        音符, 哭闹气泡, 眼泪, 大笑气泡, OldLaughBubble, 大笑音量, 贪玩气泡, OldPlayBubble, 捣蛋鬼床位指引, 惊叹号,
     };
 
     // Where pictures sit over the bed slot.
@@ -74,12 +74,12 @@ public static class EmoteTemplates
         Bubble(寂寞气泡, "bubble_lonely");
         Bubble(馋了, "bubble_peckish");
         Bubble(K歌气泡, "bubble_karaoke_red");
-        Bubble(K歌气泡_old, "bubble_karaoke");
+        Bubble(OldKaraokeBubble, "bubble_karaoke");
         Bubble(哭闹气泡, "bubble_cry");
         Bubble(大笑气泡, "bubble_laugh_red");
-        Bubble(大笑气泡_old, "bubble_laugh");
+        Bubble(OldLaughBubble, "bubble_laugh");
         Bubble(贪玩气泡, "bubble_play_red");
-        Bubble(贪玩气泡_old, "bubble_play");
+        Bubble(OldPlayBubble, "bubble_play");
 
         var chatter = Chatter();
         res.Register(碎嘴气泡, new ObjectTemplate(碎嘴气泡, root => BubbleEmote(root, "bubble_chatter_0", chatter)));
@@ -106,7 +106,7 @@ public static class EmoteTemplates
         res.Register(惊叹号, new ObjectTemplate(惊叹号, root =>
         {
             Sprite(root, Picture, "emote_exclaim", ExclaimAt, 25);
-            root.AddComponent<C_表情弹出>();
+            root.AddComponent<EmotePop>();
             root.AddComponent<C_惊叹号>();
         }));
     }
@@ -119,7 +119,7 @@ public static class EmoteTemplates
     {
         pictures(root);
         root.AddComponent<Animator>().Controller = anim;
-        if (pop) root.AddComponent<C_表情弹出>();
+        if (pop) root.AddComponent<EmotePop>();
     }
 
     private static void SnoreLetters(GameObject root)

@@ -14,15 +14,15 @@ public static class LitterTemplates
 {
     public const string SoundBankPath = GameSounds.BankPath;
 
-    public const string 零食_饼干 = "零食_饼干";
-    public const string 零食_糖果 = "零食_糖果";
-    public const string 零食_薯片 = "零食_薯片";
+    public const string Cookie = "零食_饼干";
+    public const string Candy = "零食_糖果";
+    public const string Chips = "零食_薯片";
     public const string 乐高 = "乐高";
     public const string 滑板车 = "滑板车";
     public const string 电动警车 = C_障碍物.电动警车;
 
-    public static readonly string[] 馋了集合 = { 零食_饼干, 零食_糖果, 零食_薯片 };
-    public static readonly string[] 贪玩集合 = { 乐高, 滑板车, 电动警车 };
+    public static readonly string[] PeckishLitter = { Cookie, Candy, Chips };
+    public static readonly string[] PlayfulLitter = { 乐高, 滑板车, 电动警车 };
 
     private const string LitterSnackClear = GameSounds.LitterSnackClear;
     private const string LitterBricksClear = GameSounds.LitterBricksClear;
@@ -42,9 +42,9 @@ public static class LitterTemplates
         var sounds = new LitterSounds(engine);
         var t = engine.Templates;
         // Two of the snacks rustle loud enough to wake the kids around where they are cleared.
-        t.Register(零食_饼干, root => Litter(root, Enum_障碍物类型.零食, new Vector2(3, 1), "litter_cookie", sounds.Get(LitterSnackClear)));
-        t.Register(零食_糖果, root => Litter(root, Enum_障碍物类型.零食, new Vector2(2, 1), "litter_candy", sounds.Get(LitterSnackClear)));
-        t.Register(零食_薯片, root => Litter(root, Enum_障碍物类型.零食, new Vector2(0, 1), "litter_chips", sounds.Get(LitterSnackClear)));
+        t.Register(Cookie, root => Litter(root, Enum_障碍物类型.零食, new Vector2(3, 1), "litter_cookie", sounds.Get(LitterSnackClear)));
+        t.Register(Candy, root => Litter(root, Enum_障碍物类型.零食, new Vector2(2, 1), "litter_candy", sounds.Get(LitterSnackClear)));
+        t.Register(Chips, root => Litter(root, Enum_障碍物类型.零食, new Vector2(0, 1), "litter_chips", sounds.Get(LitterSnackClear)));
         t.Register(乐高, root => Litter(root, Enum_障碍物类型.乐高, new Vector2(2, 1), "litter_bricks", sounds.Get(LitterBricksClear)));
         t.Register(滑板车, root => Litter(root, Enum_障碍物类型.滑板车, new Vector2(1, 1.5f), "litter_scooter", sounds.Get(LitterScooterClear)));
         t.Register(电动警车, root => PoliceCarTemplate.Build(root, sounds));

@@ -56,7 +56,7 @@ public static class GameScene
         {
             var assets = res.LoadData<AssetsSO>(AssetsSO.ResourcePath);
             var levels = res.LoadData<MyLevelDataSO>(GameManager.PathLevelData);
-            res.LoadData<My其他数据SO>(GameManager.Path其他数据);
+            res.LoadData<My其他数据SO>(GameManager.PathOtherData);
             res.LoadData<Data.MyBabyDataSO>(Data.MyBabyDataSO.ResourcePath);
             if ((uint)level >= (uint)levels._Level_Data.Count)
                 return new DataLoadException(FileOf(GameManager.PathLevelData), nameof(levels._Level_Data), $"has no record for level {level}");

@@ -153,7 +153,7 @@ public sealed class EffectTests
         go.SetActive(true);
         if (animator != null) Assert.Equal(0, animator.Time);
         // Bubbles pop in from nothing each time.
-        if (go.GetComponent<C_表情弹出>() != null)
+        if (go.GetComponent<EmotePop>() != null)
         {
             Assert.Equal(0f, go.Transform.LocalScale.X);
             f.Host.Advance(0.5f);

@@ -19,13 +19,13 @@ internal sealed class FakeKid : StatelessKid
 }
 
 /// <summary>A teacher or assistant stand-in that records what litter does to it; its feet are a child shape.</summary>
-internal sealed class FakeWalker : Component, I障碍物行人
+internal sealed class FakeWalker : Component, IObstacleWalker
 {
     public bool Assistant;
     public readonly List<(Enum_障碍物类型 kind, float value)> Hits = new();
 
-    public bool _是助教 => Assistant;
-    public void F_碰到障碍物(Enum_障碍物类型 类型, float 值) => Hits.Add((类型, 值));
+    public bool IsAssistant => Assistant;
+    public void F_碰到障碍物(Enum_障碍物类型 kind, float value) => Hits.Add((kind, value));
 }
 
 /// <summary>
@@ -111,7 +111,7 @@ internal sealed class ItemsFixture
     public C_障碍物 Landed(string template, Vector2 at)
     {
         var o = Spawn(template, at);
-        o.F_落地回调(null)();
+        o.LandingCallback(null)();
         return o;
     }
 
@@ -120,5 +120,5 @@ internal sealed class ItemsFixture
 
     public static Vector2 P(Transform t) => new(t.Position.X, t.Position.Y);
 
-    public static GameObject? FindSound(Engine engine) => engine.Objects.FindByName(C_障碍物.音效物体名);
+    public static GameObject? FindSound(Engine engine) => engine.Objects.FindByName(C_障碍物.SoundObjectName);
 }
