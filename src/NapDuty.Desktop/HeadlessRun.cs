@@ -70,14 +70,14 @@ public static class HeadlessRun
         // A whole level lasts its length + 1 clock steps and one more second before the result.
         float limit = seconds ?? data._本局游戏时长 + 4;
         int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
-        for (int i = 0; i < frames && !gm._已结束; i++) host.Step();
+        for (int i = 0; i < frames && !gm.Finished; i++) host.Step();
 
-        if (gm._已结束)
+        if (gm.Finished)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result: {(gm._是胜利 ? "win" : "loss")} at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm._疲惫值_当前:0.0}"));
+                $"result: {(gm.Won ? "win" : "loss")} at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
         else
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm._疲惫值_当前:0.0}"));
+                $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
         return 0;
     }
 

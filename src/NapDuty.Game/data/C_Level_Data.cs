@@ -15,14 +15,14 @@ public sealed class C_Level_Data : IValidatedData
 
     public C_Level_Data() { }
 
-    public C_Level_Data(float 本局游戏时长, float 初始困意值, float 疲惫值失败值, float 阈值, float 疲惫值增长下限, float 每低5点多加)
+    public C_Level_Data(float levelSeconds, float startSleepiness, float fatigueToLose, float threshold, float minFatigueGain, float extraPer5Points)
     {
-        _m本局游戏时长 = 本局游戏时长;
-        _m初始困意值 = 初始困意值;
-        _m疲惫值失败值 = 疲惫值失败值;
-        _m总困意值百分比低于x开始累计疲惫值 = 阈值;
-        _m疲惫值增长下限 = 疲惫值增长下限;
-        _m总困意值百分比每低于限制5点多加x疲惫值 = 每低5点多加;
+        _m本局游戏时长 = levelSeconds;
+        _m初始困意值 = startSleepiness;
+        _m疲惫值失败值 = fatigueToLose;
+        _m总困意值百分比低于x开始累计疲惫值 = threshold;
+        _m疲惫值增长下限 = minFatigueGain;
+        _m总困意值百分比每低于限制5点多加x疲惫值 = extraPer5Points;
     }
 
     public float _本局游戏时长 => _m本局游戏时长;

@@ -15,10 +15,10 @@ public class C_障碍物 : Component
     /// <summary>Template names the throw recognises.</summary>
     public const string 篮球 = "篮球";
     public const string 电动警车 = "电动警车";
-    public const string 音效物体名 = "垃圾音效";
+    public const string SoundObjectName = "垃圾音效";
     /// <summary>How far the clatter of clearing litter away reaches, whatever the obstacle's own radius.</summary>
-    public const float 清除影响半径 = 1.5f;
-    public const float 助教受惊时间 = 1.25f;
+    public const float ClearRadius = 1.5f;
+    public const float AssistantStartle = 1.25f;
 
     public Enum_障碍物类型 _Enum_障碍物类型;
     public Vector2 _多少每秒 = new(0, 1);
@@ -27,19 +27,19 @@ public class C_障碍物 : Component
     public AudioClip? _AudioC_障碍物销毁音效;
     public AudioSource? _AudioS;
 
-    private Action? _落地;
+    private Action? _landed;
 
     // Bed queries happen one at a time on the main thread, so every obstacle shares the scratch lists.
-    private static readonly List<Collider2D> s_床碰撞体 = new();
-    private static readonly List<BabyFSMBase> s_小孩 = new();
-    private static int s_床层 = -1;
+    private static readonly List<Collider2D> s_bedShapes = new();
+    private static readonly List<BabyFSMBase> s_kids = new();
+    private static int s_bedLayer = -1;
 
-    protected static int 床层Mask
+    protected static int BedMask
     {
         get
         {
-            if (s_床层 < 0) s_床层 = Layers.Define("Bed");
-            return 1 << s_床层;
+            if (s_bedLayer < 0) s_bedLayer = Layers.Define("Bed");
+            return 1 << s_bedLayer;
         }
     }
 
@@ -50,10 +50,10 @@ public class C_障碍物 : Component
     }
 
     /// <summary>What the throw runs when the flight ends: detection on, and a flight direction for balls.</summary>
-    public Action F_落地回调(Vector2? 飞行方向)
+    public Action LandingCallback(Vector2? flightDirection)
     {
-        if (飞行方向 is { } dir) return () => { F_开启检测(); F_设置方向(dir); };
-        return _落地 ??= F_开启检测;
+        if (flightDirection is { } dir) return () => { F_开启检测(); F_设置方向(dir); };
+        return _landed ??= F_开启检测;
     }
 
     public virtual void F_开启检测()
@@ -69,12 +69,12 @@ public class C_障碍物 : Component
         // Two walkers in the same step: the first one clears it.
         if (GameObject.DestroyRequested) return;
         // Only a walker's own shape counts: her sensing areas and a kid she carries hang under her too.
-        var walker = other.GameObject.GetComponent<I障碍物行人>();
+        var walker = other.GameObject.GetComponent<IObstacleWalker>();
         if (walker == null) return;
         float amount;
-        if (walker._是助教)
+        if (walker.IsAssistant)
         {
-            walker.F_碰到障碍物(_Enum_障碍物类型, 助教受惊时间);
+            walker.F_碰到障碍物(_Enum_障碍物类型, AssistantStartle);
             amount = _多少每秒.X + GameManager.Instance._其他数据._家长助教日_减少周围小孩困意值;
         }
         else
@@ -91,12 +91,12 @@ public class C_障碍物 : Component
         Engine.Tweens.Kill(GameObject);
         if (val > 0.05f)
         {
-            var kids = F_得到周围床上的小孩(清除影响半径);
+            var kids = KidsInBedsAround(ClearRadius);
             for (int i = 0; i < kids.Count; i++) kids[i].F_被环境影响困意值(val);
             Log.Info<int>("垃圾：影响{0}人", kids.Count);
             kids.Clear();
         }
-        F_播放销毁音效();
+        PlayClearSound();
         Destroy(GameObject);
     }
 
@@ -104,24 +104,24 @@ public class C_障碍物 : Component
     /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
     /// shared: use it before the next obstacle asks.
     /// </summary>
-    protected List<BabyFSMBase> F_得到周围床上的小孩(float radius)
+    protected List<BabyFSMBase> KidsInBedsAround(float radius)
     {
-        s_床碰撞体.Clear();
-        s_小孩.Clear();
-        Engine.Physics.OverlapCircle(Transform.Position2, radius, s_床碰撞体, 床层Mask);
-        for (int i = 0; i < s_床碰撞体.Count; i++)
+        s_bedShapes.Clear();
+        s_kids.Clear();
+        Engine.Physics.OverlapCircle(Transform.Position2, radius, s_bedShapes, BedMask);
+        for (int i = 0; i < s_bedShapes.Count; i++)
         {
-            var bed = s_床碰撞体[i].GetComponent<BedBase>();
-            bed?.F_添加床上的小孩(s_小孩);
+            var bed = s_bedShapes[i].GetComponent<BedBase>();
+            bed?.AddKidsTo(s_kids);
         }
-        s_床碰撞体.Clear();
-        return s_小孩;
+        s_bedShapes.Clear();
+        return s_kids;
     }
 
     /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>
-    private void F_播放销毁音效()
+    private void PlayClearSound()
     {
-        var go = new GameObject(Engine, 音效物体名);
+        var go = new GameObject(Engine, SoundObjectName);
         go.Transform.Position = Transform.Position;
         var source = go.AddComponent<AudioSource>();
         source.Clip = _AudioC_障碍物销毁音效;

@@ -21,7 +21,8 @@ public static class GameScene
         engine.Scenes.Register(SceneNames.GameScene, Build);
         for (int i = 0; i < MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
-        Items.ItemTemplates.Install(engine);
+        Items.LitterTemplates.Install(engine);
+        Effects.EmoteTemplates.Install(engine);
     }
 
     public static void Build(Scene scene)
@@ -56,7 +57,7 @@ public static class GameScene
         {
             var assets = res.LoadData<AssetsSO>(AssetsSO.ResourcePath);
             var levels = res.LoadData<MyLevelDataSO>(GameManager.PathLevelData);
-            res.LoadData<My其他数据SO>(GameManager.Path其他数据);
+            res.LoadData<My其他数据SO>(GameManager.PathOtherData);
             res.LoadData<Data.MyBabyDataSO>(Data.MyBabyDataSO.ResourcePath);
             if ((uint)level >= (uint)levels._Level_Data.Count)
                 return new DataLoadException(FileOf(GameManager.PathLevelData), nameof(levels._Level_Data), $"has no record for level {level}");

@@ -26,7 +26,7 @@ public sealed class GameSceneView : Component
     protected override void Start()
     {
         var level = GameManager.Instance._当前关卡;
-        var room = level?.GetComponent<LayoutRoom>()?._布局;
+        var room = level?.GetComponent<LayoutRoom>()?.Layout;
         var size = room is { _房间.Length: 2 } ? new Vector2(room._房间[0], room._房间[1]) : new Vector2(18, 11);
 
         var cam = new GameObject(Engine, "Main Camera");

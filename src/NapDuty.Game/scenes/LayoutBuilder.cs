@@ -55,7 +55,7 @@ public static class LayoutBuilder
     {
         var engine = root.Engine;
         var room = root.AddComponent<LayoutRoom>();
-        room._布局 = data;
+        room.Layout = data;
         var level = root.AddComponent<LevelManager>();
         var container = new GameObject(engine, BedContainerName, root.Transform);
         level._Tsf_床位集合 = container.Transform;
@@ -74,7 +74,7 @@ public static class LayoutBuilder
 
     private static void Skip(LayoutRoom room, LayoutData data, string what)
     {
-        room._未建.Add(what);
+        room.Unbuilt.Add(what);
         Log.Info<string, string>("{0}: '{1}' is laid out but not built yet", data._名称, what);
     }
 
@@ -134,7 +134,7 @@ public static class LayoutBuilder
                 break;
             }
         }
-        bed.F_设置ID(b.ID[0], b.ID[1]);
+        bed.SetId(b.ID[0], b.ID[1]);
         // The frame blocks walkers and is what the teacher's sensors find on the "Bed" layer.
         go.AddComponent<BoxCollider2D>().Size = SizeOf(b._类型);
 

@@ -10,7 +10,7 @@ namespace NapDuty.Game.Tests.Classroom;
 
 public sealed class BedTests : IDisposable
 {
-    public void Dispose() => MySceneManager.F_重置开关();
+    public void Dispose() => MySceneManager.ResetSwitches();
 
     private static Vector2 P(Transform? t) => new(t!.Position.X, t.Position.Y);
 
@@ -113,9 +113,9 @@ public sealed class BedTests : IDisposable
     {
         var (f, bed) = Room(5);
         for (int i = 0; i < 5; i++) bed.F_颤动();
-        Assert.Null(bed._掉出的彩蛋碎片);
+        Assert.Null(bed.DroppedFragment);
         bed.F_颤动();
-        var fragment = bed._掉出的彩蛋碎片;
+        var fragment = bed.DroppedFragment;
         Assert.NotNull(fragment);
         Assert.Equal(bed._StartPos.Y + 1, fragment!.Transform.Position.Y, 3);
 
@@ -139,8 +139,8 @@ public sealed class BedTests : IDisposable
         Assert.True(OnAMark());
         Assert.Equal(bed._StartPos.Z, fragment.Transform.Position.Z, 3);
         for (int i = 0; i < 10; i++) bed.F_颤动();
-        Assert.Same(fragment, bed._掉出的彩蛋碎片);
-        Assert.Equal(16, f.Run._摇动家具次数);
+        Assert.Same(fragment, bed.DroppedFragment);
+        Assert.Equal(16, f.Run.ShakeSoundCount);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class BedTests : IDisposable
         for (int i = 0; i < 6; i++) bed.F_颤动();
         MySceneManager.Instance._当前关卡 = 5;
         for (int i = 0; i < 6; i++) bed.F_颤动();
-        Assert.Null(bed._掉出的彩蛋碎片);
+        Assert.Null(bed.DroppedFragment);
     }
 
     [Fact]
@@ -164,9 +164,9 @@ public sealed class BedTests : IDisposable
             f.Host.Step();
             Assert.Equal(bed._StartPos, bed.Transform.Position);
         }
-        Assert.NotNull(bed._掉出的彩蛋碎片);
+        Assert.NotNull(bed.DroppedFragment);
         Assert.Equal(6, bed._敲的次数);
-        Assert.Equal(0, f.Run._摇动家具次数);
+        Assert.Equal(0, f.Run.ShakeSoundCount);
     }
 
     [Fact]
@@ -180,6 +180,6 @@ public sealed class BedTests : IDisposable
         Assert.Equal(bed._StartPos, bed.Transform.Position);
         f.Host.Advance(0.5f);
         Assert.Equal(bed._StartPos, bed.Transform.Position);
-        Assert.Equal(2, f.Run._摇动家具次数);
+        Assert.Equal(2, f.Run.ShakeSoundCount);
     }
 }

@@ -14,7 +14,7 @@ public class DataFileTests
     public void The_shipped_data_files_load_and_pass_their_checks()
     {
         var res = s_host.Engine.Resources;
-        var other = res.LoadData<My其他数据SO>(GameManager.Path其他数据);
+        var other = res.LoadData<My其他数据SO>(GameManager.PathOtherData);
         Assert.True(other._InGame小星星1_百分比位置 < other._InGame小星星3_百分比位置);
         Assert.True(other._幼儿园开放日_来电间隔X > 0);
 

@@ -30,7 +30,7 @@ internal sealed class LevelRunFixture
 
     public LevelRunFixture(C_Level_Data level, int levelNumber = 0, int kids = 4, float? sleepiness = null, KeyValueStore? store = null)
     {
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         Host = new HeadlessHost(3, store: store);
         var engine = Host.Engine;
         GameScene.Install(engine);
@@ -65,5 +65,5 @@ internal sealed class LevelRunFixture
     }
 
     /// <summary>Steps until the result is shown or the time runs out.</summary>
-    public void RunToEnd(float maxSeconds = 400) => Host.RunUntil(() => Run._已结束, maxSeconds);
+    public void RunToEnd(float maxSeconds = 400) => Host.RunUntil(() => Run.Finished, maxSeconds);
 }

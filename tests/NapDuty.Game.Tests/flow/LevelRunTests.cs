@@ -52,7 +52,7 @@ public class LevelRunTests
         // The last refresh, its second, the clock step to 61, the final refresh, and one more second before the result.
         Assert.Equal(2.0, result.at - f.Hud.Seconds[^2].at, 2);
         Assert.Equal(1.0, result.at - f.Hud.Seconds[^1].at, 2);
-        Assert.True(f.Run._是胜利);
+        Assert.True(f.Run.Won);
         Assert.True(MySceneManager.Instance._MyLevelData._关卡信息[3]);
         Assert.False(MySceneManager.Instance._MyLevelData._关卡信息[4]);
     }
@@ -83,7 +83,7 @@ public class LevelRunTests
             Assert.True(f.Hud.Seconds[^1].score > 0);
             Assert.Equal(Enum_游戏结束.失败, Assert.Single(f.Hud.Results).how);
         }
-        finally { MySceneManager.F_重置开关(); }
+        finally { MySceneManager.ResetSwitches(); }
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class LevelRunTests
         var result = Assert.Single(f.Hud.Results);
         Assert.Equal(Enum_游戏结束.胜利, result.how);
         Assert.False(result.next);
-        Assert.False(f.Host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.False(f.Host.Engine.Store.HasKey(MySceneManager.KeyLevels));
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public class LevelRunTests
     [Fact]
     public void Each_level_start_shuffles_quilts_then_portraits_from_the_order_the_previous_level_left()
     {
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         var host = new NapDuty.Runtime.Hosting.HeadlessHost(4);
         NapDuty.Game.Scenes.GameSetup.Install(host.Engine);
         var assets = host.Engine.Resources.LoadData<AssetsSO>(AssetsSO.ResourcePath);

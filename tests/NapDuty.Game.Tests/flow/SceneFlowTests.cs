@@ -12,13 +12,13 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose()
     {
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private static (HeadlessHost host, MySceneManager flow) Boot(KeyValueStore? store = null)
     {
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         var host = new HeadlessHost(1, store: store);
         GameSetup.Boot(host.Engine);
         var flow = MySceneManager.Instance;
@@ -33,8 +33,8 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
         Assert.All(flow._Bools_5个碎片获取情况, Assert.False);
         Assert.Equal(6, flow._Bools_5个碎片获取情况.Length);
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key彩蛋碎片信息));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyLevels));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyFragments));
         Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeyBGM));
         Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeySFX));
     }
@@ -54,7 +54,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { true, true, true, false, false, false, false, false }, flow2._MyLevelData._关卡信息);
         Assert.Equal(new[] { false, false, false, true, false, false }, flow2._Bools_5个碎片获取情况);
         Assert.Equal(1f, host2.Engine.Store.GetFloat(MySceneManager.KeyBGM));
-        var json = host2.Engine.Store.GetString(MySceneManager.Key关卡信息);
+        var json = host2.Engine.Store.GetString(MySceneManager.KeyLevels);
         Assert.StartsWith("{\n  \"_关卡信息\": [", json.Replace("\r", ""));
     }
 
@@ -66,7 +66,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         var (host, flow) = Boot();
         flow.F_解锁关卡并保存(level);
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyLevels));
         Assert.Equal(1, flow._MyLevelData._关卡信息.Count(b => b));
     }
 
@@ -75,8 +75,8 @@ public sealed class SceneFlowTests : IDisposable
     {
         var (host, flow) = Boot();
         flow.F_解锁关卡并保存(3);
-        Assert.True(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key彩蛋碎片信息));
+        Assert.True(host.Engine.Store.HasKey(MySceneManager.KeyLevels));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyFragments));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
         Assert.True(flow._Bools_5个碎片获取情况[1] && flow._Bools_5个碎片获取情况[5]);
         Assert.False(MySceneManager._开启颤动);
-        var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.Key关卡信息))!;
+        var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.KeyLevels))!;
         Assert.Equal(flow._MyLevelData._关卡信息, stored._关卡信息);
     }
 
@@ -103,12 +103,12 @@ public sealed class SceneFlowTests : IDisposable
     public void A_stored_level_record_keeps_what_it_holds_and_a_short_or_broken_one_is_padded_not_crashed_on(string stored, bool[] expected)
     {
         var store = KeyValueStore.InMemory();
-        store.SetString(MySceneManager.Key关卡信息, stored);
+        store.SetString(MySceneManager.KeyLevels, stored);
         var (_, flow) = Boot(store);
         Assert.Equal(expected, flow._MyLevelData._关卡信息);
         Assert.Equal(6, flow._Bools_5个碎片获取情况.Length);
         // Nothing is written back until the player wins or collects something.
-        Assert.Equal(stored, store.GetString(MySceneManager.Key关卡信息));
+        Assert.Equal(stored, store.GetString(MySceneManager.KeyLevels));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ internal sealed class KidFixture
         float initial = 90, ulong seed = 5, int maxTroublemakers = 3, float frame = Frame,
         Action<Runtime.Hosting.Engine, GameManager>? before = null)
     {
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         FrameTime = frame;
         Host = new HeadlessHost(seed, frame);
         var engine = Host.Engine;

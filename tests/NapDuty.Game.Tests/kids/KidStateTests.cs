@@ -90,7 +90,7 @@ public sealed class KidStateTests
             Assert.Null(s._表情1);
             Assert.Null(s._表情2);
         }
-        finally { MySceneManager.F_重置开关(); }
+        finally { MySceneManager.ResetSwitches(); }
     }
 
     private static IEnumerable<(Enum_BabyState, float, bool, string, string?)> EmotePaths()

@@ -15,7 +15,7 @@ internal sealed class InGameRig
 
     public InGameRig(int level = 1)
     {
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         GameSetup.Install(Host.Engine);
         Host.Engine.Input.Device = Host.Input;
         Load(level);
@@ -281,6 +281,6 @@ public sealed class InGameUiTests
         Assert.NotNull(rig.Panel._Btn_游戏胜利);
         rig.Panel._Btn_游戏胜利!.Click();
         Assert.True(rig.Host.RunUntil(() => rig.Panel.Ended, 5f));
-        Assert.True(GameManager.Instance._是胜利);
+        Assert.True(GameManager.Instance.Won);
     }
 }

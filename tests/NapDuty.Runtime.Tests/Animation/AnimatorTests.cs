@@ -102,7 +102,7 @@ public sealed class AnimatorTests : IDisposable
     public void FrameEventFiresOnceWhenALongFrameSkipsOverIt(float speed)
     {
         var clip = new AnimationClip("laugh", 60f, false, Enumerable.Range(0, 30).Select(i => "f" + i).ToArray());
-        clip.AddEvent(10, "F_Ani_开始");
+        clip.AddEvent(10, "OnStart");
         var (anim, target) = Make(new AnimationClip("idle", 1f, true, "i"), clip);
         anim.Speed = speed;
         anim.Play("laugh");
@@ -114,7 +114,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void LoopFiresItsEventsOncePerPassIncludingTheFirstFrame()
     {
-        var clip = Walk().AddEvent(0, "F_Ani_开始").AddEvent(2, "F_Ani_结束");
+        var clip = Walk().AddEvent(0, "OnStart").AddEvent(2, "OnEnd");
         var (anim, target) = Make(clip);
         _host.Step(40); // 1 s: two and a half passes of 0.4 s
         Assert.Equal(new[] { "开始", "结束", "开始", "结束", "开始", "结束" }, target.Calls);
@@ -125,7 +125,7 @@ public sealed class AnimatorTests : IDisposable
     public void EventAtTheEndOfAOnceStateFiresOnceAndTheStateStaysFinished()
     {
         var clip = Walk(loop: false);
-        clip.AddEventAt(clip.Length, "F_Ani_结束");
+        clip.AddEventAt(clip.Length, "OnEnd");
         var (anim, target) = Make(clip);
         _host.Step(60);
         Assert.Equal(new[] { "结束" }, target.Calls);
@@ -135,7 +135,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void PlayingTheRunningStateKeepsItPlayingWhilePlayWithATimeRestartsIt()
     {
-        var (anim, target) = Make(Walk().AddEvent(0, "F_Ani_开始"), new AnimationClip("idle", 10f, true, "i0"));
+        var (anim, target) = Make(Walk().AddEvent(0, "OnStart"), new AnimationClip("idle", 10f, true, "i0"));
         _host.Step(6);
         float t = anim.Time;
         anim.Play("walk");
@@ -231,15 +231,15 @@ public sealed class AnimatorTests : IDisposable
     public void EventReceiversAreFoundOncePrivateOrWithAnArgumentAndMissingOnesAreLogged()
     {
         var clip = Walk()
-            .AddEvent(new AnimationEvent(0f, "F_带参数") { StringParameter = "哈" })
-            .AddEvent(1, "F_私有")
+            .AddEvent(new AnimationEvent(0f, "WithArgument") { StringParameter = "哈" })
+            .AddEvent(1, "Hidden")
             .AddEvent(2, "F_不存在")
-            .AddEvent(3, "F_出错");
+            .AddEvent(3, "Throws");
         var (_, target) = Make(clip);
         _host.Step(30); // into the second pass, past its last event
         Assert.Equal(new[] { "参数:哈", "私有", "参数:哈", "私有" }, target.Calls);
         Assert.Single(_log.Lines, l => l.Message.Contains("F_不存在"));
-        Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("F_出错")));
+        Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("Throws")));
     }
 
     [Fact]
@@ -247,7 +247,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var go = new GameObject(_host.Engine, "emote");
         var anim = go.AddComponent<Animator>();
-        anim.AddState(Walk().AddEvent(1, "F_Ani_开始"));
+        anim.AddState(Walk().AddEvent(1, "OnStart"));
         var target = go.AddComponent<AnimTarget>();
         _host.Step(8);
         Assert.Equal(new[] { "开始" }, target.Calls);
@@ -267,7 +267,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ARemovedReceiverIsNoLongerCalled()
     {
-        var clip = Walk().AddEvent(1, "F_Ani_开始");
+        var clip = Walk().AddEvent(1, "OnStart");
         var (anim, target) = Make(clip);
         _host.Engine.Destroy(target);
         _host.Step(1);
@@ -281,9 +281,9 @@ public sealed class AnimatorTests : IDisposable
     public void EventThatSwitchesStateStopsTheRestOfTheOldPass()
     {
         var clip = new AnimationClip("a", 60f, false, Enumerable.Range(0, 10).Select(i => "a" + i).ToArray())
-            .AddEvent(2, "F_切换").AddEvent(4, "F_Ani_结束");
+            .AddEvent(2, "Switch").AddEvent(4, "OnEnd");
         var (anim, target) = Make(clip, new AnimationClip("b", 10f, true, "b0"));
-        target.Play切换To = "b";
+        target.SwitchTo = "b";
         _host.FrameTime = 0.1f;
         _host.Step(3);
         Assert.Equal(new[] { "切换" }, target.Calls);
@@ -326,7 +326,7 @@ public sealed class AnimatorTests : IDisposable
     {
         for (int i = 0; i < 40; i++)
         {
-            var clip = Walk().AddEvent(1, "F_私有");
+            var clip = Walk().AddEvent(1, "Hidden");
             clip.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (0.4f, new Vector3(2, 2, 1)));
             Make(clip);
         }
