@@ -41,6 +41,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     /// <summary>What the player now sees, in a few words ("paused", "result 完美 3 stars", "leaving home"), for the program's report lines.</summary>
     public event Action<string>? Reported;
 
+    private string? _shownState;
     private bool _paused;
     private bool _ended;
     private bool _leaving;
@@ -82,6 +83,12 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
 
     protected override void Update()
     {
+        // Once an animation of the interface has played out, say so (the window tests wait for what is drawn).
+        if (Reported != null && _Ani is { IsFinished: true, CurrentStateName: { } state } && !ReferenceEquals(state, _shownState))
+        {
+            _shownState = state;
+            Reported("shown " + state);
+        }
         var input = Engine.Input;
         // Esc, P and the pad's Start open and close the pause screen; they do nothing over the result screen.
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetButtonDown(GamepadButton.Start))
