@@ -65,7 +65,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _AudioS_BGM.Loop = true;
             _AudioS_BGM.Play();
         }
-        _Ani?.Play(State开始游戏);
+        PlayState(State开始游戏);
         BindDebugControls();
         if (_AudioS_BGM != null) _AudioS_BGM.IgnoreListenerPause = true;
         if (_AudioS_UISFX != null) _AudioS_UISFX.IgnoreListenerPause = true;
@@ -120,7 +120,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _InGame_GameOver.F_游戏结束(结束类型, 有下一关);
             _InGame_GameOver.F_设置得分(_score);
         }
-        _Ani?.Play(State游戏结束);
+        PlayState(State游戏结束);
         Engine.Audio.Paused = true;
         if (Reported != null && _InGame_GameOver != null)
             Reported($"result {_InGame_GameOver.Rating} {_InGame_GameOver.RatingStars} stars {(有下一关 ? "next" : "last")}");
@@ -136,7 +136,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_AudioS_UISFX != null && _AudioC_UI_暂停 != null) _AudioS_UISFX.PlayOneShot(_AudioC_UI_暂停);
         Engine.Time.TimeScale = 0;
         _InGame_Pause?.F_设置得分(_score);
-        _Ani?.Play(State暂停游戏);
+        PlayState(State暂停游戏);
         Engine.Audio.Paused = true;
         Reported?.Invoke("paused");
         AdEmpty.Instance?.ADShowNative(true);
@@ -148,7 +148,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         F_Play_AudioC_UI_图标();
         ClosePauseScreen();
         Engine.Time.TimeScale = 1;
-        _Ani?.Play(State继续游戏);
+        PlayState(State继续游戏);
         Engine.Audio.Paused = false;
         Reported?.Invoke("resumed");
         AdEmpty.Instance?.ADShowNative(true);
@@ -189,7 +189,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_leaving) return;
         _leaving = true;
         MySceneManager.Instance.F_隐藏关卡介绍();
-        _Ani?.Play(isPause ? State暂停离开游戏 : State结束离开游戏);
+        PlayState(isPause ? State暂停离开游戏 : State结束离开游戏);
         var flow = MySceneManager.Instance;
         Reported?.Invoke(flow._是返回主页 ? "leaving home" : flow._是下一关 ? $"leaving to level {flow._当前关卡}" : "leaving to retry");
     }
@@ -214,6 +214,12 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     public static string ScoreText(float score) => "得分：" + score.ToString("F0", CultureInfo.InvariantCulture);
 
     private void ClosePauseScreen() => _paused = false;
+
+    private void PlayState(string state)
+    {
+        _shownState = null;
+        _Ani?.Play(state);
+    }
 
     private void BindButtons()
     {
