@@ -6,6 +6,7 @@ using NapDuty.Desktop.Ui;
 using NapDuty.Game.Audio;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
+using NapDuty.Game.Platform;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Audio.Synthesis;
@@ -50,6 +51,8 @@ public static class DesktopApp
         renderer.ShareWith(engine, uiPainter);
         GameSetup.Boot(engine);
         MySceneManager.Instance.DevMode = cmd.Dev;
+        // A developer keeps the log on the terminal; a player's game is quiet.
+        AdEmpty.KeepLogs = cmd.Dev;
         DeveloperTools.Install(engine);
         // Every painted sprite with its name, for checking the art.
         engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);

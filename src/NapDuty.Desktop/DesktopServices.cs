@@ -16,4 +16,6 @@ public sealed class DesktopServices : IHostServices
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    // A desktop has no store activity: ads and edition questions go nowhere.
+    public IPlatformBridge Platform => SilentPlatformBridge.Instance;
 }

@@ -28,6 +28,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         var engine = Engine.Current;
+        Platform.PlatformSetup.SpawnBridge(engine);
         int level = MySceneManager.Instance._当前关卡;
         var problem = FindContentProblem(engine, level);
         if (problem != null)

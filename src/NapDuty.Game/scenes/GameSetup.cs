@@ -1,3 +1,4 @@
+using NapDuty.Game.Platform;
 using NapDuty.Runtime.Hosting;
 
 namespace NapDuty.Game.Scenes;
@@ -10,6 +11,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         GameScene.Install(engine);
+        PlatformSetup.Install(engine);
     }
 
     /// <summary>Installs everything and loads the start-up scene.</summary>

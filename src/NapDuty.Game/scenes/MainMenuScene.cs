@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Platform;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Rendering;
 
@@ -10,6 +11,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         _ = new GameObject("MainMenu");
+        PlatformSetup.SpawnBridge(Runtime.Hosting.Engine.Current);
         var cam = new GameObject("Main Camera").AddComponent<GameCamera>();
         cam.ViewHeight = 10f;
         cam.Background = new Vector4(0.96f, 0.87f, 0.76f, 1f);
@@ -41,6 +43,7 @@ public static class MainMenuScene
         SceneKit.Text("Title", "NapDuty  午休值班", new Vector3(0, 0.85f, 0), 0.78f, new Vector4(0.29f, 0.21f, 0.29f, 1f), 41);
         SceneKit.Text("Note", "菜单即将到来", new Vector3(0, -0.1f, 0), 0.46f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
         SceneKit.Text("Note EN", "The menus are coming soon", new Vector3(0, -0.75f, 0), 0.36f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
+        PlatformSetup.AddPrivacyButton();
     }
 
     /// <summary>A single bed with its kid: head on the pillow (0.42 up), quilt over the body (0.41 down).</summary>

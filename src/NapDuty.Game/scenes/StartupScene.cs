@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Platform;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Rendering;
 
@@ -11,6 +12,8 @@ public static class StartupScene
     {
         var root = new GameObject("StartupScreen");
         var screen = root.AddComponent<StartupScreen>();
+        PlatformSetup.SpawnBridge(Runtime.Hosting.Engine.Current);
+        PlatformSetup.SpawnInfoPages(Runtime.Hosting.Engine.Current);
         bool saveDamaged = Runtime.Hosting.Engine.Current.Store.SetAsidePath != null;
         // Long enough to read the notice about a damaged save; otherwise the usual second.
         if (saveDamaged) screen.Delay = 4f;

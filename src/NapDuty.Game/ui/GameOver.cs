@@ -10,6 +10,6 @@ public sealed class GameOver : Component
     protected override void OnEnable()
     {
         Log.Info("游戏结束");
-        AdEmpty.Instance?.ADShowChaPing();
+        AdEmpty.Instance.ADShowChaPing();
     }
 }

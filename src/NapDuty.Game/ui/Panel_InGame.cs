@@ -139,7 +139,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         PlayState(State暂停游戏);
         Engine.Audio.Paused = true;
         Reported?.Invoke("paused");
-        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance.ADShowNative(true);
     }
 
     public void F_继续游戏()
@@ -151,7 +151,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         PlayState(State继续游戏);
         Engine.Audio.Paused = false;
         Reported?.Invoke("resumed");
-        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance.ADShowNative(true);
     }
 
     public void F_返回主页(bool isPause)
@@ -159,7 +159,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_leaving) return;
         F_Play_AudioC_UI_图标();
         F_退出游戏(isPause);
-        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance.ADShowNative(true);
     }
 
     public void F_再来一次(bool isPause)
@@ -168,7 +168,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         F_Play_AudioC_UI_图标();
         MySceneManager.Instance._是下一关 = false;
         F_退出游戏(isPause);
-        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance.ADShowNative(true);
     }
 
     public void F_下一关(bool isPause)
@@ -180,7 +180,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (flow._当前关卡 < 7) flow._当前关卡 += 1;
         flow._是下一关 = true;
         F_退出游戏(isPause);
-        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance.ADShowNative(true);
     }
 
     /// <summary>Starts the way out; the three buttons above have played the click already.</summary>

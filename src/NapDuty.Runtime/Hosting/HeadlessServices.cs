@@ -9,6 +9,7 @@ public sealed class HeadlessServices : IHostServices
     public bool QuitRequested { get; private set; }
     public int QuitCalls { get; private set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public IPlatformBridge Platform { get; set; } = SilentPlatformBridge.Instance;
 
     public void Quit()
     {
