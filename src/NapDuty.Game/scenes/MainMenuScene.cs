@@ -1,11 +1,12 @@
 using System.Numerics;
 using NapDuty.Game.Platform;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Rendering;
 
 namespace NapDuty.Game.Scenes;
 
-/// <summary>The main menu, for now a view of the sleeping classroom with the title and a note that menus are coming.</summary>
+/// <summary>The main menu, for now a view of the sleeping classroom with the title and a button into the furthest level.</summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
@@ -41,8 +42,7 @@ public static class MainMenuScene
         var panel = SceneKit.Sprite("Title Card", "panel", new Vector3(0f, 0.1f, 0), 40, size: new Vector2(7.6f, 3.3f));
         panel.Sliced = true;
         SceneKit.Text("Title", "NapDuty  午休值班", new Vector3(0, 0.85f, 0), 0.78f, new Vector4(0.29f, 0.21f, 0.29f, 1f), 41);
-        SceneKit.Text("Note", "菜单即将到来", new Vector3(0, -0.1f, 0), 0.46f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
-        SceneKit.Text("Note EN", "The menus are coming soon", new Vector3(0, -0.75f, 0), 0.36f, new Vector4(0.55f, 0.36f, 0.5f, 1f), 41, bold: false);
+        MainMenuStart.Build();
         PlatformSetup.AddPrivacyButton();
     }
 
