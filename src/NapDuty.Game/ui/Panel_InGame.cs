@@ -42,6 +42,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     public event Action<string>? Reported;
 
     private string? _shownState;
+    private string? _shownRating;
     private bool _paused;
     private bool _ended;
     private bool _leaving;
@@ -84,11 +85,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     protected override void Update()
     {
         // Once an animation of the interface has played out, say so (the window tests wait for what is drawn).
-        if (Reported != null && _Ani is { IsFinished: true, CurrentStateName: { } state } && !ReferenceEquals(state, _shownState))
-        {
-            _shownState = state;
-            Reported("shown " + state);
-        }
+        if (Reported != null) ReportShown();
         var input = Engine.Input;
         // Esc, P and the pad's Start open and close the pause screen; they do nothing over the result screen.
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetButtonDown(GamepadButton.Start))
@@ -214,6 +211,28 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     public static string ScoreText(float score) => "得分：" + score.ToString("F0", CultureInfo.InvariantCulture);
 
     private void ClosePauseScreen() => _paused = false;
+
+    private void ReportShown()
+    {
+        if (_Ani is { IsFinished: true, CurrentStateName: { } state } && !ReferenceEquals(state, _shownState))
+        {
+            _shownState = state;
+            Reported!("shown " + state);
+            // The window tests click the debug win button: say where it is once the HUD has come in.
+            if (state == State开始游戏 && _Btn_游戏胜利 != null) Reported!("dev win at " + ScreenBox(_Btn_游戏胜利.Rect));
+        }
+        if (_ended && _InGame_GameOver?._Ani is { IsFinished: true, CurrentStateName: { } rating } && _shownRating == null)
+        {
+            _shownRating = rating;
+            Reported!("shown rating " + rating);
+        }
+    }
+
+    private static string ScreenBox(RectTransform rt)
+    {
+        var f = rt.GetScreenFrame();
+        return string.Create(CultureInfo.InvariantCulture, $"{f.Origin.X:0} {f.Origin.Y:0} {f.Size.X:0} {f.Size.Y:0}");
+    }
 
     private void PlayState(string state)
     {
