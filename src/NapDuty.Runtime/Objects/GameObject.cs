@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Physics;
 
 namespace NapDuty.Runtime.Objects;
 
@@ -40,6 +41,8 @@ public sealed class GameObject
     /// <summary>Registered and not yet destroyed.</summary>
     public bool IsLive => !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The components that take physics notices, in the order they were added; made with the first one.</summary>
+    internal List<NoticeReceiver>? NoticeReceivers { get; private set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -50,6 +53,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        if (NoticeReceiver.Wants(component)) (NoticeReceivers ??= new List<NoticeReceiver>(1)).Add(new NoticeReceiver(component));
         Engine.Objects.OnComponentAdded(component);
         return component;
     }
@@ -118,7 +122,14 @@ public sealed class GameObject
         if (wasActive != now) Engine.Objects.OnHierarchyActiveChanged(this, now);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        var receivers = NoticeReceivers;
+        if (receivers == null) return;
+        for (int i = 0; i < receivers.Count; i++)
+            if (receivers[i].Owner == c) { receivers.RemoveAt(i); break; }
+    }
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 

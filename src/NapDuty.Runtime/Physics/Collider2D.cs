@@ -64,7 +64,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The body this shape moves with (null for a static shape).</summary>
-    public Rigidbody2D? AttachedRigidbody => Registered ? Owner : PhysicsWorld.FindOwner(this);
+    public Rigidbody2D? AttachedRigidbody => Registered ? Owner : ShapeBuilder.FindOwner(this);
 
     public int Layer => GameObject.Layer;
 
