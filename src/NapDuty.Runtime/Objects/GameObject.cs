@@ -41,8 +41,8 @@ public sealed class GameObject
     /// <summary>Registered and not yet destroyed.</summary>
     public bool IsLive => !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
-    /// <summary>The components that take physics notices, in the order they were added; made with the first one.</summary>
-    internal List<NoticeReceiver>? NoticeReceivers { get; private set; }
+    /// <summary>The components that take physics notices, in the order they were added.</summary>
+    internal InlineList<Component> NoticeReceivers;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -53,7 +53,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
-        if (NoticeReceiver.Wants(component)) (NoticeReceivers ??= new List<NoticeReceiver>(1)).Add(new NoticeReceiver(component));
+        if (NoticeDispatcher.Takes(component)) NoticeReceivers.Add(component);
         Engine.Objects.OnComponentAdded(component);
         return component;
     }
@@ -125,10 +125,7 @@ public sealed class GameObject
     internal void RemoveComponentEntry(Component c)
     {
         _components.Remove(c);
-        var receivers = NoticeReceivers;
-        if (receivers == null) return;
-        for (int i = 0; i < receivers.Count; i++)
-            if (receivers[i].Owner == c) { receivers.RemoveAt(i); break; }
+        NoticeReceivers.Remove(c);
     }
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }

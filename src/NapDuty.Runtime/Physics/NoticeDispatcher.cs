@@ -15,6 +15,10 @@ internal sealed class NoticeDispatcher
     private List<PhysicsNotice> _offStep = new();
     private List<PhysicsNotice> _offStepSpare = new();
 
+    /// <summary>Whether the component implements any of the notice handlers (checked once, as it is added).</summary>
+    public static bool Takes(Component c) =>
+        c is ITriggerEnter2DHandler or ITriggerExit2DHandler or ICollisionEnter2DHandler or ICollisionExit2DHandler;
+
     /// <summary>An event of the step being run.</summary>
     public void Raise(in PhysicsNotice n) => _step.Add(n);
 
@@ -69,8 +73,8 @@ internal sealed class NoticeDispatcher
         // stops there); exits still reach it so its own lists come out right.
         if (n.IsEnter && !self.WantLive) return;
         var go = self.GameObject;
-        bool toSelf = go.NoticeReceivers != null;
-        bool toBody = bodyObject != null && bodyObject != go && bodyObject.NoticeReceivers != null;
+        bool toSelf = go.NoticeReceivers.Count > 0;
+        bool toBody = bodyObject != null && bodyObject != go && bodyObject.NoticeReceivers.Count > 0;
         if (!toSelf && !toBody) return;
         var collision = new Collision2D(other, self, normal, n.Point, v, v - otherV);
         if (toSelf) DeliverTo(go, n, other, collision);
@@ -81,21 +85,19 @@ internal sealed class NoticeDispatcher
     {
         if (go.IsDestroyed) return;
         if (n.IsEnter && !go.ActiveInHierarchy) return;
-        var receivers = go.NoticeReceivers!;
         // Count is read each turn: a handler may add a receiver to its own object, and it hears the rest.
-        for (int i = 0; i < receivers.Count; i++)
+        for (int i = 0; i < go.NoticeReceivers.Count; i++)
         {
-            var r = receivers[i];
-            var c = r.Owner;
+            var c = go.NoticeReceivers[i];
             if (c.IsDestroyed || !c.Awoken) continue;
             try
             {
                 switch (n.Kind)
                 {
-                    case NoticeKind.TriggerEnter: r.TriggerEnter?.OnTriggerEnter2D(other); break;
-                    case NoticeKind.TriggerExit: r.TriggerExit?.OnTriggerExit2D(other); break;
-                    case NoticeKind.CollisionEnter: r.CollisionEnter?.OnCollisionEnter2D(collision); break;
-                    default: r.CollisionExit?.OnCollisionExit2D(collision); break;
+                    case NoticeKind.TriggerEnter: (c as ITriggerEnter2DHandler)?.OnTriggerEnter2D(other); break;
+                    case NoticeKind.TriggerExit: (c as ITriggerExit2DHandler)?.OnTriggerExit2D(other); break;
+                    case NoticeKind.CollisionEnter: (c as ICollisionEnter2DHandler)?.OnCollisionEnter2D(collision); break;
+                    default: (c as ICollisionExit2DHandler)?.OnCollisionExit2D(collision); break;
                 }
             }
             catch (Exception e)

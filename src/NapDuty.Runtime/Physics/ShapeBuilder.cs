@@ -101,7 +101,7 @@ internal sealed class ShapeBuilder
     {
         var host = c.HostBody;
         if (host != null && host.World != null)
-            foreach (var f in c.Fixtures) host.Remove(f);
+            for (int i = 0; i < c.Fixtures.Count; i++) host.Remove(c.Fixtures[i]);
         c.Fixtures.Clear();
         c.HostBody = null;
     }
@@ -124,8 +124,9 @@ internal sealed class ShapeBuilder
         // Trigger pairs are found by the trigger pass; the simulation only ever sees solid pairs.
         var cat = c.IsTrigger || (uint)layer >= 32 ? Category.None : (Category)(1 << layer);
         var with = c.IsTrigger || (uint)layer >= 32 ? Category.None : (Category)_layers.MaskOf(layer);
-        foreach (var f in c.Fixtures)
+        for (int i = 0; i < c.Fixtures.Count; i++)
         {
+            var f = c.Fixtures[i];
             if (f.CollisionCategories != cat) f.CollisionCategories = cat;
             if (f.CollidesWith != with) f.CollidesWith = with;
         }
@@ -174,8 +175,9 @@ internal sealed class ShapeBuilder
     /// <summary>Keeps the fixtures on the body with an empty filter, so nothing meets them.</summary>
     public static void Sleep(Collider2D c)
     {
-        foreach (var f in c.Fixtures)
+        for (int i = 0; i < c.Fixtures.Count; i++)
         {
+            var f = c.Fixtures[i];
             f.CollisionCategories = Category.None;
             f.CollidesWith = Category.None;
         }

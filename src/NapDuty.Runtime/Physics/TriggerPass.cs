@@ -48,8 +48,9 @@ internal sealed class TriggerPass
             var t = list[i];
             if (!t.IsTrigger) continue;
             _probe = t;
-            foreach (var f in t.Fixtures)
+            for (int k = 0; k < t.Fixtures.Count; k++)
             {
+                var f = t.Fixtures[k];
                 _probeFixture = f;
                 // From the shape where it is now: the fixture's cached box stays behind when its body is moved
                 // through its transform.
