@@ -13,7 +13,7 @@ namespace NapDuty.Game.DevTools.Gallery;
 /// The live part of the gallery: plays the sounds, lights the keys, shows the joystick's direction, keeps
 /// the board fitted to the window, and reports each event in one line. Nothing is formatted on a quiet frame.
 /// </summary>
-public sealed class GalleryScreen : Component
+public sealed class GalleryScreen : Component, IUpdatable
 {
     /// <summary>How far the joystick must move before its direction is reported again.</summary>
     public const float JoystickStep = 0.1f;
@@ -157,7 +157,7 @@ public sealed class GalleryScreen : Component
 
     protected override void Start() => FitToScreen();
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         Report.FrameStarted(Engine.Time.FrameCount);
         if (Engine.Host.ScreenSize != _screen) FitToScreen();
