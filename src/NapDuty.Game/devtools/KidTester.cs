@@ -13,7 +13,7 @@ namespace NapDuty.Game.DevTools;
 /// troublemaker back to its bed. In the window it follows the pointer: hold C to coax, X to shake, T to put a
 /// troublemaker back. Headless it can play on its own, always going for the most awake kid.
 /// </summary>
-public sealed class KidTester : Component
+public sealed class KidTester : Component, IUpdatable
 {
     public const Key CoaxKey = Key.C, ShakeKey = Key.X, ReturnKey = Key.T;
     public const float PauseAfter = 0.2f;
@@ -41,7 +41,7 @@ public sealed class KidTester : Component
         _camera = FindFirst<GameCamera>();
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (UseKeys && !Auto) Keys();
         if (Auto) Play();

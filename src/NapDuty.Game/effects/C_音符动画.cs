@@ -5,7 +5,7 @@ using NapDuty.Runtime.Objects;
 namespace NapDuty.Game.Effects;
 
 /// <summary>Three music notes that wander, each inside a small circle around its home.</summary>
-public sealed class C_音符动画 : Component
+public sealed class C_音符动画 : Component, IUpdatable
 {
     public Transform? _红, _黄, _蓝;
     public Vector2 _位移浮动时间区间 = new(0.5f, 0.7f);
@@ -64,7 +64,7 @@ public sealed class C_音符动画 : Component
         Update();
     }
 
-    protected override void Update()
+    public void Update()
     {
         if (!_floating) return;
         float dt = Engine.Time.DeltaTime;

@@ -225,7 +225,7 @@ public static class EmoteTemplates
         var track = clip.Track(Picture);
         track.Sprites = new StepCurve<string>((0, "laugh_meter_0"), (1.2f, "laugh_meter_1"), (2.2f, "laugh_meter_2"), (LaughFiresAt, "laugh_meter_3"));
         track.LocalScale = new Vector3Curve((LaughFiresAt, Vector3.One), (LaughFiresAt + 0.15f, new Vector3(1.15f, 1.15f, 1)), (LaughFiresAt + 0.4f, Vector3.One));
-        clip.AddEventAt(LaughFiresAt, nameof(C_帧动画回调.F_触发大笑));
+        clip.AddEventAt<C_帧动画回调>(LaughFiresAt, static c => c.F_触发大笑());
         return Set(clip);
     }
 }

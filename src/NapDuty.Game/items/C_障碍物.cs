@@ -10,7 +10,7 @@ using NapDuty.Runtime.Physics;
 namespace NapDuty.Game.Items;
 
 /// <summary>Thrown litter: harmless while it flies, live once it lands, cleared by the first walker into it.</summary>
-public class C_障碍物 : Component
+public class C_障碍物 : Component, ITriggerEnter2DHandler
 {
     /// <summary>Template names the throw recognises.</summary>
     public const string 篮球 = "篮球";
@@ -64,7 +64,7 @@ public class C_障碍物 : Component
     /// <summary>Rolling litter (the basketball) takes the direction it was thrown in.</summary>
     public virtual void F_设置方向(Vector2 dir) { }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    void ITriggerEnter2DHandler.OnTriggerEnter2D(Collider2D other)
     {
         // Two walkers in the same step: the first one clears it.
         if (GameObject.DestroyRequested) return;

@@ -9,7 +9,7 @@ namespace NapDuty.Game.Platform;
 /// An overlay over a locked button: pressing it offers a rewarded video, and the unlock is kept in the
 /// key-value store under <see cref="key"/>. The overlay goes as soon as the button underneath is usable.
 /// </summary>
-public sealed class ADButton : Component
+public sealed class ADButton : Component, IUpdatable
 {
     public const string UnlockDialog = "观看视频提前游玩本关";
 
@@ -35,7 +35,7 @@ public sealed class ADButton : Component
         btn = Transform.Parent?.GameObject.GetComponent<Button>();
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (Engine.Store.GetInt(key, 0) == 1)
         {

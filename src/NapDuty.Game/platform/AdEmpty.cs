@@ -13,7 +13,7 @@ namespace NapDuty.Game.Platform;
 /// applies the edition rules, keeps the reward and loop dialogs and runs the rewarded video: a flow that
 /// freezes the game remembers the time scale it found, and the host's answer (or a failed call) gives it back.
 /// </summary>
-public sealed class AdEmpty : Component
+public sealed class AdEmpty : Component, IUpdatable
 {
     public const string TemplateName = "AdEmpty";
     /// <summary>The game operation the host's reward report asks for.</summary>
@@ -132,7 +132,7 @@ public sealed class AdEmpty : Component
         Engine.Scenes.SceneLoaded += _onSceneLoaded;
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (_isDuplicate) return;
         // The host's answers wait in its queue until the main thread takes them here.

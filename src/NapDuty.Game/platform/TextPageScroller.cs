@@ -9,7 +9,7 @@ namespace NapDuty.Game.Platform;
 /// moves the text, and the bar's handle shows how much of the text the window holds. The interface has no
 /// clipping, so the page covers the text outside the window with its header and footer.
 /// </summary>
-public sealed class TextPageScroller : Component
+public sealed class TextPageScroller : Component, IUpdatable
 {
     /// <summary>Lines moved by one wheel step.</summary>
     public const float WheelLines = 3f;
@@ -33,7 +33,7 @@ public sealed class TextPageScroller : Component
     /// <summary>How far the text is moved up from the top.</summary>
     public float Offset => Content == null ? 0 : Content.Rect.AnchoredPosition.Y;
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (Viewport == null || Content == null || Bar == null) return;
         float width = Viewport.Size.X;

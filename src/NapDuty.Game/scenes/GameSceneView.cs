@@ -13,7 +13,7 @@ namespace NapDuty.Game.Scenes;
 /// Dresses the spawned classroom for the screen: floor, wall and windows, beds with their quilts and the
 /// kids' faces on the pillows, the peeking eyes, and a debug overlay of grid cells and marks (F3).
 /// </summary>
-public sealed class GameSceneView : Component
+public sealed class GameSceneView : Component, IUpdatable
 {
     public const Key OverlayKey = Key.F3;
     public const float WallHeight = 1.5f;
@@ -45,7 +45,7 @@ public sealed class GameSceneView : Component
         _overlay.SetActive(false);
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (_overlay != null && Engine.Input.GetKeyDown(OverlayKey)) _overlay.SetActive(!_overlay.ActiveSelf);
     }

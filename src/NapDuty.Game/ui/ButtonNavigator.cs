@@ -8,7 +8,7 @@ namespace NapDuty.Game.Ui;
 /// Keyboard and gamepad for a screen of buttons: arrows, Tab or the pad move the focus among the visible ones,
 /// Enter, Space or the pad's A press the focused one. It reads the keys on every frame, also at time scale 0.
 /// </summary>
-public sealed class ButtonNavigator : Component
+public sealed class ButtonNavigator : Component, IUpdatable
 {
     public readonly List<Button> Buttons = new();
     private int _focus = -1;
@@ -23,7 +23,7 @@ public sealed class ButtonNavigator : Component
         _focus = -1;
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         var input = Engine.Input;
         int step = 0;

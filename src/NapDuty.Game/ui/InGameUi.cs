@@ -312,7 +312,7 @@ public static class InGameUi
             leave.Track(screen + "/Card").LocalScale = new Vector3Curve((0f, Vector3.One), (0.3f, new Vector3(0.85f, 0.85f, 1)));
             leave.Track("Curtain").Active = new StepCurve<bool>((0f, true));
             leave.Track("Curtain").Alpha = new FloatCurve((0f, 0f), (0.45f, 1f), (0.6f, 1f));
-            leave.AddEventAt(0.6f, nameof(Panel_InGame.F_Ani_退出游戏));
+            leave.AddEventAt<Panel_InGame>(0.6f, static p => p.F_Ani_退出游戏());
             yield return leave;
         }
     }
@@ -334,7 +334,7 @@ public static class InGameUi
                 clip.Track("Card/Face/Stars/Star" + i).LocalScale = i < stars
                     ? new Vector3Curve((0f, Vector3.Zero), (at, Vector3.Zero), (at + 0.16f, new Vector3(1.35f, 1.35f, 1)), (at + 0.3f, Vector3.One))
                     : new Vector3Curve((0f, Vector3.Zero));
-                if (i < stars) clip.AddEventAt(at + 0.16f, nameof(Panel_GameOver_Ani_星星星.F_星星音效));
+                if (i < stars) clip.AddEventAt<Panel_GameOver_Ani_星星星>(at + 0.16f, static c => c.F_星星音效());
             }
             yield return clip;
         }

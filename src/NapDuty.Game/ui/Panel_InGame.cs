@@ -15,7 +15,7 @@ namespace NapDuty.Game.Ui;
 /// The in-game interface: the HUD, the pause screen and the result screen, the music of the level, and the way
 /// out of the game scene. The level run pushes its figures here once a second and tells it how the level ended.
 /// </summary>
-public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
+public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud, IUpdatable
 {
     public const string State开始游戏 = "开始游戏", State暂停游戏 = "暂停游戏", State继续游戏 = "继续游戏",
         State游戏结束 = "游戏结束", State暂停离开游戏 = "暂停离开游戏", State结束离开游戏 = "结束离开游戏";
@@ -82,7 +82,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         Tween.KillAll();
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         // Once an animation of the interface has played out, say so (the window tests wait for what is drawn).
         if (Reported != null) ReportShown();

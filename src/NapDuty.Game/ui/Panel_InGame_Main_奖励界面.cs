@@ -9,7 +9,7 @@ namespace NapDuty.Game.Ui;
 /// The reward screen for a found easter-egg fragment: it freezes the game while it shows the fragment over a
 /// turning sunburst, and gives the game back on confirm. Its fades run on real time.
 /// </summary>
-public sealed class Panel_InGame_Main_奖励界面 : Component
+public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
 {
     public const float FadeSeconds = 0.25f;
     /// <summary>The fragment picture is drawn at this many times its size in the atlas, so it fills the card.</summary>
@@ -69,7 +69,7 @@ public sealed class Panel_InGame_Main_奖励界面 : Component
         Engine.Audio.Paused = false;
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         // The sunburst turns slowly on real time, also while the game stands still behind it.
         if (_shown && _Tsf_旋转背景 != null) _Tsf_旋转背景.LocalRotation += 24f * Engine.Time.UnscaledDeltaTime;

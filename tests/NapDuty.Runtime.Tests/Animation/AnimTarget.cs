@@ -17,7 +17,6 @@ public sealed class AnimTarget : Component, ISpriteTarget, IAlphaTarget
 
     public void OnStart() => Calls.Add("开始");
     public void OnEnd() => Calls.Add("结束");
-    private void Hidden() => Calls.Add("私有");
     public void WithArgument(string s) => Calls.Add("参数:" + s);
     public void Switch()
     {
