@@ -30,7 +30,8 @@ public static class EggPainter
         try
         {
             var b = paths[number - 1].TightBounds;
-            return new Vector2(b.MidX * scale, -b.MidY * scale);
+            // the piece is drawn half a rim above its picture's centre, so the centre sits that much lower
+            return new Vector2(b.MidX * scale, -b.MidY * scale - Rim * 0.5f);
         }
         finally { foreach (var p in paths) p.Dispose(); }
     }

@@ -107,12 +107,12 @@ public static class HudPainter
     /// <summary>Three short strokes fanning out from each side of the head, as shouting sounds.</summary>
     private static void SoundMarks(Ink ink, float cx, float cy, float r)
     {
-        foreach (float deg in new[] { -28f, -52f, -76f })
+        foreach (float deg in new[] { -26f, -49f, -72f })
             for (int s = -1; s <= 1; s += 2)
             {
                 float a = deg * MathF.PI / 180f;
                 float dx = MathF.Cos(a) * s, dy = MathF.Sin(a);
-                ink.Line(cx + dx * (r + 4.5f), cy + dy * (r + 4.5f), cx + dx * (r + 9.5f), cy + dy * (r + 9.5f), 3.4f, Pal.Outline);
+                ink.Line(cx + dx * (r + 4f), cy + dy * (r + 4f), cx + dx * (r + 8.5f), cy + dy * (r + 8.5f), 3.4f, Pal.Outline);
             }
     }
 
