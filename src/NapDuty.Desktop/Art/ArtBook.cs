@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 4;
+    public const int Version = 5;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -40,6 +40,15 @@ public static class ArtBook
     public const int LaughMeterSteps = 4;
 
     public static string LaughMeter(int level) => "laugh_meter_" + level;
+
+    /// <summary>The noise bar's face for a noise stage, 0 (asleep) to 3 (shouting).</summary>
+    public static string HudFace(int stage) => "hud_face_" + stage;
+
+    /// <summary>The reward screen's easter-egg piece, numbered 1 to 5.</summary>
+    public static string Fragment(int number) => "fragment_" + number;
+
+    /// <summary>Where fragment 1..5 sits in the whole egg: its centre's offset from the egg's centre, design px, y up.</summary>
+    public static Vector2 FragmentOffset(int number) => EggPainter.Offset(number);
 
     public static List<SpriteDef> All()
     {
@@ -128,6 +137,7 @@ public static class ArtBook
         }
         AddMoods(list);
         AddLitter(list);
+        AddHud(list);
         return list;
     }
 
@@ -171,6 +181,33 @@ public static class ArtBook
         list.Add(new("litter_bricks", 56, 44, Centre, LitterPainter.Bricks));
         list.Add(new("litter_scooter", 76, 44, Centre, LitterPainter.Scooter));
         list.Add(new("police_car_v", 44, 68, Centre, LitterPainter.PoliceCarDown));
+    }
+
+    /// <summary>The HUD, the pause and result screens and the reward screen.</summary>
+    private static void AddHud(List<SpriteDef> list)
+    {
+        for (int i = 0; i < HudPainter.FaceCount; i++)
+        {
+            int stage = i;
+            list.Add(new(HudFace(i), 64, 64, Centre, ink => HudPainter.Face(ink, stage)));
+        }
+        list.Add(new("star_empty", 32, 32, Centre, HudPainter.StarEmpty));
+        list.Add(new("icon_pause", 64, 64, Centre, HudPainter.PauseIcon));
+        list.Add(new("icon_play", 64, 64, Centre, HudPainter.PlayIcon));
+        list.Add(new("icon_retry", 64, 64, Centre, HudPainter.RetryIcon));
+        list.Add(new("icon_home", 64, 64, Centre, HudPainter.HomeIcon));
+        list.Add(new("icon_next", 64, 64, Centre, HudPainter.NextIcon));
+        list.Add(new("icon_clock", 64, 64, Centre, HudPainter.ClockIcon));
+        for (int i = 0; i < EggPainter.Pieces; i++)
+        {
+            int piece = i;
+            list.Add(new(Fragment(i + 1), 64, 64, Centre, ink => EggPainter.Piece(ink, piece)));
+        }
+        list.Add(new("result_ribbon", 360, 88, Centre, HudPainter.Ribbon));
+        list.Add(new("result_perfect", 320, 200, Centre, ResultPainter.Perfect));
+        list.Add(new("result_pass", 320, 200, Centre, ResultPainter.Pass));
+        list.Add(new("result_fail", 320, 200, Centre, ResultPainter.Fail));
+        list.Add(new("reward_rays", 256, 256, Centre, HudPainter.RewardRays));
     }
 
     /// <summary>Sprites painted to repeat seamlessly; the atlas wraps their edges into the padding.</summary>

@@ -15,8 +15,12 @@ public static class TeacherPainter
     public static void PaintAssistant(Ink ink, int frame) =>
         Paint(ink, frame, Pal.Skins[2], Pal.Hairs[4], new SKColor(0x86, 0xD4, 0xA8), bun: false);
 
+    /// <summary>The teacher standing in one of the result screens' poses.</summary>
+    public static void Paint(Ink ink, TeacherPose pose) =>
+        Paint(ink, -1, Pal.Skins[1], new SKColor(0x5A, 0x3C, 0x38), new SKColor(0x8F, 0xB8, 0xE8), bun: true, pose);
+
     /// <summary>frame -1 is standing; 0..3 are the walk cycle (contact, pass, contact, pass).</summary>
-    public static void Paint(Ink ink, int frame, SKColor skin, SKColor hair, SKColor dress, bool bun)
+    public static void Paint(Ink ink, int frame, SKColor skin, SKColor hair, SKColor dress, bool bun, TeacherPose pose = TeacherPose.Plain)
     {
         float w = ink.Width, h = ink.Height;
         float cx = w / 2;
@@ -41,6 +45,11 @@ public static class TeacherPainter
         float armY = ground - 58 + bob;
         for (int s = -1; s <= 1; s += 2)
         {
+            if (pose == TeacherPose.Frazzled || (pose == TeacherPose.ThumbsUp && s > 0))
+            {
+                RaisedArm(ink, cx + s * 15, armY, cx + s * 27, armY - 15, dress, skin, pose == TeacherPose.ThumbsUp);
+                continue;
+            }
             float forward = frame < 0 ? 0 : -s * swing * 8f;
             float x0 = cx + s * 15, x1 = cx + s * (21 + MathF.Max(0, forward) * 0.5f);
             ink.Line(x0, armY, x1, armY + 22 + forward, 7f + Ink.OutlineWidth * 2, Pal.Outline);
@@ -91,7 +100,8 @@ public static class TeacherPainter
             ink.Stroke(head);
         }
         var look = new KidLook(skin, hair, HairStyle.SidePart, Pal.Pink, dress);
-        KidPainter.Face(ink, Mood.Awake, cx, hy + r * 0.22f, r, look);
+        var mood = pose switch { TeacherPose.ThumbsUp => Mood.Laughing, TeacherPose.Frazzled => Mood.Restless, _ => Mood.Awake };
+        KidPainter.Face(ink, mood, cx, hy + r * 0.22f, r, look);
         using (var cap = Ink.Circle(cx, hy - 1, r + 2.5f))
         using (var face = new SKPath())
         {
@@ -110,5 +120,23 @@ public static class TeacherPainter
             }
         }
         using (var clip = Ink.Circle(cx + r * 0.62f, hy - r * 0.55f, 4)) ink.Shape(clip, Pal.Butter, 2f);
+    }
+
+    /// <summary>An arm thrown up from the shoulder, with an open hand or a thumbs-up fist.</summary>
+    private static void RaisedArm(Ink ink, float x0, float y0, float x1, float y1, SKColor sleeve, SKColor skin, bool thumbUp)
+    {
+        ink.Line(x0, y0, x1, y1 + 4, 7f + Ink.OutlineWidth * 2, Pal.Outline);
+        ink.Line(x0, y0, x1, y1 + 4, 7f, sleeve);
+        if (!thumbUp)
+        {
+            using var hand = Ink.Circle(x1, y1, 5f);
+            ink.Shape(hand, skin, 2.4f);
+            return;
+        }
+        using var thumb = Ink.Round(x1 - 2.5f, y1 - 13, 5.2f, 11, 2.6f);
+        ink.Shape(thumb, skin, 2.2f);
+        using var fist = Ink.Round(x1 - 6.5f, y1 - 5, 13, 10, 4.5f);
+        ink.Shape(fist, skin, 2.4f);
+        ink.Line(x1 - 3f, y1 + 0.5f, x1 + 3.5f, y1 + 0.5f, 1.4f, Pal.Darker(skin, 0.3f));
     }
 }

@@ -37,15 +37,23 @@ public static class ArtGalleryScene
             x += w + 0.35f;
             rowHeight = MathF.Max(rowHeight, h + 0.2f);
         }
+        // The beds below the sheet move down as the sheet grows, and the view grows to show them.
+        float demoY = MathF.Min(-9.9f, y - rowHeight - 2.7f);
+        float bottom = demoY - 2.1f;
+        if (bottom < -12f)
+        {
+            cam.ViewHeight = 12f - bottom;
+            cam.Transform.Position = new Vector3(0, (12f + bottom) / 2, 0);
+        }
         var fx = new GameObject("Spark").AddComponent<ParticleEffect>();
-        fx.Transform.Position = new Vector3(16f, -10f, 0);
+        fx.Transform.Position = new Vector3(16f, demoY - 0.1f, 0);
         fx.SortingOrder = 20;
         fx.GameObject.AddComponent<ArtGallerySparks>();
         // The "awake" overlay as the kids use it: the same sprites as red silhouettes over the originals.
         for (int i = 0; i < 3; i++)
         {
             var bed = new GameObject("Tinted Bed");
-            bed.Transform.Position = new Vector3(-18f + i * 2f, -9.9f, 0);
+            bed.Transform.Position = new Vector3(-18f + i * 2f, demoY, 0);
             bed.AddComponent<SortingGroup>();
             Layer(bed, "bed_single", Vector2.Zero, 0, 0);
             Layer(bed, ArtBook.KidMood(4 + i, "crying"), new Vector2(0, 0.42f), 1, i * 0.4f);
@@ -56,7 +64,7 @@ public static class ArtGalleryScene
         for (int i = 0; i < moods.Length; i++)
         {
             var bed = new GameObject("Mood Bed");
-            bed.Transform.Position = new Vector3(-11.5f + i * 2.7f, -9.9f, 0);
+            bed.Transform.Position = new Vector3(-11.5f + i * 2.7f, demoY, 0);
             bed.AddComponent<SortingGroup>();
             Layer(bed, "bed_single", Vector2.Zero, 0, 0);
             Layer(bed, ArtBook.KidMood(i * 2, moods[i].Item2), new Vector2(0, 0.42f), 1, 0);
@@ -66,7 +74,7 @@ public static class ArtGalleryScene
         }
         var missing = new GameObject("Missing").AddComponent<SpriteRenderer>();
         missing.Sprite = "no_such_sprite";
-        missing.Transform.Position = new Vector3(18f, -10.5f, 0);
+        missing.Transform.Position = new Vector3(18f, demoY - 0.6f, 0);
     }
 
     private static void Layer(GameObject bed, string sprite, Vector2 at, int order, float redAlpha)

@@ -66,11 +66,12 @@ public static class GameSounds
     /// <summary>Where the program registers its bank among the resources; headless runs have none.</summary>
     public const string BankPath = "SoundBank";
 
-    /// <summary>The standard interface sounds and music, and the classroom's.</summary>
+    /// <summary>The standard interface sounds and music, the classroom's, and the HUD's and result screens'.</summary>
     public static SoundBank CreateBank()
     {
         var bank = StandardSounds.CreateBank();
         AddTo(bank);
+        HudSounds.AddTo(bank);
         return bank;
     }
 
