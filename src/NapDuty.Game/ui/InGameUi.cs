@@ -18,9 +18,6 @@ namespace NapDuty.Game.Ui;
 /// </summary>
 public static class InGameUi
 {
-    public const string MusicNap = "music_nap", MusicDay = "music_day", MusicRain = "music_rain";
-    public const string JinglePerfect = "jingle_perfect", JinglePass = "jingle_pass", JingleFail = "jingle_fail";
-    public const string UiPause = "ui_pause", UiStarLost = "ui_star_lost", UiPopup = "ui_popup", UiStar = "ui_star", UiStageUp = "ui_stage_up";
     public static readonly string[] Faces = { "hud_face_0", "hud_face_1", "hud_face_2", "hud_face_3" };
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -41,19 +38,19 @@ public static class InGameUi
         panel._AudioS_BGM.Volume = 0.55f;
         panel._AudioS_UISFX = rootGo.AddComponent<AudioSource>();
         panel._AudioS_UISFX.OutputGroup = engine.Audio.EffectsGroup;
-        foreach (var m in new[] { MusicNap, MusicDay, MusicRain }) if (Clip(m) is { } c) panel._AudioCs_BGM.Add(c);
-        panel._AudioCs_结束.Add(Clip(JinglePerfect));
-        panel._AudioCs_结束.Add(Clip(JinglePass));
-        panel._AudioCs_结束.Add(Clip(JingleFail));
-        panel._AudioC_UI_暂停 = Clip(UiPause);
+        foreach (var m in new[] { StandardSounds.MusicNap, HudSounds.MusicDay, HudSounds.MusicRain }) if (Clip(m) is { } c) panel._AudioCs_BGM.Add(c);
+        panel._AudioCs_结束.Add(Clip(HudSounds.JinglePerfect));
+        panel._AudioCs_结束.Add(Clip(HudSounds.JinglePass));
+        panel._AudioCs_结束.Add(Clip(HudSounds.JingleFail));
+        panel._AudioC_UI_暂停 = Clip(HudSounds.UiPause);
         panel._AudioC_UI_图标 = Clip(StandardSounds.UiClick);
-        panel.UI_损失星星 = Clip(UiStarLost);
-        panel.UI_打开弹窗 = Clip(UiPopup);
-        panel.UI_吵闹分数进阶 = Clip(UiStageUp);
+        panel.UI_损失星星 = Clip(HudSounds.UiStarLost);
+        panel.UI_打开弹窗 = Clip(HudSounds.UiPopup);
+        panel.UI_吵闹分数进阶 = Clip(HudSounds.UiStageUp);
 
         panel._InGame_Main = BuildMain(root, panel, engine);
         panel._InGame_Pause = BuildPause(root);
-        panel._InGame_GameOver = BuildGameOver(root, panel, Clip(UiStar));
+        panel._InGame_GameOver = BuildGameOver(root, panel, Clip(HudSounds.UiStar));
         BuildCurtain(root);
 
         var ani = rootGo.AddComponent<Animator>();
