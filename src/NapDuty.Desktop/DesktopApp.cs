@@ -49,13 +49,11 @@ public static class DesktopApp
         };
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
-        GameSetup.Boot(engine);
+        InstallScenes(engine);
+        engine.Scenes.LoadNow(SceneNames.Startup);
         MySceneManager.Instance.DevMode = cmd.Dev;
         // A developer keeps the log on the terminal; a player's game is quiet.
         AdEmpty.KeepLogs = cmd.Dev;
-        DeveloperTools.Install(engine);
-        // Every painted sprite with its name, for checking the art.
-        engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
         if (cmd.Level is int level)
         {
             // As if chosen in the level select: the level's intro shows over the classroom.
@@ -64,11 +62,8 @@ public static class DesktopApp
             flow.F_显示关卡介绍();
             engine.Scenes.LoadNow(SceneNames.GameScene);
         }
-        else if (cmd.Scene != null)
-        {
-            if (engine.Scenes.Has(cmd.Scene)) engine.Scenes.LoadNow(cmd.Scene);
-            else Console.Error.WriteLine($"napduty: no scene named '{cmd.Scene}'");
-        }
+        // The command line has checked the name against the scenes installed here.
+        else if (cmd.Scene != null) engine.Scenes.LoadNow(cmd.Scene);
 
         // The screenshot waits for the program's own clock (frame times cut as the engine cuts them), so a
         // slow machine shows the same moment of the game, only later.
@@ -132,6 +127,15 @@ public static class DesktopApp
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         return exit;
+    }
+
+    /// <summary>Every scene of the program: the game's, the developer tools' and the art check (<see cref="CommandLine.SceneNames"/>).</summary>
+    public static void InstallScenes(Engine engine)
+    {
+        GameSetup.Install(engine);
+        DeveloperTools.Install(engine);
+        // Every painted sprite with its name, for checking the art.
+        engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
     }
 
     private static int s_frameErrors;

@@ -17,6 +17,9 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Test hook: runs on the engine after the data files are checked, just before the level loads.</summary>
+    internal static Action<Engine>? BeforeLevelLoads;
+
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
     public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool tester = false)
@@ -43,7 +46,14 @@ public static class HeadlessRun
             return 1;
         }
         MySceneManager.Instance._当前关卡 = level;
+        BeforeLevelLoads?.Invoke(engine);
         engine.Scenes.LoadNow(SceneNames.GameScene);
+        // A fault while the classroom was set up turns the scene into the error screen: the same one line.
+        if (engine.Objects.FindFirst<ContentErrorScreen>()?.Problem is { } fault)
+        {
+            output.WriteLine($"napduty: level {level} cannot start: {fault.Message}");
+            return 1;
+        }
         var printer = new GameObject(engine, "HeadlessPrinter").AddComponent<Printer>();
         printer.Output = output;
 

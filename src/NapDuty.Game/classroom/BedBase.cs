@@ -152,7 +152,8 @@ public abstract class BedBase : Component, I可交互
 
     private void DropFragment(GameManager gm)
     {
-        if (gm._彩蛋碎片Prefab == null) { Log.Error("Bed: the level has no easter-egg fragment template"); return; }
+        // Until the fragment exists as a template the drop is simply skipped: no fault of the level.
+        if (gm._彩蛋碎片Prefab == null) { Log.Info("Bed: no easter-egg fragment template yet, the drop is skipped"); return; }
         var from = Transform.Position;
         DroppedFragment = Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from + new Vector3(0, 1, 0));
         var target = Rand.Value > 0.5f ? Pos_左 : Pos_右;

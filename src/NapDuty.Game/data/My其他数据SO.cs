@@ -112,29 +112,39 @@ public sealed class My其他数据SO : IValidatedData
         _mInGame小星星3_百分比位置 = star3At;
     }
 
+    // What a level can use: speeds up to 15 units/s (faster bodies tunnel through walls), sleepiness amounts
+    // within the gauge's 0..100, holds on the teacher up to a minute, waits up to the longest level (600 s).
+    public const float MaxSpeed = 15;
+    public const float MaxAmount = 100;
+    public const float MaxDropPerSecond = 10;
+    public const float MaxHold = 60;
+    public const float MaxWait = C_Level_Data.MaxLength;
+    /// <summary>A visitor every frame would be no game: calls and parents come at least a second apart.</summary>
+    public const float MinVisitInterval = 1;
+
     public void Validate(List<(string field, string problem)> problems)
     {
-        Positive(problems, nameof(_m幼师_移动速度), _m幼师_移动速度);
-        Positive(problems, nameof(_m幼师_安抚速度每秒), _m幼师_安抚速度每秒);
-        Positive(problems, nameof(_m助教_移动速度), _m助教_移动速度);
-        Positive(problems, nameof(_m助教_安抚速度每秒), _m助教_安抚速度每秒);
-        NotNegative(problems, nameof(_m零食类_销毁时减少周围小孩困意值), _m零食类_销毁时减少周围小孩困意值);
-        NotNegative(problems, nameof(_m乐高_对玩家控制时间), _m乐高_对玩家控制时间);
-        NotNegative(problems, nameof(_m电动警车_拐角时减少对位小孩困意值), _m电动警车_拐角时减少对位小孩困意值);
-        Positive(problems, nameof(_m装修日_减少所有小孩困意值每秒), _m装修日_减少所有小孩困意值每秒);
-        NotNegative(problems, nameof(_m家长咨询日_来电间隔X), _m家长咨询日_来电间隔X);
-        NotNegative(problems, nameof(_m家长咨询日_来电间隔Y), _m家长咨询日_来电间隔Y);
-        NotNegative(problems, nameof(_m家长咨询日_对玩家控制时间), _m家长咨询日_对玩家控制时间);
-        NotNegative(problems, nameof(_m家长咨询日_操作时间), _m家长咨询日_操作时间);
-        NotNegative(problems, nameof(_m家长助教日_减少周围小孩困意值), _m家长助教日_减少周围小孩困意值);
-        NotNegative(problems, nameof(_m幼儿园开放日_家长观察的时间), _m幼儿园开放日_家长观察的时间);
-        NotNegative(problems, nameof(_m幼儿园开放日_观察多久没满足下限就不满意), _m幼儿园开放日_观察多久没满足下限就不满意);
-        NotNegative(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间X), _m幼儿园开放日_两个家长来的间隔时间X);
-        NotNegative(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间Y), _m幼儿园开放日_两个家长来的间隔时间Y);
+        Above(problems, nameof(_m幼师_移动速度), _m幼师_移动速度, MaxSpeed);
+        Above(problems, nameof(_m幼师_安抚速度每秒), _m幼师_安抚速度每秒, MaxAmount);
+        Above(problems, nameof(_m助教_移动速度), _m助教_移动速度, MaxSpeed);
+        Above(problems, nameof(_m助教_安抚速度每秒), _m助教_安抚速度每秒, MaxAmount);
+        Within(problems, nameof(_m零食类_销毁时减少周围小孩困意值), _m零食类_销毁时减少周围小孩困意值, 0, MaxAmount);
+        Within(problems, nameof(_m乐高_对玩家控制时间), _m乐高_对玩家控制时间, 0, MaxHold);
+        Within(problems, nameof(_m电动警车_拐角时减少对位小孩困意值), _m电动警车_拐角时减少对位小孩困意值, 0, MaxAmount);
+        Above(problems, nameof(_m装修日_减少所有小孩困意值每秒), _m装修日_减少所有小孩困意值每秒, MaxDropPerSecond);
+        Within(problems, nameof(_m家长咨询日_来电间隔X), _m家长咨询日_来电间隔X, MinVisitInterval, MaxWait);
+        Within(problems, nameof(_m家长咨询日_来电间隔Y), _m家长咨询日_来电间隔Y, MinVisitInterval, MaxWait);
+        Within(problems, nameof(_m家长咨询日_对玩家控制时间), _m家长咨询日_对玩家控制时间, 0, MaxHold);
+        Within(problems, nameof(_m家长咨询日_操作时间), _m家长咨询日_操作时间, 0, MaxHold);
+        Within(problems, nameof(_m家长助教日_减少周围小孩困意值), _m家长助教日_减少周围小孩困意值, 0, MaxAmount);
+        Within(problems, nameof(_m幼儿园开放日_家长观察的时间), _m幼儿园开放日_家长观察的时间, 0, MaxHold);
+        Within(problems, nameof(_m幼儿园开放日_观察多久没满足下限就不满意), _m幼儿园开放日_观察多久没满足下限就不满意, 0, MaxHold);
+        Within(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间X), _m幼儿园开放日_两个家长来的间隔时间X, MinVisitInterval, MaxWait);
+        Within(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间Y), _m幼儿园开放日_两个家长来的间隔时间Y, MinVisitInterval, MaxWait);
         Sleepiness(problems, nameof(_m幼儿园开放日_满意的下限), _m幼儿园开放日_满意的下限);
-        NotNegative(problems, nameof(_m幼师_对紫角头的伤害), _m幼师_对紫角头的伤害);
-        NotNegative(problems, nameof(_m幼师_狮吼功初始CD), _m幼师_狮吼功初始CD);
-        NotNegative(problems, nameof(_m幼师_狮吼功CD), _m幼师_狮吼功CD);
+        Within(problems, nameof(_m幼师_对紫角头的伤害), _m幼师_对紫角头的伤害, 0, MaxAmount);
+        Within(problems, nameof(_m幼师_狮吼功初始CD), _m幼师_狮吼功初始CD, 0, MaxWait);
+        Within(problems, nameof(_m幼师_狮吼功CD), _m幼师_狮吼功CD, 0, MaxWait);
         Fraction(problems, nameof(_mInGame小星星1_百分比位置), _mInGame小星星1_百分比位置);
         Fraction(problems, nameof(_mInGame小星星2_百分比位置), _mInGame小星星2_百分比位置);
         Fraction(problems, nameof(_mInGame小星星3_百分比位置), _mInGame小星星3_百分比位置);
@@ -143,14 +153,14 @@ public sealed class My其他数据SO : IValidatedData
         if (_mInGame小星星1_百分比位置 > _mInGame小星星2_百分比位置 || _mInGame小星星2_百分比位置 > _mInGame小星星3_百分比位置) problems.Add((nameof(_mInGame小星星2_百分比位置), "the three stars must be in rising order"));
     }
 
-    private static void Positive(List<(string, string)> problems, string name, float v)
+    private static void Above(List<(string, string)> problems, string name, float v, float max)
     {
-        if (!float.IsFinite(v) || v <= 0) problems.Add((name, $"must be above 0, is {v}"));
+        if (!(v > 0 && v <= max)) problems.Add((name, $"must be above 0 and at most {max}, is {v}"));
     }
 
-    private static void NotNegative(List<(string, string)> problems, string name, float v)
+    private static void Within(List<(string, string)> problems, string name, float v, float min, float max)
     {
-        if (!float.IsFinite(v) || v < 0) problems.Add((name, $"must be 0 or more, is {v}"));
+        if (!(v >= min && v <= max)) problems.Add((name, $"must be from {min} to {max}, is {v}"));
     }
 
     private static void Fraction(List<(string, string)> problems, string name, float v)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
 using NapDuty.Game.Data;
@@ -63,21 +64,31 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
         // The game scene hands the assets over; a bare level run (asked for outside a game scene) builds nothing.
         if (_MyAssets == null) { Log.Warning("Level run: no level assets, the classroom stays empty"); return; }
 
-        // The shuffle works on the shared lists, so each level starts from the previous level's order.
-        _MyAssets._Bed_Asset.RandOrder();
-        _MyAssets._Baby_Asset.RandOrder();
-
-        if ((uint)n >= (uint)_MyAssets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
+        // Whatever goes wrong while the classroom is set up, the level does not run half-built.
+        try { SetUpLevel(n); }
+        catch (Exception e)
         {
-            Log.Error<int>("Level run: there is no level {0}", n);
-            return;
+            _当前关卡 = null;
+            GameScene.ShowSetUpFault(Engine, n, (uint)n < (uint)_MyAssets._Levels.Count ? _MyAssets._Levels[n] : null, e);
         }
-        var root = Engine.Templates.Spawn(_MyAssets._Levels[n], Vector3.Zero);
+    }
+
+    private void SetUpLevel(int n)
+    {
+        var assets = _MyAssets!;
+        // The shuffle works on the shared lists, so each level starts from the previous level's order.
+        assets._Bed_Asset.RandOrder();
+        assets._Baby_Asset.RandOrder();
+
+        if ((uint)n >= (uint)assets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
+            throw new InvalidOperationException($"there is no level {n}");
+        var root = Engine.Templates.Spawn(assets._Levels[n], Vector3.Zero);
+        var room = root?.GetComponent<LayoutRoom>();
+        if (room?.BuildFault is { } fault) ExceptionDispatchInfo.Throw(fault);
         _当前关卡 = root?.GetComponent<LevelManager>();
-        if (_当前关卡 == null) { Log.Error<string>("Level run: layout '{0}' has no classroom", _MyAssets._Levels[n]); return; }
-        var room = root!.GetComponent<LayoutRoom>();
+        if (_当前关卡 == null) throw new InvalidOperationException($"layout '{assets._Levels[n]}' has no classroom");
         if (room?.Layout != null) _最多的捣蛋人数 = room.Layout._最多的捣蛋人数;
-        _当前关卡.F_初始化关卡(_MyAssets._Bed_Asset, _MyAssets._Baby_Asset, _List_LevelData[n]);
+        _当前关卡.F_初始化关卡(assets._Bed_Asset, assets._Baby_Asset, _List_LevelData[n]);
     }
 
     protected override void Start()

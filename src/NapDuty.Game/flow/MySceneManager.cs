@@ -180,10 +180,10 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         F_解锁关卡并保存(0);
     }
 
-    private static bool[] Padded(bool[]? stored, int length, string key)
+    private bool[] Padded(bool[]? stored, int length, string key)
     {
         if (stored != null && stored.Length >= length) return stored;
-        Log.Error<string, int>("Saved record '{0}' holds fewer than {1} entries; the missing ones count as not reached", key, length);
+        Log.Error($"Saved record '{key}' holds fewer than {length} entries; the missing ones count as not reached ({KeptAside()})");
         var full = new bool[length];
         if (stored != null) Array.Copy(stored, full, stored.Length);
         if (key == KeyLevels) full[0] = true;
@@ -195,9 +195,12 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         var store = Engine.Store;
         if (!store.HasKey(key)) return null;
         var record = JsonRecords.FromJson<T>(store.GetString(key));
-        if (record == null) Log.Error<string>("Saved record '{0}' does not parse; starting from the default", key);
+        if (record == null) Log.Error($"Saved record '{key}' does not parse; starting from the default ({KeptAside()})");
         return record;
     }
+
+    /// <summary>A damaged record is replaced by the next save: its file is copied aside first, as a damaged file is.</summary>
+    private string KeptAside() => Engine.Store.KeepCopy() is { } copy ? "the old save was kept as " + copy : "no old save to keep";
 
     private void Write<T>(string key, T record)
     {

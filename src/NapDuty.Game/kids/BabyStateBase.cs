@@ -177,7 +177,7 @@ public abstract class BabyStateBase : IState
         var templates = baby.Engine.Templates;
         foreach (var n in names)
         {
-            if (!templates.Has(n)) { Log.Error<string>("Litter '{0}' is not a template", n); continue; }
+            if (n == null || !templates.Has(n)) { Log.Error<string>("Litter '{0}' is not a template", n ?? "(null)"); continue; }
             into.Add(templates.Get(n)!);
         }
     }

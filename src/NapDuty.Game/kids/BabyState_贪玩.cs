@@ -40,7 +40,8 @@ public sealed class BabyState_贪玩 : BabyStateBase
 
     private void ThrowFragment(GameManager gm)
     {
-        if (gm._彩蛋碎片Prefab == null) { Log.Error("Playful kid: the level has no easter-egg fragment template"); return; }
+        // Until the fragment exists as a template the drop is simply skipped: no fault of the level.
+        if (gm._彩蛋碎片Prefab == null) { Log.Info("Playful kid: no easter-egg fragment template yet, the drop is skipped"); return; }
         var from = _mBaby.Transform.Position;
         var go = _mBaby.Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from, 0);
         var bed = _mBaby._mBed;

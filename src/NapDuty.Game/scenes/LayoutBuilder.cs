@@ -13,7 +13,8 @@ namespace NapDuty.Game.Scenes;
 /// <summary>
 /// Turns classroom layout files into object templates: a root with the classroom component, a bed container
 /// whose children are the beds (with their corner and side marks and kid slots), and the kids in the slots.
-/// Pieces of the layout whose behaviour does not exist yet are skipped with one log line each.
+/// Pieces of the layout whose behaviour does not exist yet are skipped with one log line each. A layout that
+/// fails to load or to build leaves what it could and the fault on its <see cref="LayoutRoom"/>.
 /// </summary>
 public static class LayoutBuilder
 {
@@ -33,9 +34,13 @@ public static class LayoutBuilder
         engine.Templates.Register(path, root =>
         {
             LayoutData? data = null;
+            Exception? fault = null;
             try { data = root.Engine.Resources.LoadData<LayoutData>(path); }
-            catch (DataLoadException e) { Log.Error("Classroom layout not loaded: " + e.Message); }
-            Build(root, data ?? new LayoutData { _名称 = path });
+            catch (DataLoadException e) { Log.Error("Classroom layout not loaded: " + e.Message); fault = e; }
+            // A fault is kept on the classroom for the level run to report, rather than a trace in the log.
+            try { Build(root, data ?? new LayoutData { _名称 = path }); }
+            catch (Exception e) { fault ??= e; }
+            (root.GetComponent<LayoutRoom>() ?? root.AddComponent<LayoutRoom>()).BuildFault = fault;
         });
     }
 

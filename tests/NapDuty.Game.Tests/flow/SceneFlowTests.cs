@@ -111,6 +111,33 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(stored, store.GetString(MySceneManager.KeyLevels));
     }
 
+    [Theory]
+    [InlineData(MySceneManager.KeyLevels, "not json")]
+    [InlineData(MySceneManager.KeyLevels, "{ \"_关卡信息\": [true, true] }")]
+    [InlineData(MySceneManager.KeyFragments, "{ \"_彩蛋信息\": 7 }")]
+    public void A_damaged_record_in_a_sound_save_is_kept_in_a_copy_before_the_next_save_replaces_it(string key, string damaged)
+    {
+        var file = Path.Combine(_dir, KeyValueStore.FileName);
+        var seed = new KeyValueStore(file);
+        seed.SetString(key, damaged);
+        seed.SetInt("other", 7);
+        Assert.True(seed.Save());
+        var before = File.ReadAllText(file);
+
+        using var log = new NapDuty.Game.Tests.Core.LogCapture();
+        var (host, flow) = Boot(new KeyValueStore(file));
+        Assert.Null(host.Engine.Store.SetAsidePath); // the file itself is sound
+        flow.F_解锁关卡并保存(1);
+        flow.F_获得碎片(2);
+
+        var copies = Directory.GetFiles(_dir, KeyValueStore.FileName + ".damaged-*");
+        var copy = Assert.Single(copies);
+        Assert.Equal(before, File.ReadAllText(copy));
+        Assert.NotEqual(before, File.ReadAllText(file));
+        var line = Assert.Single(log.Sink.Lines, l => l.Message.Contains($"Saved record '{key}'")).Message;
+        Assert.Contains(copy, line);
+    }
+
     [Fact]
     public void Start_up_goes_to_the_main_menu_after_one_second_through_the_scene_flow()
     {

@@ -13,7 +13,7 @@ namespace NapDuty.Game.Kids.Looks;
 /// </summary>
 public sealed class KidFace : Component
 {
-    private static readonly string[] Suffixes = { "", "_drowsy", "_restless", "_awake", "_crying", "_laughing" };
+    private static readonly string[] Suffixes = Data.ContentPictures.MoodSuffixes;
     private const int Asleep = 0, Drowsy = 1, Restless = 2, Up = 3, Crying = 4, Laughing = 5;
 
     public BabyFSM_Commod? Kid;
