@@ -2,6 +2,7 @@ using System.Globalization;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
+using NapDuty.Game.Platform;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Hosting;
@@ -39,6 +40,8 @@ public static class HeadlessRun
         var engine = host.Engine;
         GameSetup.Install(engine);
         DeveloperTools.Install(engine);
+        // A headless run is a developer's: its log stays on.
+        AdEmpty.KeepLogs = true;
         // A broken data file is named in one line, before the level half-builds around it.
         if (GameScene.FindContentProblem(engine, level) is { } problem)
         {

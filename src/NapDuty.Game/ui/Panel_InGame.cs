@@ -109,6 +109,8 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_ended) return;
         _ended = true;
         if (_paused) ClosePauseScreen();
+        // The intro fades on game time, which stops here: it must not hang over the result.
+        MySceneManager.Instance.F_隐藏关卡介绍();
         Engine.Time.TimeScale = 0;
         if (_InGame_GameOver != null)
         {
@@ -130,6 +132,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     {
         if (!CanPause) return;
         _paused = true;
+        MySceneManager.Instance.F_隐藏关卡介绍();
         if (_AudioS_UISFX != null && _AudioC_UI_暂停 != null) _AudioS_UISFX.PlayOneShot(_AudioC_UI_暂停);
         Engine.Time.TimeScale = 0;
         _InGame_Pause?.F_设置得分(_score);
