@@ -11,11 +11,14 @@ namespace NapDuty.Game.Tests.Ui;
 internal sealed class InGameRig
 {
     public readonly HeadlessHost Host = new(5);
+    public readonly Platform.RecordingPlatformBridge Bridge = new();
     public Panel_InGame Panel = null!;
 
     public InGameRig(int level = 1)
     {
         MySceneManager.ResetSwitches();
+        NapDuty.Game.Platform.AdEmpty.platform = NapDuty.Game.Platform.AdEmpty.platformName.VIVO;
+        Host.Services.Platform = Bridge;
         GameSetup.Install(Host.Engine);
         Host.Engine.Input.Device = Host.Input;
         Load(level);
@@ -223,6 +226,18 @@ public sealed class InGameUiTests
         rig.Host.Advance(1.5f);
         Assert.Equal(scene, rig.Engine.Scenes.ActiveScene.Name);
         Assert.False(before.IsLive);
+    }
+
+    [Fact]
+    public void A_level_end_asks_the_host_for_one_interstitial_and_pause_and_continue_for_native_ads()
+    {
+        var rig = new InGameRig();
+        rig.Panel.F_暂停游戏();
+        rig.Panel.F_继续游戏();
+        Assert.Equal(2, rig.Bridge.Methods.Count(m => m == "ADShowNative"));
+        rig.Panel.F_游戏结束(Enum_游戏结束.胜利, true);
+        rig.Host.Advance(1f);
+        Assert.Equal(1, rig.Bridge.Methods.Count(m => m == "ADShowChaPing"));
     }
 
     [Fact]
