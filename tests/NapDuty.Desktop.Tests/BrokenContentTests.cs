@@ -74,7 +74,6 @@ public class BrokenContentTests
         using var content = new ContentCopy();
         Break(content, file, how);
         using var log = new LogCapture();
-        MySceneManager.F_重置开关();
         var output = new StringWriter();
 
         int code = HeadlessRun.Run(0, 1, 3, output, content.Root);
@@ -92,7 +91,6 @@ public class BrokenContentTests
         using var content = new ContentCopy();
         Break(content, "Layouts/level_2.json", "rename:_格距");
         using var log = new LogCapture();
-        MySceneManager.F_重置开关();
         var host = new HeadlessHost(1, contentRoot: content.Root);
         GameSetup.Install(host.Engine);
         MySceneManager.Instance._当前关卡 = 2;

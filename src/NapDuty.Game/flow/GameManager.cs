@@ -64,8 +64,8 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
         if (_MyAssets == null) { Log.Warning("Level run: no level assets, the classroom stays empty"); return; }
 
         // The shuffle works on the shared lists, so each level starts from the previous level's order.
-        _MyAssets._Bed_Asset.RandOrder();
-        _MyAssets._Baby_Asset.RandOrder();
+        _MyAssets._Bed_Asset.RandOrder(Engine.Random);
+        _MyAssets._Baby_Asset.RandOrder(Engine.Random);
 
         if ((uint)n >= (uint)_MyAssets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
         {
@@ -82,7 +82,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
 
     protected override void Start()
     {
-        _HUD ??= FindFirst<ILevelHud>();
+        _HUD ??= Engine.Objects.FindFirst<ILevelHud>();
         _每秒运行 = StartRoutine(F_每秒运行());
     }
 
@@ -203,7 +203,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
             yield return Wait.Seconds(1);
 
             if (_疲惫值 >= data._疲惫值失败值) { _游戏结束 = true; break; }
-            if (!MySceneManager._是暂停时间) 时间timer += 1;
+            if (!GameSwitches.Of(Engine)._是暂停时间) 时间timer += 1;
             if (时间timer >= data._本局游戏时长 + 1) { _游戏结束 = true; _胜利 = true; break; }
         }
 

@@ -29,17 +29,13 @@ public class C_障碍物 : Component
 
     private Action? _落地;
 
-    // Bed queries happen one at a time on the main thread, so every obstacle shares the scratch lists.
-    private static readonly List<Collider2D> s_床碰撞体 = new();
-    private static readonly List<BabyFSMBase> s_小孩 = new();
-    private static int s_床层 = -1;
-
-    protected static int 床层Mask
+    protected int 床层Mask
     {
         get
         {
-            if (s_床层 < 0) s_床层 = Layers.Define("Bed");
-            return 1 << s_床层;
+            var scratch = Engine.Services.Get<BedQueryScratch>();
+            if (scratch.BedMask == 0) scratch.BedMask = 1 << Engine.Layers.Define("Bed");
+            return scratch.BedMask;
         }
     }
 
@@ -102,20 +98,23 @@ public class C_障碍物 : Component
 
     /// <summary>
     /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
-    /// shared: use it before the next obstacle asks.
+    /// shared by the engine's obstacles: use it before the next obstacle asks.
     /// </summary>
     protected List<BabyFSMBase> F_得到周围床上的小孩(float radius)
     {
-        s_床碰撞体.Clear();
-        s_小孩.Clear();
-        Engine.Physics.OverlapCircle(Transform.Position2, radius, s_床碰撞体, 床层Mask);
-        for (int i = 0; i < s_床碰撞体.Count; i++)
+        var scratch = Engine.Services.Get<BedQueryScratch>();
+        var beds = scratch.Beds;
+        var kids = scratch.Kids;
+        beds.Clear();
+        kids.Clear();
+        Engine.Physics.OverlapCircle(Transform.Position2, radius, beds, 床层Mask);
+        for (int i = 0; i < beds.Count; i++)
         {
-            var bed = s_床碰撞体[i].GetComponent<BedBase>();
-            bed?.F_添加床上的小孩(s_小孩);
+            var bed = beds[i].GetComponent<BedBase>();
+            bed?.F_添加床上的小孩(kids);
         }
-        s_床碰撞体.Clear();
-        return s_小孩;
+        beds.Clear();
+        return kids;
     }
 
     /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>

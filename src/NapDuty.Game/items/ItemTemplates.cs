@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using NapDuty.Game.Audio;
 using NapDuty.Game.Effects;
 using NapDuty.Runtime.Animation;
@@ -84,13 +83,14 @@ public static class ItemTemplates
 
     private const string Picture = "图";
 
-    private static readonly ConditionalWeakTable<Engine, object> s_installed = new();
+    /// <summary>Marks an engine whose templates are in (kept in its services).</summary>
+    private sealed class Installed { }
 
     /// <summary>Registers every litter and emote template on the engine; a second call does nothing.</summary>
     public static void Install(Engine engine)
     {
-        if (s_installed.TryGetValue(engine, out _)) return;
-        s_installed.Add(engine, new object());
+        if (engine.Services.Find<Installed>() != null) return;
+        engine.Services.Set(new Installed());
         var sounds = new Sounds(engine);
         InstallLitter(engine, sounds);
         InstallEmotes(engine);

@@ -11,7 +11,7 @@ public static class StartupScene
     {
         var root = new GameObject("StartupScreen");
         var screen = root.AddComponent<StartupScreen>();
-        bool saveDamaged = Runtime.Hosting.Engine.Current.Store.SetAsidePath != null;
+        bool saveDamaged = scene.Engine.Store.SetAsidePath != null;
         // Long enough to read the notice about a damaged save; otherwise the usual second.
         if (saveDamaged) screen.Delay = 4f;
 

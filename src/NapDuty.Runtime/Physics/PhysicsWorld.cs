@@ -73,9 +73,11 @@ public sealed class PhysicsWorld
     private AVector2 _rayPoint;
     private AVector2 _rayNormal;
 
+    private readonly Layers _layers;
+
     internal PhysicsWorld(Hosting.Engine engine)
     {
-        _ = engine;
+        _layers = engine.Layers;
         // The library's continuous pass allocates on every step a moving body spends near a fixed one; at
         // classroom speeds (15 units/s at most, 0.3 per step) against walls a unit thick nothing tunnels.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
@@ -124,7 +126,7 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders) ApplyFilter(c);
     }
 
-    public void SetLayersCollide(string a, string b, bool collide) => SetLayersCollide(Layers.Define(a), Layers.Define(b), collide);
+    public void SetLayersCollide(string a, string b, bool collide) => SetLayersCollide(_layers.Define(a), _layers.Define(b), collide);
 
     public bool GetLayersCollide(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_matrix[a] & (1 << b)) != 0;
 

@@ -4,7 +4,8 @@ namespace NapDuty.Runtime.Storage;
 public static class AtomicFile
 {
     /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
-    internal static Action<string>? BeforeRename;
+    /// <remarks>Per thread, so a test that breaks its own write cannot break another test's.</remarks>
+    [ThreadStatic] internal static Action<string>? BeforeRename;
 
     public static void WriteAllText(string path, string content)
     {

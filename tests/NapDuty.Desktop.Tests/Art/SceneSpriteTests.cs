@@ -27,7 +27,6 @@ public sealed class SceneSpriteTests : IClassFixture<AtlasFixture>
     [InlineData(SceneNames.GameScene, 7)]
     public void EverySpriteASceneShowsIsInTheAtlas(string scene, int level)
     {
-        MySceneManager.F_重置开关();
         var host = new HeadlessHost(4);
         var engine = host.Engine;
         GameSetup.Install(engine);

@@ -12,13 +12,11 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose()
     {
-        MySceneManager.F_重置开关();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private static (HeadlessHost host, MySceneManager flow) Boot(KeyValueStore? store = null)
     {
-        MySceneManager.F_重置开关();
         var host = new HeadlessHost(1, store: store);
         GameSetup.Boot(host.Engine);
         var flow = MySceneManager.Instance;
@@ -86,11 +84,11 @@ public sealed class SceneFlowTests : IDisposable
         for (int i = 1; i < 6; i++) flow.F_解锁关卡并保存(i);
         flow.F_获得碎片(1);
         flow.F_获得碎片(5);
-        MySceneManager._开启颤动 = false;
+        flow.Switches._开启颤动 = false;
         flow.F_重置();
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
         Assert.True(flow._Bools_5个碎片获取情况[1] && flow._Bools_5个碎片获取情况[5]);
-        Assert.False(MySceneManager._开启颤动);
+        Assert.False(flow.Switches._开启颤动);
         var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.Key关卡信息))!;
         Assert.Equal(flow._MyLevelData._关卡信息, stored._关卡信息);
     }

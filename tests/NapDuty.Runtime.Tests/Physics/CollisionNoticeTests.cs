@@ -50,7 +50,7 @@ public sealed class CollisionNoticeTests
     public void Solid_pairs_on_layers_kept_apart_pass_through_each_other()
     {
         var s = new PhysicsScene();
-        int ghost = Layers.Define("TestGhost");
+        int ghost = s.Layers.Define("TestGhost");
         s.Physics.SetLayersCollide(ghost, Layers.Default, false);
         var wall = s.Area("wall", new Vector2(2, 0), new Vector2(1, 10), trigger: false);
         var ball = s.Walker("ball", Vector2.Zero, RigidbodyType2D.Dynamic, new Vector2(5, 0), layer: "TestGhost");

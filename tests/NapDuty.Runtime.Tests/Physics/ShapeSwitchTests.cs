@@ -14,7 +14,7 @@ public sealed class ShapeSwitchTests
         var s = new PhysicsScene();
         var area = s.Area("area", Vector2.Zero, new Vector2(2, 2));
         var go = s.Object("crawler", Vector2.Zero, "Crawler");
-        int crawlers = Runtime.Objects.Layers.Mask("Crawler");
+        int crawlers = s.Layers.Mask("Crawler");
         PhysicsScene.Body(go, RigidbodyType2D.Kinematic);
         var shape = PhysicsScene.Circle(go, 0.3f, trigger);
         s.Steps(2);
