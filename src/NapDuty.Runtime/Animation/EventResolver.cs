@@ -11,7 +11,8 @@ namespace NapDuty.Runtime.Animation;
 internal static class EventResolver
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
+    // Shared by the engines of every thread, so safe to fill from several at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
     public static Action? Resolve(GameObject go, AnimationEvent e, string clipName)
     {

@@ -27,7 +27,8 @@ public sealed class ObjectRegistry
     private readonly Stack<int> _deferMarks = new();
     private bool _listsDirty;
 
-    private static readonly Dictionary<Type, (bool update, bool fixedUpdate)> s_overrides = new();
+    // Shared by the engines of every thread, so safe to fill from several at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> s_overrides = new();
     private static readonly Predicate<Component> s_isDead = c => c.IsDestroyed;
     private static readonly Predicate<GameObject> s_isGone = g => g.IsDestroyed;
 

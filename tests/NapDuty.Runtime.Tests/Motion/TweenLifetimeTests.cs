@@ -5,6 +5,7 @@ using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Tests.Motion;
 
+[Collection(AllocationCollection.Name)]
 public class TweenLifetimeTests
 {
     [Fact]
@@ -32,8 +33,8 @@ public class TweenLifetimeTests
         var box = w.Box(Vector3.Zero);
         var tint = w.Box(Vector3.Zero, "tinted").GameObject.AddComponent<TintedBox>();
         var log = new RecordingLogSink();
-        var oldSink = Log.Sink;
-        Log.Sink = log;
+        var oldSink = Log.ThreadSink;
+        Log.ThreadSink = log;
         try
         {
             int callbacks = 0;
@@ -52,7 +53,7 @@ public class TweenLifetimeTests
             Assert.Equal(0, log.Count(LogLevel.Error));
             Assert.False(Tween.Move(box, Vector3.One, 1f).IsActive); // a tween on a dead object never starts
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.ThreadSink = oldSink; }
     }
 
     [Theory]
@@ -92,8 +93,8 @@ public class TweenLifetimeTests
         var w = new MotionWorld();
         var box = w.Box(Vector3.Zero);
         var log = new RecordingLogSink();
-        var oldSink = Log.Sink;
-        Log.Sink = log;
+        var oldSink = Log.ThreadSink;
+        Log.ThreadSink = log;
         try
         {
             bool done = false;
@@ -103,7 +104,7 @@ public class TweenLifetimeTests
             Assert.Equal(1, box.Position.X);
             Assert.True(log.Contains("boom"));
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.ThreadSink = oldSink; }
     }
 
     [Theory]

@@ -82,8 +82,8 @@ public sealed class CollisionNoticeTests
     {
         var s = new PhysicsScene();
         var sink = new NapDuty.Runtime.Diagnostics.RecordingLogSink();
-        var old = NapDuty.Runtime.Diagnostics.Log.Sink;
-        NapDuty.Runtime.Diagnostics.Log.Sink = sink;
+        var old = NapDuty.Runtime.Diagnostics.Log.ThreadSink;
+        NapDuty.Runtime.Diagnostics.Log.ThreadSink = sink;
         try
         {
             var area = s.Area("area", Vector2.Zero, new Vector2(2, 2));
@@ -93,7 +93,7 @@ public sealed class CollisionNoticeTests
             Assert.Equal(new[] { "enter area" }, walker.Events);
             Assert.Equal(new[] { "enter walker" }, area.Events);
         }
-        finally { NapDuty.Runtime.Diagnostics.Log.Sink = old; }
+        finally { NapDuty.Runtime.Diagnostics.Log.ThreadSink = old; }
         Assert.True(sink.Contains("boom"));
     }
 }

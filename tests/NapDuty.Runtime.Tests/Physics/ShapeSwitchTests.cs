@@ -4,6 +4,7 @@ using NapDuty.Runtime.Physics;
 namespace NapDuty.Runtime.Tests.Physics;
 
 /// <summary>A shape switched off and on again (a crawler hiding under a bed and coming out).</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class ShapeSwitchTests
 {
     [Theory]
