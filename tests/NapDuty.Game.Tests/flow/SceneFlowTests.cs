@@ -38,6 +38,29 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_switches_belong_to_their_run_and_F_重置开关_puts_the_current_ones_back()
+    {
+        var (first, flow) = Boot();
+        flow.Switches._是红色表情 = false;
+        flow.Switches._是暂停时间 = true;
+        flow.Switches._开启颤动 = false;
+
+        var (second, secondFlow) = Boot();
+        Assert.NotSame(flow, secondFlow);
+        var fresh = secondFlow.Switches;
+        Assert.Equal((true, false, true), (fresh._是红色表情, fresh._是暂停时间, fresh._开启颤动));
+        fresh._开启颤动 = false;
+        MySceneManager.F_重置开关(); // the second run is the current one
+        Assert.True(fresh._开启颤动);
+        Assert.Equal((false, true, false), (flow.Switches._是红色表情, flow.Switches._是暂停时间, flow.Switches._开启颤动));
+
+        first.Step(); // running a frame makes the first run current only while it runs
+        MySceneManager.F_重置开关();
+        Assert.False(flow.Switches._开启颤动);
+        Assert.Same(GameSwitches.Of(second.Engine), secondFlow.Switches);
+    }
+
+    [Fact]
     public void Progress_survives_a_restart_and_volumes_are_reset_to_full()
     {
         var file = Path.Combine(_dir, KeyValueStore.FileName);
