@@ -21,8 +21,9 @@ namespace NapDuty.Runtime.Hosting;
 ///  2. input is read from the device, then routed to the widgets (pointer notices and clicks);
 ///  3. components enabled since the last frame get their first-frame call (Start);
 ///  4. physics runs as many fixed steps (<see cref="Clock.FixedDeltaTime"/>, 0.02 s of game time) as the owed
-///     game time asks, at most <see cref="MaxStepsPerFrame"/>; each step: the FixedUpdate calls, the simulation
-///     step, then its trigger and collision notices;
+///     game time asks, at most <see cref="MaxStepsPerFrame"/> (8; what is still owed then carries over, up to one
+///     frame's cap); each step: the FixedUpdate calls, the simulation step, then its collision and trigger
+///     notices (exits raised between steps first);
 ///  5. per-frame calls (Update), in registration order;
 ///  6. timed routines;
 ///  7. delayed and repeating calls;
