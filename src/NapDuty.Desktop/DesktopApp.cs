@@ -65,6 +65,7 @@ public static class DesktopApp
         bool wasFocused = true, audioWasPaused = false;
         int shownW = 0, shownH = 0;
         int exit = 0;
+        int frameFaults = 0;
         while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -87,7 +88,7 @@ public static class DesktopApp
             // A fault that escapes the frame or the drawing is logged and the window goes on.
             // Out of focus the world stands still, but sounds that ignore the pause (and music streams) still need feeding.
             try { if (focused) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
-            catch (Exception e) { ReportFrameError("frame", e); }
+            catch (Exception e) { ReportFrameError(ref frameFaults, "frame", e); }
             Raylib.BeginDrawing();
             try
             {
@@ -95,7 +96,7 @@ public static class DesktopApp
                 uiPainter.Draw(engine);
                 if (!focused) DrawAwayOverlay();
             }
-            catch (Exception e) { ReportFrameError("drawing", e); }
+            catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
 
             if (cmd.ScreenshotFile != null && !shotTaken && clock.Elapsed.TotalSeconds >= cmd.ScreenshotAfter)
@@ -111,14 +112,12 @@ public static class DesktopApp
         return exit;
     }
 
-    private static int s_frameErrors;
-
     /// <summary>The first few faults in full; after that one line every few hundred, so a fault in every frame cannot flood the log.</summary>
-    private static void ReportFrameError(string where, Exception e)
+    private static void ReportFrameError(ref int faults, string where, Exception e)
     {
-        s_frameErrors++;
-        if (s_frameErrors <= 3) Log.Error($"Unexpected fault in the {where} (the game goes on): {e}");
-        else if (s_frameErrors % 300 == 0) Log.Error<int, string>("{0} faults in frames so far, the last: {1}", s_frameErrors, e.Message);
+        faults++;
+        if (faults <= 3) Log.Error($"Unexpected fault in the {where} (the game goes on): {e}");
+        else if (faults % 300 == 0) Log.Error<int, string>("{0} faults in frames so far, the last: {1}", faults, e.Message);
     }
 
     // Kept as bytes so the veil draws every frame without marshalling a string.

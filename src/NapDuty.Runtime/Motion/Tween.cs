@@ -11,7 +11,8 @@ namespace NapDuty.Runtime.Motion;
 /// The handle is a small struct; once its tween has ended (completed, killed, target destroyed) every call on
 /// it does nothing, even after the pooled body behind it serves another tween. The default handle is such a
 /// stale one. A tween starts on the next tween update, reading its start value then, so settings made right
-/// after creation apply from the first frame.
+/// after creation apply from the first frame. A tween of a transform, an object or a component runs on that
+/// object's engine; one on getters and setters, having no object to ask, on the engine running on this thread.
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {
