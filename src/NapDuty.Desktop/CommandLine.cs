@@ -19,11 +19,21 @@ public sealed class CommandLine
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
 
+    /// <summary>The scenes the program registers (<see cref="DesktopApp.InstallScenes"/>), so a wrong name is refused before a window opens.</summary>
+    public static readonly string[] SceneNames =
+    {
+        Game.Scenes.SceneNames.Startup, Game.Scenes.SceneNames.MainMenu, Game.Scenes.SceneNames.GameScene,
+        Game.DevTools.GalleryScene.Name, DevTools.ArtGalleryScene.Name,
+    };
+
+    public static readonly string[] BenchNames = { "core", "systems", "kids", "gallery" };
+
     public const string Usage =
         "napduty [switches]\n" +
         "  (none)                    open the game window\n" +
         "  --level N                 start in level N (0 to 7)\n" +
-        "  --scene NAME              start in a named scene (gallery shows the widgets and art)\n" +
+        "  --scene NAME              start in a named scene: Startup, MainMenu, GameScene,\n" +
+        "                            gallery (the widgets, art and sounds) or art (every sprite)\n" +
         "  --headless                run without a window (with --level, --seed, --seconds)\n" +
         "  --seed K                  seed of the random source (default 1)\n" +
         "  --seconds S               how long a headless run lasts (default: the whole level)\n" +
@@ -34,7 +44,8 @@ public sealed class CommandLine
         "  --fullscreen              start full screen (F11 toggles)\n" +
         "  --bench [NAME]            print frame-time and allocation figures and exit\n" +
         "                            (core: 500 idle components and 100 routines; systems: tweens,\n" +
-        "                            animations and bodies; gallery: the widget gallery in a window)\n" +
+        "                            animations and bodies; kids: the biggest classroom at play;\n" +
+        "                            gallery: the widget gallery in a window; no name: all but gallery)\n" +
         "  --help                    this list";
 
     /// <summary>Parses the switches; on error returns null and sets the message.</summary>
@@ -58,8 +69,8 @@ public sealed class CommandLine
                 case "--bench":
                     c.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];
-                    if (c.BenchName is not ("all" or "core" or "systems" or "kids" or "gallery"))
-                    { error = "--bench takes core, systems, kids, gallery or nothing (all)"; return null; }
+                    if (c.BenchName != "all" && Array.IndexOf(BenchNames, c.BenchName) < 0)
+                    { error = $"--bench takes {string.Join(", ", BenchNames)} or nothing (all)"; return null; }
                     break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--screenshot":
@@ -86,7 +97,8 @@ public sealed class CommandLine
                     break;
                 case "--scene":
                     c.Scene = Next();
-                    if (string.IsNullOrEmpty(c.Scene)) { error = "--scene needs a scene name"; return null; }
+                    if (string.IsNullOrEmpty(c.Scene) || Array.IndexOf(SceneNames, c.Scene) < 0)
+                    { error = $"--scene needs one of {string.Join(", ", SceneNames)}"; return null; }
                     break;
                 case "--size":
                     var v = Next() ?? "";

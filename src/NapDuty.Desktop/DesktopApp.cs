@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NapDuty.Desktop.Audio;
 using NapDuty.Desktop.Input;
 using NapDuty.Desktop.Rendering;
@@ -10,6 +9,7 @@ using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Input;
 using Raylib_cs;
 
 namespace NapDuty.Desktop;
@@ -42,10 +42,8 @@ public static class DesktopApp
         engine.Scenes.SceneLoaded += s => Console.WriteLine($"scene: {s.Name}");
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
-        GameSetup.Boot(engine);
-        DeveloperTools.Install(engine);
-        // Every painted sprite with its name, for checking the art.
-        engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
+        InstallScenes(engine);
+        engine.Scenes.LoadNow(SceneNames.Startup);
         if (cmd.Level is int level)
         {
             // As if chosen in the level select: the level's intro shows over the classroom.
@@ -54,21 +52,20 @@ public static class DesktopApp
             flow.F_显示关卡介绍();
             engine.Scenes.LoadNow(SceneNames.GameScene);
         }
-        else if (cmd.Scene != null)
-        {
-            if (engine.Scenes.Has(cmd.Scene)) engine.Scenes.LoadNow(cmd.Scene);
-            else Console.Error.WriteLine($"napduty: no scene named '{cmd.Scene}'");
-        }
+        // The command line has checked the name against the scenes installed here.
+        else if (cmd.Scene != null) engine.Scenes.LoadNow(cmd.Scene);
 
-        var clock = Stopwatch.StartNew();
+        // The screenshot waits for the program's own clock (frame times cut as the engine cuts them), so a
+        // slow machine shows the same moment of the game, only later.
+        double programSeconds = 0;
         bool shotTaken = false;
-        bool wasFocused = true, audioWasPaused = false;
+        bool? wasFocused = null;
+        bool audioWasPaused = false;
         int shownW = 0, shownH = 0;
         int exit = 0;
         int frameFaults = 0;
         while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
             if (sw != shownW || sh != shownH)
             {
@@ -76,19 +73,24 @@ public static class DesktopApp
                 Console.WriteLine($"window: {sw}x{sh}");
             }
             float dt = Raylib.GetFrameTime();
+            programSeconds += MathF.Min(dt, engine.Time.MaxDeltaTime);
             bool focused = Raylib.IsWindowFocused();
             if (focused != wasFocused)
             {
                 // Away from the window the world holds still and the game's sounds pause with it.
+                // The first frame says where it starts, so a script can wait for the window to have focus.
                 Console.WriteLine(focused ? "focus: on" : "focus: off");
                 if (!focused) { audioWasPaused = engine.Audio.Paused; engine.Audio.Paused = true; }
-                else engine.Audio.Paused = audioWasPaused;
+                else if (wasFocused == false) engine.Audio.Paused = audioWasPaused;
                 wasFocused = focused;
             }
             // A fault that escapes the frame or the drawing is logged and the window goes on.
             // Out of focus the world stands still, but sounds that ignore the pause (and music streams) still need feeding.
             try { if (focused) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
             catch (Exception e) { ReportFrameError(ref frameFaults, "frame", e); }
+            // F11 comes through the engine's input, which keeps a tap that went down and up within one slow
+            // frame (raylib's own pressed test misses it); out of focus no key reaches the window anyway.
+            if (focused && engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Raylib.BeginDrawing();
             try
             {
@@ -99,7 +101,7 @@ public static class DesktopApp
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
 
-            if (cmd.ScreenshotFile != null && !shotTaken && clock.Elapsed.TotalSeconds >= cmd.ScreenshotAfter)
+            if (cmd.ScreenshotFile != null && !shotTaken && programSeconds >= cmd.ScreenshotAfter)
             {
                 shotTaken = true;
                 exit = SaveScreenshot(cmd.ScreenshotFile) ? 0 : 1;
@@ -110,6 +112,15 @@ public static class DesktopApp
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         return exit;
+    }
+
+    /// <summary>Every scene of the program: the game's, the developer tools' and the art check (<see cref="CommandLine.SceneNames"/>).</summary>
+    public static void InstallScenes(Engine engine)
+    {
+        GameSetup.Install(engine);
+        DeveloperTools.Install(engine);
+        // Every painted sprite with its name, for checking the art.
+        engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
     }
 
     /// <summary>The first few faults in full; after that one line every few hundred, so a fault in every frame cannot flood the log.</summary>

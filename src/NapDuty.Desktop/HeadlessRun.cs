@@ -17,6 +17,10 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Test hook: runs on the engine after the data files are checked, just before the level loads.</summary>
+    /// <remarks>Per thread, so the runs of other tests going on meanwhile are left alone.</remarks>
+    [ThreadStatic] internal static Action<Engine>? BeforeLevelLoads;
+
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
     public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool tester = false)
@@ -43,7 +47,14 @@ public static class HeadlessRun
             return 1;
         }
         MySceneManager.Instance._当前关卡 = level;
+        BeforeLevelLoads?.Invoke(engine);
         engine.Scenes.LoadNow(SceneNames.GameScene);
+        // A fault while the classroom was set up turns the scene into the error screen: the same one line.
+        if (engine.Objects.FindFirst<ContentErrorScreen>()?.Problem is { } fault)
+        {
+            output.WriteLine($"napduty: level {level} cannot start: {fault.Message}");
+            return 1;
+        }
         var printer = new GameObject(engine, "HeadlessPrinter").AddComponent<Printer>();
         printer.Output = output;
 
@@ -68,14 +79,14 @@ public static class HeadlessRun
         // A whole level lasts its length + 1 clock steps and one more second before the result.
         float limit = seconds ?? data._本局游戏时长 + 4;
         int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
-        for (int i = 0; i < frames && !gm._已结束; i++) host.Step();
+        for (int i = 0; i < frames && !gm.Finished; i++) host.Step();
 
-        if (gm._已结束)
+        if (gm.Finished)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result: {(gm._是胜利 ? "win" : "loss")} at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm._疲惫值_当前:0.0}"));
+                $"result: {(gm.Won ? "win" : "loss")} at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
         else
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm._疲惫值_当前:0.0}"));
+                $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
         return 0;
     }
 

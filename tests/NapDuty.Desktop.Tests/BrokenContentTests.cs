@@ -3,6 +3,7 @@ using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Tests.Core;
+using NapDuty.Game.Tests.Flow;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Input;
 
@@ -49,6 +50,21 @@ public class BrokenContentTests
         { "Layouts/level_0.json", "garbage", "(file)" },
         { "Layouts/level_0.json", "delete", "(file)" },
         { "Layouts/level_0.json", "rename:_房间", "_房间" },
+        // Values a level cannot use: each class once, end to end.
+        { "Layouts/level_0.json", "set:_房间=[600, 600]", "_房间" },
+        { "Layouts/level_0.json", "set:_物品=[{\"_类型\": \"垃圾桶\", \"_位置\": [30, 0]}]", "_物品[0]._位置" },
+        { "SOData/LevelData.json", "set:_Level_Data[0]._m本局游戏时长=1e30", "_Level_Data[0]._m本局游戏时长" },
+        { "SOData/LevelData.json", "set:_Level_Data[0]._m疲惫值失败值=1e30", "_Level_Data[0]._m疲惫值失败值" },
+        { "SOData/BabyData.json", "set:_BabyState_BabyData[6]._BabyData._m单次影响的值=1e30", "_BabyState_BabyData[6]._BabyData._m单次影响的值" },
+        { "SOData/其他数据.json", "set:_m幼师_移动速度=1e30", "_m幼师_移动速度" },
+        // Names that resolve to nothing.
+        { "SOData/AssetsSO.json", "set:_馋了集合[0]=null", "_馋了集合[0]" },
+        { "SOData/AssetsSO.json", "set:_贪玩集合[1]=\"木马\"", "_贪玩集合[1]" },
+        { "SOData/AssetsSO.json", "set:_Bed_Asset[0]._家长图集[0]=null", "_Bed_Asset[0]._家长图集[0]" },
+        { "SOData/AssetsSO.json", "set:_Baby_Asset[0]._捣蛋图集[0]=null", "_Baby_Asset[0]._捣蛋图集[0]" },
+        { "SOData/AssetsSO.json", "set:_Baby_Asset[0]._Sprite_头像=\"kid_99\"", "_Baby_Asset[0]._Sprite_头像" },
+        // Fewer looks than the level has kids.
+        { "SOData/AssetsSO.json", "keep:_Bed_Asset=3", "_Bed_Asset" },
     };
 
     private static void Break(ContentCopy content, string file, string how)
@@ -57,6 +73,12 @@ public class BrokenContentTests
         if (how == "delete") File.Delete(path);
         else if (how == "garbage") File.WriteAllText(path, "{ this is not json");
         else if (how == "truncate") File.WriteAllText(path, File.ReadAllText(path)[..40]);
+        else if (how.StartsWith("set:", StringComparison.Ordinal) || how.StartsWith("keep:", StringComparison.Ordinal))
+        {
+            var (field, value) = (how[(how.IndexOf(':') + 1)..how.IndexOf('=')], how[(how.IndexOf('=') + 1)..]);
+            var root = ShippedData.Parse(File.ReadAllText(path));
+            File.WriteAllText(path, (how[0] == 's' ? root.With(field, value) : root.Keep(field, int.Parse(value))).ToJsonString());
+        }
         else
         {
             var field = how["rename:".Length..];
@@ -108,6 +130,74 @@ public class BrokenContentTests
         host.Input.Press(Key.Escape);
         host.Step(2);
         Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>
+    /// Faults that get past the data checks and break the set-up itself: a level record gone, a layout that
+    /// builds no classroom, a layout whose building throws.
+    /// </summary>
+    public static readonly TheoryData<string> SetUpFaults = new() { "level record", "no classroom", "layout build" };
+
+    private static void BreakSetUp(Engine engine, string fault)
+    {
+        var res = engine.Resources;
+        switch (fault)
+        {
+            case "level record": res.LoadData<MyLevelDataSO>(GameManager.PathLevelData)._Level_Data[0] = null!; break;
+            case "no classroom": engine.Templates.Register("Layouts/level_0", _ => { }); break;
+            case "layout build":
+                // An inactive bed is no cell the level check counts, but the builder still builds it.
+                var bed = res.LoadData<LayoutData>("Layouts/level_0")._床位集合[0];
+                bed._启用 = false;
+                bed._小孩 = null!;
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SetUpFaults))]
+    public void A_fault_while_the_level_is_set_up_shows_the_error_screen_instead_of_a_broken_level(string fault)
+    {
+        using var log = new LogCapture();
+        var host = new HeadlessHost(1);
+        GameSetup.Install(host.Engine);
+        Assert.Null(GameScene.FindContentProblem(host.Engine, 0));
+        BreakSetUp(host.Engine, fault);
+        MySceneManager.Instance._当前关卡 = 0;
+        host.Engine.Scenes.LoadNow(SceneNames.GameScene);
+        host.Step(2);
+
+        var screen = host.Engine.Objects.FindFirst<ContentErrorScreen>();
+        Assert.NotNull(screen);
+        Assert.Equal("content/Layouts/level_0.json", screen!.Problem!.File);
+        Assert.Equal("(set-up)", screen.Problem.Field);
+        Assert.Null(host.Engine.Objects.FindFirst<GameManager>());
+        Assert.Null(host.Engine.Objects.FindFirst<NapDuty.Game.Classroom.LevelManager>());
+        Assert.Null(host.Engine.Objects.FindFirst<GameSceneView>());
+        var error = Assert.Single(log.Sink.Lines, l => l.Level == NapDuty.Runtime.Diagnostics.LogLevel.Error);
+        Assert.StartsWith("Level 0 cannot start: content/Layouts/level_0.json: field '(set-up)'", error.Message);
+        Assert.DoesNotContain(log.Sink.Lines, l => l.Message.Contains("   at "));
+
+        host.Input.Press(Key.Escape);
+        host.Step(2);
+        Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(SetUpFaults))]
+    public void A_headless_run_whose_set_up_fails_exits_with_one_line(string fault)
+    {
+        using var log = new LogCapture();
+        var output = new StringWriter();
+        HeadlessRun.BeforeLevelLoads = engine => BreakSetUp(engine, fault);
+        int code;
+        try { code = HeadlessRun.Run(0, 1, 3, output); }
+        finally { HeadlessRun.BeforeLevelLoads = null; }
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("napduty: level 0 cannot start: content/Layouts/level_0.json: field '(set-up)'", line);
+        Assert.DoesNotContain(log.Sink.Lines, l => l.Message.Contains("   at "));
     }
 
     [Theory]

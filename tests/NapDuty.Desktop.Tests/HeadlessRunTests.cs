@@ -61,6 +61,18 @@ public class HeadlessRunTests
         Assert.Matches("result: (win|loss) at", text);
     }
 
+    [Fact]
+    public void An_egg_level_whose_playful_kid_draws_the_fragment_plays_without_an_error()
+    {
+        // On this seed a playful kid draws the fragment drop early, before any fragment template exists.
+        using var log = new NapDuty.Game.Tests.Core.LogCapture();
+        var (code, text) = Run(6, 16, null);
+        Assert.Equal(0, code);
+        Assert.Matches("result: (win|loss) at", text);
+        Assert.True(log.Sink.Contains("the drop is skipped"), "the seed no longer draws the fragment; pick another");
+        Assert.Equal(0, log.Errors);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(8)]

@@ -23,7 +23,7 @@ public static class AnimationBench
     internal static void Build(Engine engine)
     {
         var set = new AnimationSet();
-        var walk = new AnimationClip("移动", 8f, true, "kid_walk_0", "kid_walk_1", "kid_walk_2", "kid_walk_3").AddEvent(2, "F_Ani_步伐");
+        var walk = new AnimationClip("移动", 8f, true, "kid_walk_0", "kid_walk_1", "kid_walk_2", "kid_walk_3").AddEvent<BenchSprite>(2, static s => s.OnStep());
         walk.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (0.25f, new Vector3(1.05f, 0.95f, 1f)), (0.5f, Vector3.One)) { Smooth = true };
         set.Add(walk).Add(new AnimationClip("站立", 2f, true, "kid_idle_0", "kid_idle_1"));
         for (int i = 0; i < 40; i++)
@@ -42,6 +42,6 @@ public static class AnimationBench
         public string? Current;
         public int Steps;
         public string? Sprite { set => Current = value; }
-        public void F_Ani_步伐() => Steps++;
+        public void OnStep() => Steps++;
     }
 }

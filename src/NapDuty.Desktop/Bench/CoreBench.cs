@@ -21,9 +21,9 @@ public static class CoreBench
 
     private sealed class Idle : Component { }
 
-    private sealed class Ticking : Component
+    private sealed class Ticking : Component, IUpdatable
     {
-        protected override void Update() { }
+        void IUpdatable.Update() { }
     }
 
     private sealed class Waiter : Component

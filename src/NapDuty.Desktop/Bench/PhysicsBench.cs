@@ -127,17 +127,17 @@ public static class PhysicsBench
         public int Notices;
     }
 
-    private sealed class NoticeRelay : Component
+    private sealed class NoticeRelay : Component, ITriggerEnter2DHandler, ITriggerExit2DHandler, ICollisionEnter2DHandler, ICollisionExit2DHandler
     {
         public NoticeCounter? Counter;
-        protected override void OnTriggerEnter2D(Collider2D other) => Counter!.Notices++;
-        protected override void OnTriggerExit2D(Collider2D other) => Counter!.Notices++;
-        protected override void OnCollisionEnter2D(Collision2D collision) => Counter!.Notices++;
-        protected override void OnCollisionExit2D(Collision2D collision) => Counter!.Notices++;
+        void ITriggerEnter2DHandler.OnTriggerEnter2D(Collider2D other) => Counter!.Notices++;
+        void ITriggerExit2DHandler.OnTriggerExit2D(Collider2D other) => Counter!.Notices++;
+        void ICollisionEnter2DHandler.OnCollisionEnter2D(Collision2D collision) => Counter!.Notices++;
+        void ICollisionExit2DHandler.OnCollisionExit2D(Collision2D collision) => Counter!.Notices++;
     }
 
     /// <summary>Walks a circle, by setting the position (as the game's scripted walkers do) or by MovePosition.</summary>
-    private sealed class Walker : Component
+    private sealed class Walker : Component, IFixedUpdatable
     {
         public Vector2 Centre;
         public float Radius;
@@ -148,7 +148,7 @@ public static class PhysicsBench
 
         protected override void Start() => _rb = GetComponent<Rigidbody2D>();
 
-        protected override void FixedUpdate()
+        void IFixedUpdatable.FixedUpdate()
         {
             float a = Phase + (float)Engine.Time.FixedTime * Speed;
             var p = Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
@@ -158,13 +158,13 @@ public static class PhysicsBench
     }
 
     /// <summary>Steers the teacher round the room by velocity and turns her sensors to face where she goes.</summary>
-    private sealed class Steer : Component
+    private sealed class Steer : Component, IFixedUpdatable
     {
         private Rigidbody2D? _rb;
 
         protected override void Start() => _rb = GetComponent<Rigidbody2D>();
 
-        protected override void FixedUpdate()
+        void IFixedUpdatable.FixedUpdate()
         {
             float t = (float)Engine.Time.FixedTime;
             var target = new Vector2(MathF.Cos(t * 0.4f) * 8, MathF.Sin(t * 0.7f) * 4.5f);
@@ -177,7 +177,7 @@ public static class PhysicsBench
     }
 
     /// <summary>The queries a frame of the game makes: rays round beds and circles over nearby beds.</summary>
-    private sealed class Prober : Component
+    private sealed class Prober : Component, IUpdatable
     {
         private readonly List<Collider2D> _found = new();
         private int _bedMask;
@@ -190,7 +190,7 @@ public static class PhysicsBench
             _playerMask = Engine.Layers.Mask("Player");
         }
 
-        protected override void Update()
+        void IUpdatable.Update()
         {
             var physics = Engine.Physics;
             float t = (float)Engine.Time.Time;

@@ -34,15 +34,15 @@ public abstract class BedBase : Component, I可交互
     public virtual void F_被使用(BabyFSM_Commod? bc) { }
 
     /// <summary>Placed by the layout builder before the bed wakes.</summary>
-    public void F_设置ID(int x, int y) => ID = (x, y);
+    public void SetId(int x, int y) => ID = (x, y);
 
-    private Action? _回到原位;
+    private Action? _backToRest;
 
     protected override void Awake()
     {
         _捣蛋鬼眼睛动画?.SetActive(false);
         _StartPos = Transform.Position;
-        _回到原位 = () => Transform.Position = _StartPos;
+        _backToRest = () => Transform.Position = _StartPos;
     }
 
     public abstract List<BabyFSMBase?> F_返回床上的小孩();
@@ -50,7 +50,7 @@ public abstract class BedBase : Component, I可交互
     public abstract BabyFSMBase? F_得到该位置的小孩(float x = 0);
 
     /// <summary>Appends the bed's kids in slot order, empty slots left out; the grid queries use it.</summary>
-    public abstract void F_添加床上的小孩(List<BabyFSMBase> into);
+    public abstract void AddKidsTo(List<BabyFSMBase> into);
 
     // ---- marks ----
 
@@ -134,7 +134,7 @@ public abstract class BedBase : Component, I可交互
     // ---- shake ----
 
     /// <summary>The fragment this bed dropped on its sixth knock, if it did.</summary>
-    public GameObject? _掉出的彩蛋碎片;
+    public GameObject? DroppedFragment;
 
     /// <summary>
     /// The teacher knocks on the bed. The knock always counts (the sixth may drop a fragment in the right
@@ -143,33 +143,34 @@ public abstract class BedBase : Component, I可交互
     public virtual void F_颤动()
     {
         _敲的次数++;
-        if (_敲的次数 == 6 && GameManager.Instance._捣蛋爆彩蛋) F_掉出彩蛋(GameManager.Instance);
+        if (_敲的次数 == 6 && GameManager.Instance._捣蛋爆彩蛋) DropFragment(GameManager.Instance);
 
         if (!GameSwitches.Of(Engine)._开启颤动) return;
         GameManager.Instance.F_Play摇动家具();
-        F_摇晃();
+        Wobble();
     }
 
-    private void F_掉出彩蛋(GameManager gm)
+    private void DropFragment(GameManager gm)
     {
-        if (gm._彩蛋碎片Prefab == null) { Log.Error("Bed: the level has no easter-egg fragment template"); return; }
+        // Until the fragment exists as a template the drop is simply skipped: no fault of the level.
+        if (gm._彩蛋碎片Prefab == null) { Log.Info("Bed: no easter-egg fragment template yet, the drop is skipped"); return; }
         var from = Transform.Position;
-        _掉出的彩蛋碎片 = Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from + new Vector3(0, 1, 0));
+        DroppedFragment = Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from + new Vector3(0, 1, 0));
         var target = Rand.Value > 0.5f ? Pos_左 : Pos_右;
-        if (target != null) F_抛出(_掉出的彩蛋碎片, from, target.Position);
+        if (target != null) FlyToMark(DroppedFragment, from, target.Position);
         else Log.Error<string>("Bed '{0}' misses a side mark; the fragment stays where it fell", Name);
     }
 
     /// <summary>Flies a dropped object on an arc from the bed to a mark (in front of the room while it flies).</summary>
-    private static void F_抛出(GameObject thrown, Vector3 from, Vector3 to) =>
-        MyTools.F_抛物线移动(thrown.Transform, from, to, 1.25f, -3, out _);
+    private static void FlyToMark(GameObject thrown, Vector3 from, Vector3 to) =>
+        MyTools.ArcMove(thrown.Transform, from, to, 1.25f, -3, out _);
 
     /// <summary>The wobble of a shake: always starts over from the rest position, so the bed never drifts.</summary>
-    private void F_摇晃()
+    private void Wobble()
     {
         Engine.Tweens.Kill(Transform);
         Transform.Position = _StartPos;
-        Tween.Shake(Transform, 0.2f, 0.075f, 15, 90, snapping: false, fadeOut: true, ShakeRandomness.Full).OnComplete(_回到原位);
+        Tween.Shake(Transform, 0.2f, 0.075f, 15, 90, snapping: false, fadeOut: true, ShakeRandomness.Full).OnComplete(_backToRest);
     }
 
     // ---- hiding place ----

@@ -16,7 +16,7 @@ public sealed class Bed_Double : BedBase
     /// <summary>The kid on the side of x (relative to the bed): right for x &gt; 0, left otherwise.</summary>
     public override BabyFSMBase? F_得到该位置的小孩(float x = 0) => x > 0 ? _小孩2 : _小孩1;
 
-    public override void F_添加床上的小孩(List<BabyFSMBase> into)
+    public override void AddKidsTo(List<BabyFSMBase> into)
     {
         if (_小孩1 != null) into.Add(_小孩1);
         if (_小孩2 != null) into.Add(_小孩2);

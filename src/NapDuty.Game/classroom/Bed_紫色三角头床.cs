@@ -15,7 +15,7 @@ public sealed class Bed_紫色三角头床 : BedBase
 
     public override BabyFSMBase? F_得到该位置的小孩(float x = 0) => _小孩1;
 
-    public override void F_添加床上的小孩(List<BabyFSMBase> into)
+    public override void AddKidsTo(List<BabyFSMBase> into)
     {
         if (_小孩1 != null) into.Add(_小孩1);
     }

@@ -186,7 +186,7 @@ public sealed class LevelManager : MonoSingleton_Low<LevelManager>
         if (x < 0 || y < 0 || x >= _长 || y >= _宽) return false;
         var bed = _Arr2_床位[x, y];
         if (bed == null) return false;
-        bed.F_添加床上的小孩(into);
+        bed.AddKidsTo(into);
         return true;
     }
 }

@@ -7,7 +7,7 @@ namespace NapDuty.Game.Core;
 /// A state machine component. The derived class fills <see cref="states"/> when it is created and makes the
 /// first change at the end of its set-up; until then the machine has no current state and does nothing.
 /// </summary>
-public abstract class FSM<TStateName, TState> : Component
+public abstract class FSM<TStateName, TState> : Component, IUpdatable
     where TStateName : struct, Enum
     where TState : class, IState
 {
@@ -26,7 +26,7 @@ public abstract class FSM<TStateName, TState> : Component
         remove => _onStateChange -= value;
     }
 
-    protected override void Update() => OnUpdate();
+    void IUpdatable.Update() => OnUpdate();
 
     public virtual void OnUpdate() => currState?.OnUpdate();
 

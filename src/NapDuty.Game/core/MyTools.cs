@@ -47,18 +47,18 @@ public static class MyTools
     }
 
     /// <summary>
-    /// Flies an object along the throw arc, <paramref name="每单位秒数"/> seconds per unit of planar distance,
-    /// with the arc's easing. <paramref name="锚点Z"/> lifts the arc in front of the room while it flies.
+    /// Flies an object along the throw arc, <paramref name="secondsPerUnit"/> seconds per unit of planar distance,
+    /// with the arc's easing. <paramref name="anchorZ"/> lifts the arc in front of the room while it flies.
     /// </summary>
-    public static Tween F_抛物线移动(Transform t, Vector3 抛出点, Vector3 目标点, float 每单位秒数, float? 锚点Z, out float 距离)
+    public static Tween ArcMove(Transform t, Vector3 from, Vector3 to, float secondsPerUnit, float? anchorZ, out float distance)
     {
         var ease = Ease.OutSine;
-        var anchor = F_计算抛物线锚点和曲线Ease(抛出点, 目标点, ref ease);
-        if (锚点Z is { } z) anchor.Z = z;
+        var anchor = F_计算抛物线锚点和曲线Ease(from, to, ref ease);
+        if (anchorZ is { } z) anchor.Z = z;
         Span<Vector3> path = stackalloc Vector3[DefaultDetail];
-        F_抛物线路径(抛出点, anchor, 目标点, path);
-        距离 = Vector2.Distance(new Vector2(抛出点.X, 抛出点.Y), new Vector2(目标点.X, 目标点.Y));
-        return Tween.Path(t, path, 每单位秒数 * 距离, PathType.Linear, PathMode.Full3D, DefaultDetail).SetEase(ease);
+        F_抛物线路径(from, anchor, to, path);
+        distance = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        return Tween.Path(t, path, secondsPerUnit * distance, PathType.Linear, PathMode.Full3D, DefaultDetail).SetEase(ease);
     }
 
     public static Vector3 贝塞尔曲线(Vector3 p0, Vector3 p1, Vector3 p2, float t)

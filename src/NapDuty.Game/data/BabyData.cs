@@ -21,18 +21,18 @@ public sealed class BabyData
 
     public BabyData() { }
 
-    public BabyData(float 权重, float 自身每秒困意值下降, Enum_影响类型 影响类型, float 单次影响的值, float 多少秒影响一次,
-        float 被他人负面影响倍数, float 被环境负面影响倍数, float 正面影响倍数, float 移动速度)
+    public BabyData(float weight, float ownLossPerSecond, Enum_影响类型 area, float pulseAmount, float pulseInterval,
+        float byOthersFactor, float byEnvironmentFactor, float positiveFactor, float moveSpeed)
     {
-        _m权重 = 权重;
-        _m自身每秒困意值下降 = 自身每秒困意值下降;
-        _mEnum_影响类型 = 影响类型;
-        _m单次影响的值 = 单次影响的值;
-        _m多少秒影响一次 = 多少秒影响一次;
-        _m被他人负面影响倍数 = 被他人负面影响倍数;
-        _m被环境负面影响倍数 = 被环境负面影响倍数;
-        _m正面影响倍数 = 正面影响倍数;
-        _m移动速度 = 移动速度;
+        _m权重 = weight;
+        _m自身每秒困意值下降 = ownLossPerSecond;
+        _mEnum_影响类型 = area;
+        _m单次影响的值 = pulseAmount;
+        _m多少秒影响一次 = pulseInterval;
+        _m被他人负面影响倍数 = byOthersFactor;
+        _m被环境负面影响倍数 = byEnvironmentFactor;
+        _m正面影响倍数 = positiveFactor;
+        _m移动速度 = moveSpeed;
     }
 
     [JsonIgnore] public float _权重 => _m权重;

@@ -61,80 +61,90 @@ public sealed class My其他数据SO : IValidatedData
 
     /// <summary>Stores the 24 values in their stored order.</summary>
     public void F_Init_My其他数据SO(
-        float 幼师_移动速度,
-        float 幼师_安抚速度每秒,
-        float 助教_移动速度,
-        float 助教_安抚速度每秒,
-        float 零食类_销毁时减少周围小孩困意值,
-        float 乐高_对玩家控制时间,
-        float 电动警车_拐角时减少对位小孩困意值,
-        float 装修日_减少所有小孩困意值每秒,
-        float 幼儿园开放日_来电间隔X,
-        float 幼儿园开放日_来电间隔Y,
-        float 幼儿园开放日_对玩家控制时间,
-        float 幼儿园开放日_操作时间,
-        float 家长助教日_减少周围小孩困意值,
-        float 幼儿园开放日_家长观察的时间,
-        float 幼儿园开放日_观察多久没满足下限就不满意,
-        float 幼儿园开放日_两个家长来的间隔时间X,
-        float 幼儿园开放日_两个家长来的间隔时间Y,
-        float 幼儿园开放日_满意的下限,
-        float 幼师_对紫角头的伤害,
-        float 幼师_狮吼功初始CD,
-        float 幼师_狮吼功CD,
-        float InGame小星星1_百分比位置,
-        float InGame小星星2_百分比位置,
-        float InGame小星星3_百分比位置)
+        float teacherSpeed,
+        float teacherCoaxPerSecond,
+        float assistantSpeed,
+        float assistantCoaxPerSecond,
+        float snackClearLoss,
+        float bricksHoldSeconds,
+        float policeCarCornerLoss,
+        float renovationLossPerSecond,
+        float callIntervalMin,
+        float callIntervalMax,
+        float callLength,
+        float answerTime,
+        float assistantExtraLoss,
+        float parentWatchTime,
+        float unhappyAfter,
+        float parentIntervalMin,
+        float parentIntervalMax,
+        float parentSatisfiedBound,
+        float punchDamage,
+        float roarFirstCooldown,
+        float roarCooldown,
+        float star1At,
+        float star2At,
+        float star3At)
     {
-        _m幼师_移动速度 = 幼师_移动速度;
-        _m幼师_安抚速度每秒 = 幼师_安抚速度每秒;
-        _m助教_移动速度 = 助教_移动速度;
-        _m助教_安抚速度每秒 = 助教_安抚速度每秒;
-        _m零食类_销毁时减少周围小孩困意值 = 零食类_销毁时减少周围小孩困意值;
-        _m乐高_对玩家控制时间 = 乐高_对玩家控制时间;
-        _m电动警车_拐角时减少对位小孩困意值 = 电动警车_拐角时减少对位小孩困意值;
-        _m装修日_减少所有小孩困意值每秒 = 装修日_减少所有小孩困意值每秒;
-        _m家长咨询日_来电间隔X = 幼儿园开放日_来电间隔X;
-        _m家长咨询日_来电间隔Y = 幼儿园开放日_来电间隔Y;
-        _m家长咨询日_对玩家控制时间 = 幼儿园开放日_对玩家控制时间;
-        _m家长咨询日_操作时间 = 幼儿园开放日_操作时间;
-        _m家长助教日_减少周围小孩困意值 = 家长助教日_减少周围小孩困意值;
-        _m幼儿园开放日_家长观察的时间 = 幼儿园开放日_家长观察的时间;
-        _m幼儿园开放日_观察多久没满足下限就不满意 = 幼儿园开放日_观察多久没满足下限就不满意;
-        _m幼儿园开放日_两个家长来的间隔时间X = 幼儿园开放日_两个家长来的间隔时间X;
-        _m幼儿园开放日_两个家长来的间隔时间Y = 幼儿园开放日_两个家长来的间隔时间Y;
-        _m幼儿园开放日_满意的下限 = 幼儿园开放日_满意的下限;
-        _m幼师_对紫角头的伤害 = 幼师_对紫角头的伤害;
-        _m幼师_狮吼功初始CD = 幼师_狮吼功初始CD;
-        _m幼师_狮吼功CD = 幼师_狮吼功CD;
-        _mInGame小星星1_百分比位置 = InGame小星星1_百分比位置;
-        _mInGame小星星2_百分比位置 = InGame小星星2_百分比位置;
-        _mInGame小星星3_百分比位置 = InGame小星星3_百分比位置;
+        _m幼师_移动速度 = teacherSpeed;
+        _m幼师_安抚速度每秒 = teacherCoaxPerSecond;
+        _m助教_移动速度 = assistantSpeed;
+        _m助教_安抚速度每秒 = assistantCoaxPerSecond;
+        _m零食类_销毁时减少周围小孩困意值 = snackClearLoss;
+        _m乐高_对玩家控制时间 = bricksHoldSeconds;
+        _m电动警车_拐角时减少对位小孩困意值 = policeCarCornerLoss;
+        _m装修日_减少所有小孩困意值每秒 = renovationLossPerSecond;
+        _m家长咨询日_来电间隔X = callIntervalMin;
+        _m家长咨询日_来电间隔Y = callIntervalMax;
+        _m家长咨询日_对玩家控制时间 = callLength;
+        _m家长咨询日_操作时间 = answerTime;
+        _m家长助教日_减少周围小孩困意值 = assistantExtraLoss;
+        _m幼儿园开放日_家长观察的时间 = parentWatchTime;
+        _m幼儿园开放日_观察多久没满足下限就不满意 = unhappyAfter;
+        _m幼儿园开放日_两个家长来的间隔时间X = parentIntervalMin;
+        _m幼儿园开放日_两个家长来的间隔时间Y = parentIntervalMax;
+        _m幼儿园开放日_满意的下限 = parentSatisfiedBound;
+        _m幼师_对紫角头的伤害 = punchDamage;
+        _m幼师_狮吼功初始CD = roarFirstCooldown;
+        _m幼师_狮吼功CD = roarCooldown;
+        _mInGame小星星1_百分比位置 = star1At;
+        _mInGame小星星2_百分比位置 = star2At;
+        _mInGame小星星3_百分比位置 = star3At;
     }
+
+    // What a level can use: speeds up to 15 units/s (faster bodies tunnel through walls), sleepiness amounts
+    // within the gauge's 0..100, holds on the teacher up to a minute, waits up to the longest level (600 s).
+    public const float MaxSpeed = 15;
+    public const float MaxAmount = 100;
+    public const float MaxDropPerSecond = 10;
+    public const float MaxHold = 60;
+    public const float MaxWait = C_Level_Data.MaxLength;
+    /// <summary>A visitor every frame would be no game: calls and parents come at least a second apart.</summary>
+    public const float MinVisitInterval = 1;
 
     public void Validate(List<(string field, string problem)> problems)
     {
-        Positive(problems, nameof(_m幼师_移动速度), _m幼师_移动速度);
-        Positive(problems, nameof(_m幼师_安抚速度每秒), _m幼师_安抚速度每秒);
-        Positive(problems, nameof(_m助教_移动速度), _m助教_移动速度);
-        Positive(problems, nameof(_m助教_安抚速度每秒), _m助教_安抚速度每秒);
-        NotNegative(problems, nameof(_m零食类_销毁时减少周围小孩困意值), _m零食类_销毁时减少周围小孩困意值);
-        NotNegative(problems, nameof(_m乐高_对玩家控制时间), _m乐高_对玩家控制时间);
-        NotNegative(problems, nameof(_m电动警车_拐角时减少对位小孩困意值), _m电动警车_拐角时减少对位小孩困意值);
-        Positive(problems, nameof(_m装修日_减少所有小孩困意值每秒), _m装修日_减少所有小孩困意值每秒);
-        NotNegative(problems, nameof(_m家长咨询日_来电间隔X), _m家长咨询日_来电间隔X);
-        NotNegative(problems, nameof(_m家长咨询日_来电间隔Y), _m家长咨询日_来电间隔Y);
-        NotNegative(problems, nameof(_m家长咨询日_对玩家控制时间), _m家长咨询日_对玩家控制时间);
-        NotNegative(problems, nameof(_m家长咨询日_操作时间), _m家长咨询日_操作时间);
-        NotNegative(problems, nameof(_m家长助教日_减少周围小孩困意值), _m家长助教日_减少周围小孩困意值);
-        NotNegative(problems, nameof(_m幼儿园开放日_家长观察的时间), _m幼儿园开放日_家长观察的时间);
-        NotNegative(problems, nameof(_m幼儿园开放日_观察多久没满足下限就不满意), _m幼儿园开放日_观察多久没满足下限就不满意);
-        NotNegative(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间X), _m幼儿园开放日_两个家长来的间隔时间X);
-        NotNegative(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间Y), _m幼儿园开放日_两个家长来的间隔时间Y);
+        Above(problems, nameof(_m幼师_移动速度), _m幼师_移动速度, MaxSpeed);
+        Above(problems, nameof(_m幼师_安抚速度每秒), _m幼师_安抚速度每秒, MaxAmount);
+        Above(problems, nameof(_m助教_移动速度), _m助教_移动速度, MaxSpeed);
+        Above(problems, nameof(_m助教_安抚速度每秒), _m助教_安抚速度每秒, MaxAmount);
+        Within(problems, nameof(_m零食类_销毁时减少周围小孩困意值), _m零食类_销毁时减少周围小孩困意值, 0, MaxAmount);
+        Within(problems, nameof(_m乐高_对玩家控制时间), _m乐高_对玩家控制时间, 0, MaxHold);
+        Within(problems, nameof(_m电动警车_拐角时减少对位小孩困意值), _m电动警车_拐角时减少对位小孩困意值, 0, MaxAmount);
+        Above(problems, nameof(_m装修日_减少所有小孩困意值每秒), _m装修日_减少所有小孩困意值每秒, MaxDropPerSecond);
+        Within(problems, nameof(_m家长咨询日_来电间隔X), _m家长咨询日_来电间隔X, MinVisitInterval, MaxWait);
+        Within(problems, nameof(_m家长咨询日_来电间隔Y), _m家长咨询日_来电间隔Y, MinVisitInterval, MaxWait);
+        Within(problems, nameof(_m家长咨询日_对玩家控制时间), _m家长咨询日_对玩家控制时间, 0, MaxHold);
+        Within(problems, nameof(_m家长咨询日_操作时间), _m家长咨询日_操作时间, 0, MaxHold);
+        Within(problems, nameof(_m家长助教日_减少周围小孩困意值), _m家长助教日_减少周围小孩困意值, 0, MaxAmount);
+        Within(problems, nameof(_m幼儿园开放日_家长观察的时间), _m幼儿园开放日_家长观察的时间, 0, MaxHold);
+        Within(problems, nameof(_m幼儿园开放日_观察多久没满足下限就不满意), _m幼儿园开放日_观察多久没满足下限就不满意, 0, MaxHold);
+        Within(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间X), _m幼儿园开放日_两个家长来的间隔时间X, MinVisitInterval, MaxWait);
+        Within(problems, nameof(_m幼儿园开放日_两个家长来的间隔时间Y), _m幼儿园开放日_两个家长来的间隔时间Y, MinVisitInterval, MaxWait);
         Sleepiness(problems, nameof(_m幼儿园开放日_满意的下限), _m幼儿园开放日_满意的下限);
-        NotNegative(problems, nameof(_m幼师_对紫角头的伤害), _m幼师_对紫角头的伤害);
-        NotNegative(problems, nameof(_m幼师_狮吼功初始CD), _m幼师_狮吼功初始CD);
-        NotNegative(problems, nameof(_m幼师_狮吼功CD), _m幼师_狮吼功CD);
+        Within(problems, nameof(_m幼师_对紫角头的伤害), _m幼师_对紫角头的伤害, 0, MaxAmount);
+        Within(problems, nameof(_m幼师_狮吼功初始CD), _m幼师_狮吼功初始CD, 0, MaxWait);
+        Within(problems, nameof(_m幼师_狮吼功CD), _m幼师_狮吼功CD, 0, MaxWait);
         Fraction(problems, nameof(_mInGame小星星1_百分比位置), _mInGame小星星1_百分比位置);
         Fraction(problems, nameof(_mInGame小星星2_百分比位置), _mInGame小星星2_百分比位置);
         Fraction(problems, nameof(_mInGame小星星3_百分比位置), _mInGame小星星3_百分比位置);
@@ -143,14 +153,14 @@ public sealed class My其他数据SO : IValidatedData
         if (_mInGame小星星1_百分比位置 > _mInGame小星星2_百分比位置 || _mInGame小星星2_百分比位置 > _mInGame小星星3_百分比位置) problems.Add((nameof(_mInGame小星星2_百分比位置), "the three stars must be in rising order"));
     }
 
-    private static void Positive(List<(string, string)> problems, string name, float v)
+    private static void Above(List<(string, string)> problems, string name, float v, float max)
     {
-        if (!float.IsFinite(v) || v <= 0) problems.Add((name, $"must be above 0, is {v}"));
+        if (!(v > 0 && v <= max)) problems.Add((name, $"must be above 0 and at most {max}, is {v}"));
     }
 
-    private static void NotNegative(List<(string, string)> problems, string name, float v)
+    private static void Within(List<(string, string)> problems, string name, float v, float min, float max)
     {
-        if (!float.IsFinite(v) || v < 0) problems.Add((name, $"must be 0 or more, is {v}"));
+        if (!(v >= min && v <= max)) problems.Add((name, $"must be from {min} to {max}, is {v}"));
     }
 
     private static void Fraction(List<(string, string)> problems, string name, float v)

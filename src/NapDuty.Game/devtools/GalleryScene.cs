@@ -112,6 +112,7 @@ public static class GalleryScene
     private static void Add(GalleryScreen screen, Button b, string name, string? sound)
     {
         b.Clicked += () => screen.Clicked(name, sound);
+        b.Pressed += () => screen.Pressed(name);
         screen.AddSpot(name, b.Rect, true);
     }
 

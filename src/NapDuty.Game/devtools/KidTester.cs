@@ -13,7 +13,7 @@ namespace NapDuty.Game.DevTools;
 /// troublemaker back to its bed. In the window it follows the pointer: hold C to coax, X to shake, T to put a
 /// troublemaker back. Headless it can play on its own, always going for the most awake kid.
 /// </summary>
-public sealed class KidTester : Component
+public sealed class KidTester : Component, IUpdatable
 {
     public const Key CoaxKey = Key.C, ShakeKey = Key.X, ReturnKey = Key.T;
     public const float PauseAfter = 0.2f;
@@ -41,23 +41,23 @@ public sealed class KidTester : Component
         _camera = Engine.Objects.FindFirst<GameCamera>();
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (UseKeys && !Auto) Keys();
         if (Auto) Play();
         if (_coaxed != null) Coax();
     }
 
-    public void F_开始哄(BabyFSM_Commod kid)
+    public void StartCoaxing(BabyFSM_Commod kid)
     {
-        F_停止哄();
+        StopCoaxing();
         if (!kid._能否安抚) return;
         _coaxed = kid;
         _held = 0;
         _paused = false;
     }
 
-    public void F_停止哄()
+    public void StopCoaxing()
     {
         if (_coaxed != null && _paused) _coaxed.F_继续行为();
         _coaxed = null;
@@ -71,11 +71,11 @@ public sealed class KidTester : Component
         if (_held < PauseAfter) return;
         if (!_paused) { kid.F_暂停行为(); _paused = true; }
         kid._困意值 += GameManager.Instance._其他数据._幼师_安抚速度每秒 * Engine.Time.DeltaTime;
-        if (kid._困意值 >= 100) F_停止哄();
+        if (kid._困意值 >= 100) StopCoaxing();
     }
 
     /// <summary>Picks the troublemaker up and puts it straight back into its own bed.</summary>
-    public void F_放回(BabyFSM_Commod kid)
+    public void PutBack(BabyFSM_Commod kid)
     {
         if (!kid._能被拿起 || _hand == null) return;
         kid.F_被拿起(_hand);
@@ -88,7 +88,7 @@ public sealed class KidTester : Component
         var input = Engine.Input;
         if (!input.GetKey(CoaxKey) && !input.GetKeyDown(ShakeKey) && !input.GetKeyDown(ReturnKey))
         {
-            if (_coaxed != null) F_停止哄();
+            if (_coaxed != null) StopCoaxing();
             return;
         }
         if (_camera == null) return;
@@ -96,8 +96,8 @@ public sealed class KidTester : Component
         var kid = KidAt(at);
         if (kid == null) return;
         if (input.GetKeyDown(ShakeKey)) kid.F_颤动();
-        if (input.GetKeyDown(ReturnKey)) F_放回(kid);
-        if (input.GetKey(CoaxKey) && _coaxed != kid) F_开始哄(kid);
+        if (input.GetKeyDown(ReturnKey)) PutBack(kid);
+        if (input.GetKey(CoaxKey) && _coaxed != kid) StartCoaxing(kid);
     }
 
     /// <summary>The ordinary kid whose head or crawling body is nearest the point, within reach.</summary>
@@ -120,7 +120,7 @@ public sealed class KidTester : Component
         _autoTimer += Engine.Time.DeltaTime;
         if (_coaxed != null)
         {
-            if (_autoTimer >= AutoCoax) { F_停止哄(); _autoTimer = 0; }
+            if (_autoTimer >= AutoCoax) { StopCoaxing(); _autoTimer = 0; }
             return;
         }
         if (_autoTimer < AutoRest) return;
@@ -133,9 +133,9 @@ public sealed class KidTester : Component
             if (k._能被拿起) { roamer ??= k; continue; }
             if (k._能否安抚 && (awake == null || k._困意值 < awake._困意值)) awake = k;
         }
-        if (roamer != null) { F_放回(roamer); return; }
+        if (roamer != null) { PutBack(roamer); return; }
         if (awake == null) return;
         Report?.Invoke($"tester: coaxes bed [{awake._mBed?._ID.x}, {awake._mBed?._ID.y}] at {awake._困意值:0}");
-        F_开始哄(awake);
+        StartCoaxing(awake);
     }
 }

@@ -3,7 +3,7 @@ using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Effects;
 
-/// <summary>What frames of animation clips call into the game; clips name these operations.</summary>
+/// <summary>What frames of animation clips call into the game: the clips' events call these operations.</summary>
 public sealed class C_帧动画回调 : Component
 {
     public const string 触发大笑 = "触发大笑";

@@ -8,28 +8,28 @@ namespace NapDuty.Game.Effects;
 /// </summary>
 public sealed class C_惊叹号 : Component
 {
-    public const float 存在时间 = 3f;
+    public const float Lifetime = 3f;
 
-    public bool _重复使用;
-    private bool _已开始;
-    private Action? _收起;
+    public bool Reused;
+    private bool _started;
+    private Action? _hide;
 
     protected override void Start()
     {
-        _已开始 = true;
-        if (_重复使用) Hide();
-        else Engine.Destroy(GameObject, 存在时间);
+        _started = true;
+        if (Reused) Hide();
+        else Engine.Destroy(GameObject, Lifetime);
     }
 
     protected override void OnEnable()
     {
-        if (_已开始 && _重复使用) Hide();
+        if (_started && Reused) Hide();
     }
 
     protected override void OnDisable()
     {
-        if (_重复使用) CancelInvokes();
+        if (Reused) CancelInvokes();
     }
 
-    private void Hide() => Invoke(_收起 ??= () => GameObject.SetActive(false), 存在时间);
+    private void Hide() => Invoke(_hide ??= () => GameObject.SetActive(false), Lifetime);
 }

@@ -5,28 +5,28 @@ using NapDuty.Runtime.Objects;
 namespace NapDuty.Game.Effects;
 
 /// <summary>Three music notes that wander, each inside a small circle around its home.</summary>
-public sealed class C_音符动画 : Component
+public sealed class C_音符动画 : Component, IUpdatable
 {
     public Transform? _红, _黄, _蓝;
     public Vector2 _位移浮动时间区间 = new(0.5f, 0.7f);
     public float _位移浮动半径 = 0.5f;
     public Vector2 _start红, _start黄, _start蓝;
 
-    private bool _已记录;
+    private bool _homesKept;
     // One countdown per note instead of a routine each: the notes are shown again and again and a routine
     // would be a new iterator every time.
-    private float _t红, _t黄, _t蓝;
-    private bool _浮动中;
+    private float _tRed, _tYellow, _tBlue;
+    private bool _floating;
 
     // Homes are kept in the notes' own frame, so a bed slot that shakes or moves keeps them in place.
-    private Vector3 _local红, _local黄, _local蓝;
+    private Vector3 _localRed, _localYellow, _localBlue;
 
     protected override void Start()
     {
-        _local红 = _红?.LocalPosition ?? default;
-        _local黄 = _黄?.LocalPosition ?? default;
-        _local蓝 = _蓝?.LocalPosition ?? default;
-        _已记录 = true;
+        _localRed = _红?.LocalPosition ?? default;
+        _localYellow = _黄?.LocalPosition ?? default;
+        _localBlue = _蓝?.LocalPosition ?? default;
+        _homesKept = true;
         TakeHomes();
         StartFloating();
     }
@@ -34,10 +34,10 @@ public sealed class C_音符动画 : Component
     // Hiding the notes stops their floating; shown again, they start over from home.
     protected override void OnEnable()
     {
-        if (!_已记录) return;
-        Place(_红, _local红);
-        Place(_黄, _local黄);
-        Place(_蓝, _local蓝);
+        if (!_homesKept) return;
+        Place(_红, _localRed);
+        Place(_黄, _localYellow);
+        Place(_蓝, _localBlue);
         TakeHomes();
         StartFloating();
     }
@@ -51,7 +51,7 @@ public sealed class C_音符动画 : Component
 
     protected override void OnDisable()
     {
-        _浮动中 = false;
+        _floating = false;
         KillNotes();
     }
 
@@ -59,22 +59,22 @@ public sealed class C_音符动画 : Component
 
     private void StartFloating()
     {
-        _t红 = _t黄 = _t蓝 = 0;
-        _浮动中 = true;
+        _tRed = _tYellow = _tBlue = 0;
+        _floating = true;
         Update();
     }
 
-    protected override void Update()
+    public void Update()
     {
-        if (!_浮动中) return;
+        if (!_floating) return;
         float dt = Engine.Time.DeltaTime;
-        F_浮动(_红, _start红, ref _t红, dt);
-        F_浮动(_黄, _start黄, ref _t黄, dt);
-        F_浮动(_蓝, _start蓝, ref _t蓝, dt);
+        FloatNote(_红, _start红, ref _tRed, dt);
+        FloatNote(_黄, _start黄, ref _tYellow, dt);
+        FloatNote(_蓝, _start蓝, ref _tBlue, dt);
     }
 
     /// <summary>Each float: a random length, a move to a random point near home over that time, then the next.</summary>
-    private void F_浮动(Transform? note, Vector2 home, ref float left, float dt)
+    private void FloatNote(Transform? note, Vector2 home, ref float left, float dt)
     {
         if (note == null) return;
         left -= dt;

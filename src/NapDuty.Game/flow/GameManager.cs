@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Core;
 using NapDuty.Game.Data;
@@ -20,7 +21,7 @@ namespace NapDuty.Game.Flow;
 /// </summary>
 public sealed class GameManager : MonoSingleton_Common<GameManager>
 {
-    public const string Path其他数据 = "SOData/其他数据";
+    public const string PathOtherData = "SOData/其他数据";
     public const string PathLevelData = "SOData/LevelData";
     public const string FragmentTemplate = "彩蛋碎片";
 
@@ -47,14 +48,14 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     /// <summary>Where the figures of each second and the result go (the in-game interface).</summary>
     public ILevelHud? _HUD;
     /// <summary>Times the furniture-shaking sound was asked for (also when no clip is loaded).</summary>
-    public int _摇动家具次数;
-    private bool _胜利;
-    private Routine? _每秒运行;
+    public int ShakeSoundCount;
+    private bool _won;
+    private Routine? _perSecond;
 
-    public float _疲惫值_当前 => _疲惫值;
-    public bool _是游戏结束 => _游戏结束;
-    public bool _是胜利 => _胜利;
-    public bool _已结束 => _每秒运行 != null && _每秒运行.IsDone;
+    public float Fatigue => _疲惫值;
+    public bool IsGameOver => _游戏结束;
+    public bool Won => _won;
+    public bool Finished => _perSecond != null && _perSecond.IsDone;
 
     protected override void OnAwake()
     {
@@ -63,27 +64,37 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
         // The game scene hands the assets over; a bare level run (asked for outside a game scene) builds nothing.
         if (_MyAssets == null) { Log.Warning("Level run: no level assets, the classroom stays empty"); return; }
 
-        // The shuffle works on the shared lists, so each level starts from the previous level's order.
-        _MyAssets._Bed_Asset.RandOrder(Engine.Random);
-        _MyAssets._Baby_Asset.RandOrder(Engine.Random);
-
-        if ((uint)n >= (uint)_MyAssets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
+        // Whatever goes wrong while the classroom is set up, the level does not run half-built.
+        try { SetUpLevel(n); }
+        catch (Exception e)
         {
-            Log.Error<int>("Level run: there is no level {0}", n);
-            return;
+            _当前关卡 = null;
+            GameScene.ShowSetUpFault(Engine, n, (uint)n < (uint)_MyAssets._Levels.Count ? _MyAssets._Levels[n] : null, e);
         }
-        var root = Engine.Templates.Spawn(_MyAssets._Levels[n], Vector3.Zero);
+    }
+
+    private void SetUpLevel(int n)
+    {
+        var assets = _MyAssets!;
+        // The shuffle works on the shared lists, so each level starts from the previous level's order.
+        assets._Bed_Asset.RandOrder(Engine.Random);
+        assets._Baby_Asset.RandOrder(Engine.Random);
+
+        if ((uint)n >= (uint)assets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
+            throw new InvalidOperationException($"there is no level {n}");
+        var root = Engine.Templates.Spawn(assets._Levels[n], Vector3.Zero);
+        var room = root?.GetComponent<LayoutRoom>();
+        if (room?.BuildFault is { } fault) ExceptionDispatchInfo.Throw(fault);
         _当前关卡 = root?.GetComponent<LevelManager>();
-        if (_当前关卡 == null) { Log.Error<string>("Level run: layout '{0}' has no classroom", _MyAssets._Levels[n]); return; }
-        var room = root!.GetComponent<LayoutRoom>();
-        if (room?._布局 != null) _最多的捣蛋人数 = room._布局._最多的捣蛋人数;
-        _当前关卡.F_初始化关卡(_MyAssets._Bed_Asset, _MyAssets._Baby_Asset, _List_LevelData[n]);
+        if (_当前关卡 == null) throw new InvalidOperationException($"layout '{assets._Levels[n]}' has no classroom");
+        if (room?.Layout != null) _最多的捣蛋人数 = room.Layout._最多的捣蛋人数;
+        _当前关卡.F_初始化关卡(assets._Bed_Asset, assets._Baby_Asset, _List_LevelData[n]);
     }
 
     protected override void Start()
     {
         _HUD ??= Engine.Objects.FindFirst<ILevelHud>();
-        _每秒运行 = StartRoutine(F_每秒运行());
+        _perSecond = StartRoutine(F_每秒运行());
     }
 
     // ---- tuning ----
@@ -94,7 +105,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
         {
             if (_m其他数据 == null)
             {
-                _m其他数据 = Engine.Resources.TryLoadData<My其他数据SO>(Path其他数据);
+                _m其他数据 = Engine.Resources.TryLoadData<My其他数据SO>(PathOtherData);
                 if (_m其他数据 == null) { Log.Error("Level run: global tuning missing, using zeros"); _m其他数据 = new My其他数据SO(); }
             }
             return _m其他数据;
@@ -137,7 +148,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
 
     public void F_Play摇动家具()
     {
-        _摇动家具次数++;
+        ShakeSoundCount++;
         if (_AudioS != null && _AudioC_摇动家具 != null) _AudioS.PlayOneShot(_AudioC_摇动家具);
     }
 
@@ -172,7 +183,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     private IEnumerator F_每秒运行()
     {
         yield return null;
-        _胜利 = false;
+        _won = false;
         时间timer = 0;
         var data = _当前关卡?._LevelData;
         if (data == null)
@@ -204,12 +215,12 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
 
             if (_疲惫值 >= data._疲惫值失败值) { _游戏结束 = true; break; }
             if (!GameSwitches.Of(Engine)._是暂停时间) 时间timer += 1;
-            if (时间timer >= data._本局游戏时长 + 1) { _游戏结束 = true; _胜利 = true; break; }
+            if (时间timer >= data._本局游戏时长 + 1) { _游戏结束 = true; _won = true; break; }
         }
 
         yield return Wait.Seconds(1);
         int level = LevelNumber;
-        if (_胜利)
+        if (_won)
         {
             MySceneManager.Instance.F_解锁关卡并保存(level + 1);
             _HUD?.F_游戏结束(Enum_游戏结束.胜利, level != 7);

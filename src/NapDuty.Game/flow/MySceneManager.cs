@@ -17,8 +17,8 @@ namespace NapDuty.Game.Flow;
 /// </summary>
 public sealed class MySceneManager : MonoSingleton<MySceneManager>
 {
-    public const string Key关卡信息 = "关卡信息";
-    public const string Key彩蛋碎片信息 = "彩蛋碎片信息";
+    public const string KeyLevels = "关卡信息";
+    public const string KeyFragments = "彩蛋碎片信息";
     public const string KeyBGM = "_BGM_Vloume";
     public const string KeySFX = "_SFX_Vloume";
     public const float IntroSeconds = 3f;
@@ -46,7 +46,7 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     public GameSwitches Switches => GameSwitches.Of(Engine);
 
     /// <summary>Puts the three menu switches of the engine running on this thread back to their launch values.</summary>
-    public static void F_重置开关()
+    public static void ResetSwitches()
     {
         if (Engine.HasCurrent) GameSwitches.Of(Engine.Current).Reset();
     }
@@ -85,10 +85,10 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     public void F_显示关卡介绍()
     {
         if (_Coroutine_关闭关卡介绍 != null) StopRoutine(_Coroutine_关闭关卡介绍);
-        _Coroutine_关闭关卡介绍 = StartRoutine(C_显示关卡介绍());
+        _Coroutine_关闭关卡介绍 = StartRoutine(ShowIntroRoutine());
     }
 
-    private IEnumerator C_显示关卡介绍()
+    private IEnumerator ShowIntroRoutine()
     {
         // One frame first, so the caller may still set the level it is about to play.
         yield return null;
@@ -138,16 +138,16 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     public void F_加载关卡信息()
     {
         if (_mMyLevelData != null) return;
-        _mMyLevelData = Read<MyLevelData>(Key关卡信息) ?? new MyLevelData();
+        _mMyLevelData = Read<MyLevelData>(KeyLevels) ?? new MyLevelData();
         // A record damaged by hand would crash the level select; pad it in memory, keeping what it holds.
-        _mMyLevelData._关卡信息 = Padded(_mMyLevelData._关卡信息, 8, Key关卡信息);
+        _mMyLevelData._关卡信息 = Padded(_mMyLevelData._关卡信息, 8, KeyLevels);
     }
 
     public void F_加载彩蛋碎片()
     {
         if (_mMy彩蛋Data != null) return;
-        _mMy彩蛋Data = Read<My彩蛋Data>(Key彩蛋碎片信息) ?? new My彩蛋Data();
-        _mMy彩蛋Data._彩蛋信息 = Padded(_mMy彩蛋Data._彩蛋信息, 6, Key彩蛋碎片信息);
+        _mMy彩蛋Data = Read<My彩蛋Data>(KeyFragments) ?? new My彩蛋Data();
+        _mMy彩蛋Data._彩蛋信息 = Padded(_mMy彩蛋Data._彩蛋信息, 6, KeyFragments);
     }
 
     public void F_解锁关卡并保存(int level)
@@ -157,7 +157,7 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         var info = _mMyLevelData!._关卡信息;
         if (level >= info.Length) { Log.Error<int>("Saved level record is too short for level {0}", level); return; }
         info[level] = true;
-        Write(Key关卡信息, _mMyLevelData);
+        Write(KeyLevels, _mMyLevelData);
     }
 
     public void F_获得碎片(int id)
@@ -166,7 +166,7 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         var info = _mMy彩蛋Data!._彩蛋信息;
         if ((uint)id >= (uint)info.Length) { Log.Error<int>("No easter-egg fragment {0}", id); return; }
         info[id] = true;
-        Write(Key彩蛋碎片信息, _mMy彩蛋Data);
+        Write(KeyFragments, _mMy彩蛋Data);
     }
 
     public void F_重置()
@@ -175,13 +175,13 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         F_解锁关卡并保存(0);
     }
 
-    private static bool[] Padded(bool[]? stored, int length, string key)
+    private bool[] Padded(bool[]? stored, int length, string key)
     {
         if (stored != null && stored.Length >= length) return stored;
-        Log.Error<string, int>("Saved record '{0}' holds fewer than {1} entries; the missing ones count as not reached", key, length);
+        Log.Error($"Saved record '{key}' holds fewer than {length} entries; the missing ones count as not reached ({KeptAside()})");
         var full = new bool[length];
         if (stored != null) Array.Copy(stored, full, stored.Length);
-        if (key == Key关卡信息) full[0] = true;
+        if (key == KeyLevels) full[0] = true;
         return full;
     }
 
@@ -190,9 +190,12 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         var store = Engine.Store;
         if (!store.HasKey(key)) return null;
         var record = JsonRecords.FromJson<T>(store.GetString(key));
-        if (record == null) Log.Error<string>("Saved record '{0}' does not parse; starting from the default", key);
+        if (record == null) Log.Error($"Saved record '{key}' does not parse; starting from the default ({KeptAside()})");
         return record;
     }
+
+    /// <summary>A damaged record is replaced by the next save: its file is copied aside first, as a damaged file is.</summary>
+    private string KeptAside() => Engine.Store.KeepCopy() is { } copy ? "the old save was kept as " + copy : "no old save to keep";
 
     private void Write<T>(string key, T record)
     {

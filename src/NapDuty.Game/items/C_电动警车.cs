@@ -12,9 +12,9 @@ namespace NapDuty.Game.Items;
 /// </summary>
 public class C_电动警车 : C_障碍物
 {
-    public const float 每圈时间 = 4f;
-    public const float 每单位时间 = 0.5f;
-    private const float 同点距离 = 0.00001f;
+    public const float LapSeconds = 4f;
+    public const float SecondsPerUnit = 0.5f;
+    private const float SamePoint = 0.00001f;
 
     /// <summary>The bed's corners: top-left, top-right, bottom-right, bottom-left.</summary>
     public Vector2[] path = new Vector2[4];
@@ -24,9 +24,9 @@ public class C_电动警车 : C_障碍物
     public GameObject? _竖着;
     public AudioClip? _AudioC_电动警车音效;
 
-    private Action? _开车;
-    private Action? _到达第一个拐角;
-    private Action<int>? _到达路点;
+    private Action? _drive;
+    private Action? _reachFirstCorner;
+    private Action<int>? _reachWaypoint;
 
     // Taken at creation: a throw onto its own spot may reach the first corner before the car's first frame.
     protected override void Awake()
@@ -40,7 +40,7 @@ public class C_电动警车 : C_障碍物
     {
         this.path = path;
         this.centre = centre;
-        Invoke(_开车 ??= Coroutine_SetPath, time);
+        Invoke(_drive ??= Coroutine_SetPath, time);
     }
 
     public void Coroutine_SetPath()
@@ -55,22 +55,22 @@ public class C_电动警车 : C_障碍物
             _AudioS.Play();
         }
 
-        int start = F_起始拐角();
+        int start = StartCorner();
         for (int i = 0; i < 5; i++)
         {
             var c = path[(start + i) % 4];
             _MyPath[i] = new Vector3(c, 0);
         }
         var first = path[start];
-        F_显示图片(竖着: F_是角(first, 0) || F_是角(first, 2));
+        ShowPicture(vertical: IsCorner(first, 0) || IsCorner(first, 2));
 
         float dist = Vector2.Distance(Transform.Position2, first);
-        Tween.Move(Transform, _MyPath[0], 每单位时间 * dist).SetEase(Ease.Linear)
-            .OnComplete(_到达第一个拐角 ??= F_到达第一个拐角);
+        Tween.Move(Transform, _MyPath[0], SecondsPerUnit * dist).SetEase(Ease.Linear)
+            .OnComplete(_reachFirstCorner ??= ReachFirstCorner);
     }
 
     /// <summary>The corner clockwise ahead of the side of the bed the car landed on (index into <see cref="path"/>).</summary>
-    public int F_起始拐角()
+    public int StartCorner()
     {
         var rel = Transform.Position2 - centre;
         float d1 = Vector2.Dot(rel, path[1] - centre);
@@ -79,35 +79,35 @@ public class C_电动警车 : C_障碍物
         return d2 > 0 ? 3 : 0;
     }
 
-    private void F_到达第一个拐角()
+    private void ReachFirstCorner()
     {
         Transform.Position = _MyPath[0];
         F_每次拐角的时候影响周围的Baby();
-        Tween.Path(Transform, _MyPath, 每圈时间, PathType.Linear, PathMode.Full3D, 10)
+        Tween.Path(Transform, _MyPath, LapSeconds, PathType.Linear, PathMode.Full3D, 10)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Restart)
-            .OnWaypointChange(_到达路点 ??= F_到达路点);
+            .OnWaypointChange(_reachWaypoint ??= ReachWaypoint);
     }
 
     public void F_每次拐角的时候影响周围的Baby()
     {
-        var kids = F_得到周围床上的小孩(_影响半径);
+        var kids = KidsInBedsAround(_影响半径);
         for (int i = 0; i < kids.Count; i++) kids[i].F_被环境影响困意值(_多少每秒.X);
         kids.Clear();
     }
 
     // Down the right side from top-right, up the left side from bottom-left.
-    private void F_到达路点(int i)
+    private void ReachWaypoint(int i)
     {
         var c = new Vector2(_MyPath[i].X, _MyPath[i].Y);
-        F_显示图片(竖着: F_是角(c, 1) || F_是角(c, 3));
+        ShowPicture(vertical: IsCorner(c, 1) || IsCorner(c, 3));
     }
 
-    private bool F_是角(Vector2 p, int corner) => Vector2.Distance(p, path[corner]) < 同点距离;
+    private bool IsCorner(Vector2 p, int corner) => Vector2.Distance(p, path[corner]) < SamePoint;
 
-    private void F_显示图片(bool 竖着)
+    private void ShowPicture(bool vertical)
     {
-        _竖着?.SetActive(竖着);
-        _横着?.SetActive(!竖着);
+        _竖着?.SetActive(vertical);
+        _横着?.SetActive(!vertical);
     }
 }

@@ -10,15 +10,15 @@ using NapDuty.Runtime.Physics;
 namespace NapDuty.Game.Items;
 
 /// <summary>Thrown litter: harmless while it flies, live once it lands, cleared by the first walker into it.</summary>
-public class C_障碍物 : Component
+public class C_障碍物 : Component, ITriggerEnter2DHandler
 {
     /// <summary>Template names the throw recognises.</summary>
     public const string 篮球 = "篮球";
     public const string 电动警车 = "电动警车";
-    public const string 音效物体名 = "垃圾音效";
+    public const string SoundObjectName = "垃圾音效";
     /// <summary>How far the clatter of clearing litter away reaches, whatever the obstacle's own radius.</summary>
-    public const float 清除影响半径 = 1.5f;
-    public const float 助教受惊时间 = 1.25f;
+    public const float ClearRadius = 1.5f;
+    public const float AssistantStartle = 1.25f;
 
     public Enum_障碍物类型 _Enum_障碍物类型;
     public Vector2 _多少每秒 = new(0, 1);
@@ -27,9 +27,9 @@ public class C_障碍物 : Component
     public AudioClip? _AudioC_障碍物销毁音效;
     public AudioSource? _AudioS;
 
-    private Action? _落地;
+    private Action? _landed;
 
-    protected int 床层Mask
+    protected int BedMask
     {
         get
         {
@@ -46,10 +46,10 @@ public class C_障碍物 : Component
     }
 
     /// <summary>What the throw runs when the flight ends: detection on, and a flight direction for balls.</summary>
-    public Action F_落地回调(Vector2? 飞行方向)
+    public Action LandingCallback(Vector2? flightDirection)
     {
-        if (飞行方向 is { } dir) return () => { F_开启检测(); F_设置方向(dir); };
-        return _落地 ??= F_开启检测;
+        if (flightDirection is { } dir) return () => { F_开启检测(); F_设置方向(dir); };
+        return _landed ??= F_开启检测;
     }
 
     public virtual void F_开启检测()
@@ -60,17 +60,17 @@ public class C_障碍物 : Component
     /// <summary>Rolling litter (the basketball) takes the direction it was thrown in.</summary>
     public virtual void F_设置方向(Vector2 dir) { }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    void ITriggerEnter2DHandler.OnTriggerEnter2D(Collider2D other)
     {
         // Two walkers in the same step: the first one clears it.
         if (GameObject.DestroyRequested) return;
         // Only a walker's own shape counts: her sensing areas and a kid she carries hang under her too.
-        var walker = other.GameObject.GetComponent<I障碍物行人>();
+        var walker = other.GameObject.GetComponent<IObstacleWalker>();
         if (walker == null) return;
         float amount;
-        if (walker._是助教)
+        if (walker.IsAssistant)
         {
-            walker.F_碰到障碍物(_Enum_障碍物类型, 助教受惊时间);
+            walker.F_碰到障碍物(_Enum_障碍物类型, AssistantStartle);
             amount = _多少每秒.X + GameManager.Instance._其他数据._家长助教日_减少周围小孩困意值;
         }
         else
@@ -87,12 +87,12 @@ public class C_障碍物 : Component
         Engine.Tweens.Kill(GameObject);
         if (val > 0.05f)
         {
-            var kids = F_得到周围床上的小孩(清除影响半径);
+            var kids = KidsInBedsAround(ClearRadius);
             for (int i = 0; i < kids.Count; i++) kids[i].F_被环境影响困意值(val);
             Log.Info<int>("垃圾：影响{0}人", kids.Count);
             kids.Clear();
         }
-        F_播放销毁音效();
+        PlayClearSound();
         Destroy(GameObject);
     }
 
@@ -100,27 +100,27 @@ public class C_障碍物 : Component
     /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
     /// shared by the engine's obstacles: use it before the next obstacle asks.
     /// </summary>
-    protected List<BabyFSMBase> F_得到周围床上的小孩(float radius)
+    protected List<BabyFSMBase> KidsInBedsAround(float radius)
     {
         var scratch = Engine.Services.Get<BedQueryScratch>();
         var beds = scratch.Beds;
         var kids = scratch.Kids;
         beds.Clear();
         kids.Clear();
-        Engine.Physics.OverlapCircle(Transform.Position2, radius, beds, 床层Mask);
+        Engine.Physics.OverlapCircle(Transform.Position2, radius, beds, BedMask);
         for (int i = 0; i < beds.Count; i++)
         {
             var bed = beds[i].GetComponent<BedBase>();
-            bed?.F_添加床上的小孩(kids);
+            bed?.AddKidsTo(kids);
         }
         beds.Clear();
         return kids;
     }
 
     /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>
-    private void F_播放销毁音效()
+    private void PlayClearSound()
     {
-        var go = new GameObject(Engine, 音效物体名);
+        var go = new GameObject(Engine, SoundObjectName);
         go.Transform.Position = Transform.Position;
         var source = go.AddComponent<AudioSource>();
         source.Clip = _AudioC_障碍物销毁音效;

@@ -36,7 +36,7 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
     /// <summary>The slot's place in its bed: the rest a shake returns to even while the bed itself moves.</summary>
     public Vector3 _StartLocalPos;
 
-    private Action? _回到原位;
+    private Action? _backToRest;
 
     public virtual Enum_交互类型 _交互类型 { get => _m交互类型; set => _m交互类型 = value; }
     public virtual Transform _Tsf => Transform;
@@ -49,7 +49,7 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
     public BabyStateBase? CurrentState => currState;
 
     /// <summary>The state object of that name, if this kid built it.</summary>
-    public BabyStateBase? F_得到状态(Enum_BabyState name) => states.TryGetValue(name, out var s) ? s : null;
+    public BabyStateBase? StateOf(Enum_BabyState name) => states.TryGetValue(name, out var s) ? s : null;
 
     /// <summary>Every write clamps, moves the gauge needle and reports, even when the value is unchanged.</summary>
     public float _困意值
@@ -72,7 +72,7 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
         var parent = Transform.Parent;
         _StartPos = parent != null ? parent.Position : Transform.Position;
         _StartLocalPos = parent != null ? parent.LocalPosition : Vector3.Zero;
-        _回到原位 = F_床位回到原位;
+        _backToRest = ResetSlot;
     }
 
     /// <summary>Shakes the bed slot; only with shaking switched on, and then always from its rest position.</summary>
@@ -83,15 +83,15 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
         var slot = Transform.Parent;
         if (slot == null) return;
         Engine.Tweens.Kill(slot);
-        F_床位回到原位();
-        Tween.Shake(slot, 0.2f, 0.075f, 15, 90, snapping: false, fadeOut: true, ShakeRandomness.Full).OnComplete(_回到原位);
+        ResetSlot();
+        Tween.Shake(slot, 0.2f, 0.075f, 15, 90, snapping: false, fadeOut: true, ShakeRandomness.Full).OnComplete(_backToRest);
     }
 
     /// <summary>
     /// Puts the bed slot back at rest. Kept in the bed's frame: the bed may be jolted by a knock at the same
     /// moment, and a world position taken then would leave the kid off-centre for good.
     /// </summary>
-    public void F_床位回到原位()
+    public void ResetSlot()
     {
         var slot = Transform.Parent;
         if (slot == null) return;

@@ -28,8 +28,8 @@ public class BabyFSM_Commod : BabyFSMBase
         兴奋 = 2,
     }
 
-    public const float 睡眠下限 = 80f;
-    public const float 躁动下限 = 40f;
+    public const float AsleepFrom = 80f;
+    public const float RestlessFrom = 40f;
 
     public AudioClip? _AudioC_小孩状态_哭闹;
     public AudioClip? _AudioC_小孩状态_大笑;
@@ -58,26 +58,26 @@ public class BabyFSM_Commod : BabyFSMBase
     public Enum_普通小孩阶段 _暂停行为前阶段;
     public bool _m能被拿起;
     /// <summary>Called when another kid's noise lands on this one (the room shows it).</summary>
-    public Action? _被影响提示;
+    public Action? OnInfluenced;
     /// <summary>Kept for a future fall after a drop; nothing starts it yet.</summary>
     public Routine? _重力控制;
 
     /// <summary>The quilt and portrait records the kid was dressed with (their tints too).</summary>
-    public C_Bed_被子和家长图集? _被子和家长;
-    public C_Baby_头像和捣蛋图集? _头像和捣蛋;
+    public C_Bed_被子和家长图集? QuiltRecord;
+    public C_Baby_头像和捣蛋图集? PortraitRecord;
 
-    private static readonly Enum_BabyState[] s_睡眠 = { Enum_BabyState.睡得香, Enum_BabyState.精力足, Enum_BabyState.装睡, Enum_BabyState.打呼噜 };
-    private static readonly Enum_BabyState[] s_躁动 = { Enum_BabyState.乖巧, Enum_BabyState.委屈, Enum_BabyState.碎嘴, Enum_BabyState.有点困, Enum_BabyState.寂寞, Enum_BabyState.馋了 };
-    private static readonly Enum_BabyState[] s_兴奋 = { Enum_BabyState.K歌王, Enum_BabyState.哭闹, Enum_BabyState.大笑, Enum_BabyState.贪玩, Enum_BabyState.捣蛋 };
+    private static readonly Enum_BabyState[] s_asleepStates = { Enum_BabyState.睡得香, Enum_BabyState.精力足, Enum_BabyState.装睡, Enum_BabyState.打呼噜 };
+    private static readonly Enum_BabyState[] s_restlessStates = { Enum_BabyState.乖巧, Enum_BabyState.委屈, Enum_BabyState.碎嘴, Enum_BabyState.有点困, Enum_BabyState.寂寞, Enum_BabyState.馋了 };
+    private static readonly Enum_BabyState[] s_excitedStates = { Enum_BabyState.K歌王, Enum_BabyState.哭闹, Enum_BabyState.大笑, Enum_BabyState.贪玩, Enum_BabyState.捣蛋 };
 
     public override Enum_BabyType _BabyType => Enum_BabyType.普通小孩;
-    public override bool _能否安抚 => currStateName != Enum_BabyState.捣蛋 && !_眩晕中 && _困意值 < 睡眠下限;
+    public override bool _能否安抚 => currStateName != Enum_BabyState.捣蛋 && !_眩晕中 && _困意值 < AsleepFrom;
     public override bool _能被拿起 => _m能被拿起;
 
     public override void F_初始化被子头像等(C_Bed_被子和家长图集? bed_Asset, C_Baby_头像和捣蛋图集? baby_Asset, float 初始困意值 = 70)
     {
-        _被子和家长 = bed_Asset;
-        _头像和捣蛋 = baby_Asset;
+        QuiltRecord = bed_Asset;
+        PortraitRecord = baby_Asset;
         if (bed_Asset != null)
         {
             if (_SR_被子_Commod != null)
@@ -128,9 +128,9 @@ public class BabyFSM_Commod : BabyFSMBase
             else Log.Error<string>("Kid tuning has no row for state '{0}'", name.ToString());
         }
 
-        _Dict_阶段_状态[Enum_普通小孩阶段.睡眠] = new List<Enum_BabyState>(s_睡眠);
-        _Dict_阶段_状态[Enum_普通小孩阶段.躁动] = new List<Enum_BabyState>(s_躁动);
-        _Dict_阶段_状态[Enum_普通小孩阶段.兴奋] = new List<Enum_BabyState>(s_兴奋);
+        _Dict_阶段_状态[Enum_普通小孩阶段.睡眠] = new List<Enum_BabyState>(s_asleepStates);
+        _Dict_阶段_状态[Enum_普通小孩阶段.躁动] = new List<Enum_BabyState>(s_restlessStates);
+        _Dict_阶段_状态[Enum_普通小孩阶段.兴奋] = new List<Enum_BabyState>(s_excitedStates);
         foreach (var (phase, list) in _Dict_阶段_状态)
         {
             float sum = 0;
@@ -146,7 +146,7 @@ public class BabyFSM_Commod : BabyFSMBase
     // ---- phases ----
 
     public static Enum_普通小孩阶段 F_返回该困意值的阶段(float 困意值) =>
-        困意值 >= 睡眠下限 ? Enum_普通小孩阶段.睡眠 : 困意值 >= 躁动下限 ? Enum_普通小孩阶段.躁动 : Enum_普通小孩阶段.兴奋;
+        困意值 >= AsleepFrom ? Enum_普通小孩阶段.睡眠 : 困意值 >= RestlessFrom ? Enum_普通小孩阶段.躁动 : Enum_普通小孩阶段.兴奋;
 
     public override void F_根据困意值切换状态(float 困意值, bool 需要屏蔽当前状态阶段)
     {
@@ -164,17 +164,17 @@ public class BabyFSM_Commod : BabyFSMBase
         float range = _Dict_阶段_总权重[阶段];
         if (!allowTroublemaker && list.Contains(Enum_BabyState.捣蛋)) range -= WeightOf(Enum_BabyState.捣蛋);
         float r = Rand.Range(0f, range);
-        return F_按权重选择(list, r, allowTroublemaker);
+        return PickByWeight(list, r, allowTroublemaker);
     }
 
     /// <summary>The walk of the weighted draw for a given r: the first state after whose share r is used up.</summary>
-    public Enum_BabyState F_按权重选择(List<Enum_BabyState> list, float r, bool 允许捣蛋)
+    public Enum_BabyState PickByWeight(List<Enum_BabyState> list, float r, bool allowTroublemaker)
     {
         Enum_BabyState last = Enum_BabyState.睡得香;
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
-            if (!允许捣蛋 && s == Enum_BabyState.捣蛋) continue;
+            if (!allowTroublemaker && s == Enum_BabyState.捣蛋) continue;
             last = s;
             r -= WeightOf(s);
             if (r <= 0) return s;
@@ -216,7 +216,7 @@ public class BabyFSM_Commod : BabyFSMBase
 
     public override void F_继续行为()
     {
-        if (_被暂停行为 && _继续行为 == null) _继续行为 = StartRoutine(F_继续行为Routine());
+        if (_被暂停行为 && _继续行为 == null) _继续行为 = StartRoutine(ResumeRoutine());
     }
 
     private void StopResume()
@@ -226,7 +226,7 @@ public class BabyFSM_Commod : BabyFSMBase
         _继续行为 = null;
     }
 
-    private IEnumerator F_继续行为Routine()
+    private IEnumerator ResumeRoutine()
     {
         yield return Wait.Seconds(Rand.Range(0.5f, 2.5f));
         var p = F_返回该困意值的阶段(_困意值);
@@ -257,7 +257,7 @@ public class BabyFSM_Commod : BabyFSMBase
         if (baby == this) return;
         action?.Invoke(this);
         currState?.F_被其他小孩影响困意值(val);
-        if (val > 0) _被影响提示?.Invoke();
+        if (val > 0) OnInfluenced?.Invoke();
     }
 
     public override void F_被环境影响困意值(float val) => currState?.F_被环境影响困意值(val);

@@ -29,8 +29,8 @@ public abstract class BabyStateBase : IState
     public float _状态中行为timer;
 
     // Emotes are hidden and shown again rather than rebuilt: a room of kids changes state all the time.
-    private GameObject? _表情1缓存, _表情2缓存;
-    private readonly List<BabyFSMBase> _范围内小孩 = new();
+    private GameObject? _cachedEmote1, _cachedEmote2;
+    private readonly List<BabyFSMBase> _areaKids = new();
 
     protected BabyStateBase(BabyFSMBase mBaby, BabyData babyData)
     {
@@ -59,8 +59,8 @@ public abstract class BabyStateBase : IState
     public virtual void F_发送表情()
     {
         var slot = _mBaby.Transform.Parent ?? _mBaby.Transform;
-        if (_表情1Prefab != null) _表情1 = Show(_表情1Prefab, ref _表情1缓存, slot);
-        if (_表情2Prefab != null) _表情2 = Show(_表情2Prefab, ref _表情2缓存, slot);
+        if (_表情1Prefab != null) _表情1 = Show(_表情1Prefab, ref _cachedEmote1, slot);
+        if (_表情2Prefab != null) _表情2 = Show(_表情2Prefab, ref _cachedEmote2, slot);
     }
 
     private GameObject Show(ObjectTemplate template, ref GameObject? cached, Transform slot)
@@ -70,11 +70,11 @@ public abstract class BabyStateBase : IState
         bool fresh = cached == null || !cached.IsLive || cached.DestroyRequested;
         if (fresh) cached = _mBaby.Engine.Templates.Spawn(template, slot.Position, 0, slot);
         else if (cached!.Transform.Parent != slot) cached.Transform.SetParent(slot, false);
-        var pop = cached!.GetComponent<C_表情弹出>();
-        if (pop != null) pop._朝向 = facing;
+        var pop = cached!.GetComponent<EmotePop>();
+        if (pop != null) pop.Facing = facing;
         else cached.Transform.LocalScale = new Vector3(facing, 1, 1);
         // A spawned emote popped in already, before it knew its side.
-        if (fresh) pop?.F_弹出();
+        if (fresh) pop?.Pop();
         else cached.SetActive(true);
         return cached;
     }
@@ -109,7 +109,7 @@ public abstract class BabyStateBase : IState
     }
 
     /// <summary>The kid is destroyed with the level: drop anything that outlives it.</summary>
-    public virtual void F_销毁() { }
+    public virtual void Teardown() { }
 
     public virtual void F_暂停行为() => F_销毁表情();
     public virtual void F_继续行为() => F_发送表情();
@@ -126,19 +126,19 @@ public abstract class BabyStateBase : IState
         if (interval <= _状态中行为timer)
         {
             _状态中行为timer -= interval;
-            F_对传入的小孩小孩造困意值影响(F_本状态范围内的小孩(), _mBabyData._单次影响的值);
+            F_对传入的小孩小孩造困意值影响(KidsInArea(), _mBabyData._单次影响的值);
         }
         _状态中行为timer += DeltaTime;
     }
 
     /// <summary>The kids of this state's area around the kid's own bed.</summary>
-    protected List<BabyFSMBase> F_本状态范围内的小孩() =>
+    protected List<BabyFSMBase> KidsInArea() =>
         F_得到影响范围内的所有小孩(_mBabyData.enum_影响类型, _mBaby._mBed?._ID ?? default);
 
     /// <summary>The kids of an area around a bed. The list is this state's own and is refilled by the next call.</summary>
     public virtual List<BabyFSMBase> F_得到影响范围内的所有小孩(Enum_影响类型 enum_影响类型, (int x, int y) 床位ID)
     {
-        var list = _范围内小孩;
+        var list = _areaKids;
         list.Clear();
         var room = LevelManager.Instance;
         if (room == null) return list;
@@ -171,13 +171,13 @@ public abstract class BabyStateBase : IState
         _mBaby._困意值 = _mBaby._困意值 - _mBabyData._被环境负面影响倍数 * val;
 
     /// <summary>The litter templates a throwing state draws from; names that are no template are logged and left out.</summary>
-    protected static void F_读取垃圾(BabyFSMBase baby, List<string>? names, List<ObjectTemplate> into)
+    protected static void ReadLitter(BabyFSMBase baby, List<string>? names, List<ObjectTemplate> into)
     {
         if (names == null) return;
         var templates = baby.Engine.Templates;
         foreach (var n in names)
         {
-            if (!templates.Has(n)) { Log.Error<string>("Litter '{0}' is not a template", n); continue; }
+            if (n == null || !templates.Has(n)) { Log.Error<string>("Litter '{0}' is not a template", n ?? "(null)"); continue; }
             into.Add(templates.Get(n)!);
         }
     }
@@ -200,11 +200,11 @@ public abstract class BabyStateBase : IState
     {
         string name = 障碍物预制体.Name;
         var go = _mBaby.Engine.Templates.Spawn(障碍物预制体, 抛出点, 0);
-        var flight = MyTools.F_抛物线移动(go.Transform, 抛出点, 目标点, 0.75f, null, out float d);
+        var flight = MyTools.ArcMove(go.Transform, 抛出点, 目标点, 0.75f, null, out float d);
         var dir = d > 0.00001f ? new Vector2(抛出点.X - 目标点.X, 抛出点.Y - 目标点.Y) / d : Vector2.Zero;
 
         var obstacle = go.GetComponent<C_障碍物>();
-        if (obstacle != null) flight.OnComplete(obstacle.F_落地回调(name == C_障碍物.篮球 ? -dir : (Vector2?)null));
+        if (obstacle != null) flight.OnComplete(obstacle.LandingCallback(name == C_障碍物.篮球 ? -dir : (Vector2?)null));
 
         if (name == C_障碍物.电动警车)
         {

@@ -5,7 +5,7 @@ using NapDuty.Runtime.Audio;
 namespace NapDuty.Game.Kids;
 
 /// <summary>Karaoke king: sings with notes floating round the bed and wakes its area.</summary>
-public sealed class BabyState_K歌王 : BabyState_有声脉冲
+public sealed class BabyState_K歌王 : SoundPulseState
 {
     public BabyState_K歌王(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
     {

@@ -4,7 +4,7 @@ using NapDuty.Runtime.Audio;
 namespace NapDuty.Game.Kids;
 
 /// <summary>Crying: wails, sheds tears and wakes its area.</summary>
-public sealed class BabyState_哭闹 : BabyState_有声脉冲
+public sealed class BabyState_哭闹 : SoundPulseState
 {
     public BabyState_哭闹(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
     {

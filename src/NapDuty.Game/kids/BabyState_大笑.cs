@@ -14,53 +14,53 @@ public sealed class BabyState_大笑 : BabyStateBase
     public const string 触发大笑 = "触发大笑";
 
     private new readonly BabyFSM_Commod _mBaby;
-    private readonly Action _大笑;
-    private bool _订阅;
-    private bool _在笑;
+    private readonly Action _onLaughter;
+    private bool _subscribed;
+    private bool _laughing;
 
     public BabyState_大笑(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
     {
         _mBaby = mBaby;
-        _大笑 = F_大笑回调;
+        _onLaughter = OnLaughter;
         _表情1Prefab = LoadEmote(GameSwitches.Of(mBaby.Engine)._是红色表情 ? "表情/大笑气泡" : "表情/old/大笑气泡");
         _表情2Prefab = LoadEmote("表情/大笑音量");
     }
 
     public override void F_进入状态行为()
     {
-        if (!_订阅)
+        if (!_subscribed)
         {
-            EventCentre.Instance.Subscribe(触发大笑, _大笑);
-            _订阅 = true;
+            EventCentre.Instance.Subscribe(触发大笑, _onLaughter);
+            _subscribed = true;
         }
-        _在笑 = true;
+        _laughing = true;
     }
 
     public override void OnExit()
     {
         F_销毁表情();
-        _在笑 = false;
+        _laughing = false;
     }
 
     /// <summary>The kid is leaving the level: the hub outlives it.</summary>
-    public override void F_销毁()
+    public override void Teardown()
     {
-        if (_订阅) EventCentre.Instance.UnSubscribe(触发大笑, _大笑);
-        _订阅 = false;
-        _在笑 = false;
+        if (_subscribed) EventCentre.Instance.UnSubscribe(触发大笑, _onLaughter);
+        _subscribed = false;
+        _laughing = false;
     }
 
     /// <summary>Whether the kid answers the room's laughter now.</summary>
-    public bool _笑声中 => _在笑;
+    public bool IsLaughing => _laughing;
 
-    private void F_大笑回调()
+    private void OnLaughter()
     {
-        if (_在笑) F_大笑();
+        if (_laughing) F_大笑();
     }
 
     public void F_大笑()
     {
         _mBaby._AudioS?.PlayOneShot(_mBaby._AudioC_小孩状态_大笑);
-        F_对传入的小孩小孩造困意值影响(F_本状态范围内的小孩(), _mBabyData._单次影响的值);
+        F_对传入的小孩小孩造困意值影响(KidsInArea(), _mBabyData._单次影响的值);
     }
 }

@@ -4,14 +4,14 @@ using NapDuty.Runtime.Audio;
 namespace NapDuty.Game.Kids;
 
 /// <summary>Lonely: the more awake the kid, the harder each of its pulses wakes the others.</summary>
-public sealed class BabyState_寂寞 : BabyState_有声脉冲
+public sealed class BabyState_寂寞 : SoundPulseState
 {
     public BabyState_寂寞(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData) => _表情1Prefab = LoadEmote("表情/寂寞气泡");
 
     protected override AudioClip? Clip => _mBaby._AudioC_小孩状态_寂寞;
 
     /// <summary>What one pulse carries at the kid's sleepiness.</summary>
-    public float F_脉冲强度() => (100f - _mBaby._困意值) / 20f;
+    public float PulseStrength() => (100f - _mBaby._困意值) / 20f;
 
     public override void F_状态中行为()
     {
@@ -21,7 +21,7 @@ public sealed class BabyState_寂寞 : BabyState_有声脉冲
         if (interval <= _状态中行为timer)
         {
             _状态中行为timer -= interval;
-            F_对传入的小孩小孩造困意值影响(F_本状态范围内的小孩(), F_脉冲强度());
+            F_对传入的小孩小孩造困意值影响(KidsInArea(), PulseStrength());
         }
         _状态中行为timer += DeltaTime;
     }

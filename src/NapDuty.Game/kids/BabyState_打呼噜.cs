@@ -6,7 +6,7 @@ using NapDuty.Runtime.Motion;
 namespace NapDuty.Game.Kids;
 
 /// <summary>Snoring: the bed slot trembles with every breath and the snore wakes the area.</summary>
-public sealed class BabyState_打呼噜 : BabyState_有声脉冲
+public sealed class BabyState_打呼噜 : SoundPulseState
 {
     public Tween _打呼噜动画;
 
@@ -41,6 +41,6 @@ public sealed class BabyState_打呼噜 : BabyState_有声脉冲
         _打呼噜动画.Kill();
         _打呼噜动画 = default;
         // A killed tremble stops wherever it was; back to rest, or the bed would creep over many snores.
-        _mBaby.F_床位回到原位();
+        _mBaby.ResetSlot();
     }
 }

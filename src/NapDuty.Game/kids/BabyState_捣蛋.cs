@@ -17,9 +17,9 @@ namespace NapDuty.Game.Kids;
 /// </summary>
 public sealed class BabyState_捣蛋 : BabyStateBase
 {
-    public const int 已落地 = 0, 爬行中 = 1, 躲藏中 = 2, 被拿起 = 3, 已放回 = 4;
-    public const float 放回加困意值 = 45f;
-    public const float 帧间隔 = 0.25f;
+    public const int Landed = 0, Crawling = 1, Hiding = 2, PickedUp = 3, PutBack = 4;
+    public const float PutBackSleepiness = 45f;
+    public const float FrameInterval = 0.25f;
 
     private new readonly BabyFSM_Commod _mBaby;
     public ObjectTemplate? _惊叹号Prefab;
@@ -38,20 +38,20 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     public float _帧动画Timer;
     public int _当前帧;
 
-    private Vector3 _身体原位;
+    private Vector3 _bodyRest;
     // Marks of finished knocks, hidden and ready to be shown over the next knocked kid.
-    private readonly List<GameObject> _惊叹号池 = new();
-    private readonly List<BabyFSMBase> _被敲的小孩 = new();
-    private readonly Action _下床结束;
-    private readonly Action<BabyFSMBase> _敲床回调;
+    private readonly List<GameObject> _markPool = new();
+    private readonly List<BabyFSMBase> _knockedKids = new();
+    private readonly Action _outOfBed;
+    private readonly Action<BabyFSMBase> _onKnocked;
 
     public BabyState_捣蛋(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData)
     {
         _mBaby = mBaby;
         _表情1Prefab = LoadEmote("表情/捣蛋鬼床位指引");
         _惊叹号Prefab = LoadEmote("表情/惊叹号");
-        _下床结束 = F_下床结束;
-        _敲床回调 = F_被敲的小孩;
+        _outOfBed = F_下床结束;
+        _onKnocked = OnKnocked;
     }
 
     public override void F_进入状态行为()
@@ -65,11 +65,11 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         if (kid._SR_身体 != null)
         {
             _进入状态行为前SortingOrder = kid._SR_身体.SortingOrder;
-            _身体原位 = kid._SR_身体.Transform.LocalPosition;
+            _bodyRest = kid._SR_身体.Transform.LocalPosition;
             // The crawling body is drawn from the knees, where the kid itself stands.
             kid._SR_身体.Transform.LocalPosition = Vector3.Zero;
             kid._SR_身体.FlipX = true;
-            F_显示帧(1);
+            ShowFrame(1);
         }
         kid._m能被拿起 = true;
         GameManager.Instance._当前的捣蛋人数 += 1;
@@ -77,11 +77,11 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         _切换状态倒计时Timer = 1;
         _捣蛋鬼在床下时间倒计时timer = Rand.Range(1f, 2f);
         _已经下床 = false;
-        _状态ID = 已落地;
+        _状态ID = Landed;
         F_捣蛋鬼抛物线下床和音效();
     }
 
-    private void F_显示帧(int i)
+    private void ShowFrame(int i)
     {
         var frames = _mBaby._捣蛋图集;
         if (_mBaby._SR_身体 == null || frames.Count == 0) return;
@@ -106,7 +106,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         }
         else x = bed != null ? bed.F_得到左上角().X : bedPos.X;
         var to = new Vector3(x, bedPos.Y, 0);
-        _下床动画 = MyTools.F_抛物线移动(kid.Transform, new Vector3(BodyPosition, 0), to, 0.75f, -4, out _).OnComplete(_下床结束);
+        _下床动画 = MyTools.ArcMove(kid.Transform, new Vector3(BodyPosition, 0), to, 0.75f, -4, out _).OnComplete(_outOfBed);
     }
 
     public void F_下床结束()
@@ -143,15 +143,15 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         float dt = DeltaTime;
         switch (_状态ID)
         {
-            case 已落地:
+            case Landed:
                 _捣蛋鬼在床下时间倒计时timer -= dt;
                 if (_捣蛋鬼在床下时间倒计时timer <= 0)
                 {
                     F_计算下一个移动位置();
-                    _状态ID = 爬行中;
+                    _状态ID = Crawling;
                 }
                 break;
-            case 爬行中:
+            case Crawling:
             {
                 F_移动动画();
                 var a = _mBaby._AudioS;
@@ -166,22 +166,22 @@ public sealed class BabyState_捣蛋 : BabyStateBase
                     a?.Stop();
                     MoveBody(_目标位置);
                     _捣蛋鬼在床下时间倒计时timer = Rand.Range(3f, 5f);
-                    _状态ID = 躲藏中;
+                    _状态ID = Hiding;
                 }
                 break;
             }
-            case 躲藏中:
+            case Hiding:
                 _捣蛋鬼在床下时间倒计时timer -= dt;
                 if (_捣蛋鬼在床下时间倒计时timer <= 0)
                 {
-                    if (Rand.Value < _mBabyData._多少秒影响一次) F_敲床();
+                    if (Rand.Value < _mBabyData._多少秒影响一次) KnockBed();
                     if (_mBaby._collider2D != null) _mBaby._collider2D.Enabled = true;
                     _目标床?.F_捣蛋鬼离开躲藏();
                     F_计算下一个移动位置();
-                    _状态ID = 爬行中;
+                    _状态ID = Crawling;
                 }
                 break;
-            case 已放回:
+            case PutBack:
                 _切换状态倒计时Timer -= dt;
                 if (_切换状态倒计时Timer <= 0) _mBaby.F_根据困意值切换状态(_mBaby._困意值, false);
                 break;
@@ -189,7 +189,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     }
 
     /// <summary>Knocks on the bed from below: the bed jolts and every kid lying in it gets a mark and a knock.</summary>
-    private void F_敲床()
+    private void KnockBed()
     {
         var bed = _目标床;
         if (bed == null) return;
@@ -197,23 +197,23 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         _mBaby.Engine.Tweens.Kill(bed.Transform);
         bed.Transform.Position = bed._StartPos;
         Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true, ShakeRandomness.Full);
-        _被敲的小孩.Clear();
-        bed.F_添加床上的小孩(_被敲的小孩);
-        foreach (var k in _被敲的小孩) k.F_被其他小孩影响困意值(_mBaby, _mBabyData._单次影响的值, _敲床回调);
+        _knockedKids.Clear();
+        bed.AddKidsTo(_knockedKids);
+        foreach (var k in _knockedKids) k.F_被其他小孩影响困意值(_mBaby, _mBabyData._单次影响的值, _onKnocked);
     }
 
-    private void F_被敲的小孩(BabyFSMBase knocked)
+    private void OnKnocked(BabyFSMBase knocked)
     {
-        if (_惊叹号Prefab != null) F_显示惊叹号(knocked.Transform);
+        if (_惊叹号Prefab != null) ShowMark(knocked.Transform);
         _mBaby._AudioS?.PlayOneShot(_mBaby._AudioC_小孩状态_被捣蛋鬼影响_敲木板音);
     }
 
-    private void F_显示惊叹号(Transform over)
+    private void ShowMark(Transform over)
     {
-        for (int i = 0; i < _惊叹号池.Count; i++)
+        for (int i = 0; i < _markPool.Count; i++)
         {
-            var m = _惊叹号池[i];
-            if (!m.IsLive || m.DestroyRequested) { _惊叹号池.RemoveAt(i--); continue; }
+            var m = _markPool[i];
+            if (!m.IsLive || m.DestroyRequested) { _markPool.RemoveAt(i--); continue; }
             if (m.ActiveSelf) continue;
             m.Transform.SetParent(over, false);
             m.Transform.LocalPosition = Vector3.Zero;
@@ -223,8 +223,8 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         var mark = _mBaby.Engine.Templates.Spawn(_惊叹号Prefab!, over.Position, 0, over);
         if (mark.GetComponent<Effects.C_惊叹号>() is { } c)
         {
-            c._重复使用 = true;
-            _惊叹号池.Add(mark);
+            c.Reused = true;
+            _markPool.Add(mark);
         }
     }
 
@@ -285,11 +285,11 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     public void F_移动动画()
     {
         _帧动画Timer += DeltaTime;
-        if (_帧动画Timer < 帧间隔) return;
-        _帧动画Timer -= 帧间隔;
+        if (_帧动画Timer < FrameInterval) return;
+        _帧动画Timer -= FrameInterval;
         _当前帧++;
         if (_当前帧 >= _mBaby._捣蛋图集.Count) _当前帧 = 0;
-        F_显示帧(_当前帧);
+        ShowFrame(_当前帧);
     }
 
     public override void F_被其他小孩影响困意值(float val) { }
@@ -301,7 +301,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
             _下床动画.Kill();
             F_下床结束();
         }
-        _状态ID = 被拿起;
+        _状态ID = PickedUp;
         _目标床?.F_捣蛋鬼离开躲藏();
         _mBaby._AudioS?.Stop();
         if (_mBaby._SR_身体 != null) _mBaby._SR_身体.SortingOrder = _进入状态行为前SortingOrder + 5;
@@ -310,15 +310,15 @@ public sealed class BabyState_捣蛋 : BabyStateBase
     public override void F_被丢下(Vector2 dir)
     {
         if (_mBaby._SR_身体 != null) _mBaby._SR_身体.SortingOrder = 0;
-        _状态ID = 爬行中;
+        _状态ID = Crawling;
     }
 
     public override void F_被使用()
     {
         // Only a carried troublemaker can be put back; a second put-back would count it home twice.
-        if (_状态ID != 被拿起) return;
+        if (_状态ID != PickedUp) return;
         var kid = _mBaby;
-        kid._困意值 += 放回加困意值;
+        kid._困意值 += PutBackSleepiness;
         kid._交互类型 = Enum_交互类型.Baby;
         if (_Tsf_进入状态行为前床位 != null) kid.Transform.SetParent(_Tsf_进入状态行为前床位, false);
         kid.Transform.LocalPosition = Vector3.Zero;
@@ -326,7 +326,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         if (kid._SR_身体 != null)
         {
             kid._SR_身体.Transform.LocalScale = Vector3.One;
-            kid._SR_身体.Transform.LocalPosition = _身体原位;
+            kid._SR_身体.Transform.LocalPosition = _bodyRest;
             kid._SR_身体.SortingOrder = _进入状态行为前SortingOrder;
             kid._SR_身体.Sprite = kid._Sprite_头像;
             kid._SR_身体.FlipX = false;
@@ -335,7 +335,7 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         if (kid._collider2D != null) { kid._collider2D.IsTrigger = true; kid._collider2D.Enabled = true; }
         GameManager.Instance._当前的捣蛋人数 -= 1;
         _切换状态倒计时Timer = 1;
-        _状态ID = 已放回;
+        _状态ID = PutBack;
     }
 
     public override void F_暂停行为()

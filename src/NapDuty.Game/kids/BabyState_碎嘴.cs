@@ -4,7 +4,7 @@ using NapDuty.Runtime.Audio;
 namespace NapDuty.Game.Kids;
 
 /// <summary>Chattering: babbles and keeps its area awake.</summary>
-public sealed class BabyState_碎嘴 : BabyState_有声脉冲
+public sealed class BabyState_碎嘴 : SoundPulseState
 {
     public BabyState_碎嘴(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData) => _表情1Prefab = LoadEmote("表情/碎嘴气泡");
 

@@ -8,9 +8,9 @@ namespace NapDuty.Game.Kids;
 /// <summary>Pretending to sleep: every 3 s the kid peeks, and with no teacher within reach it is up at once.</summary>
 public sealed class BabyState_装睡 : BabyStateBase
 {
-    public const float 检查间隔 = 3f;
-    public const float 检查半径 = 1.5f;
-    public const float 醒来困意值 = 79f;
+    public const float CheckInterval = 3f;
+    public const float CheckRadius = 1.5f;
+    public const float WakeSleepiness = 79f;
 
     private readonly List<Collider2D> _hits = new();
 
@@ -19,9 +19,9 @@ public sealed class BabyState_装睡 : BabyStateBase
     public override void F_状态中行为()
     {
         _状态中行为timer += DeltaTime;
-        if (_状态中行为timer < 检查间隔) return;
-        _状态中行为timer -= 检查间隔;
+        if (_状态中行为timer < CheckInterval) return;
+        _状态中行为timer -= CheckInterval;
         int mask = 1 << _mBaby.Engine.Layers.Define("Player");
-        if (_mBaby.Engine.Physics.OverlapCircle(_mBaby.Transform.Position2, 检查半径, _hits, mask) == 0) _mBaby._困意值 = 醒来困意值;
+        if (_mBaby.Engine.Physics.OverlapCircle(_mBaby.Transform.Position2, CheckRadius, _hits, mask) == 0) _mBaby._困意值 = WakeSleepiness;
     }
 }

@@ -16,7 +16,7 @@ public sealed class BabyState_贪玩 : BabyStateBase
     public BabyState_贪玩(BabyFSMBase mBaby, BabyData babyData) : base(mBaby, babyData)
     {
         _表情1Prefab = LoadEmote(GameSwitches.Of(mBaby.Engine)._是红色表情 ? "表情/贪玩气泡" : "表情/old/贪玩气泡");
-        F_读取垃圾(mBaby, GameManager.Instance._MyAssets?._贪玩集合, _垃圾Prefbs);
+        ReadLitter(mBaby, GameManager.Instance._MyAssets?._贪玩集合, _垃圾Prefbs);
     }
 
     public override void F_进入状态行为() => _状态中行为timer = Rand.Range(3, 5);
@@ -34,18 +34,19 @@ public sealed class BabyState_贪玩 : BabyStateBase
             F_丢出障碍物(_mBaby.Transform.Position, _垃圾Prefbs[Rand.Range(0, _垃圾Prefbs.Count)]);
             return;
         }
-        if (Rand.Value <= gm._贪玩丢彩蛋概率) F_丢出彩蛋(gm);
+        if (Rand.Value <= gm._贪玩丢彩蛋概率) ThrowFragment(gm);
         gm._贪玩已丢出彩蛋 = true;
     }
 
-    private void F_丢出彩蛋(GameManager gm)
+    private void ThrowFragment(GameManager gm)
     {
-        if (gm._彩蛋碎片Prefab == null) { Log.Error("Playful kid: the level has no easter-egg fragment template"); return; }
+        // Until the fragment exists as a template the drop is simply skipped: no fault of the level.
+        if (gm._彩蛋碎片Prefab == null) { Log.Info("Playful kid: no easter-egg fragment template yet, the drop is skipped"); return; }
         var from = _mBaby.Transform.Position;
         var go = _mBaby.Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from, 0);
         var bed = _mBaby._mBed;
         var side = bed == null ? null : Rand.Value > 0.5f ? bed.Pos_左 : bed.Pos_右;
         if (side == null) { Log.Error("Playful kid: its bed misses a side mark; the fragment stays where it fell"); return; }
-        MyTools.F_抛物线移动(go.Transform, from, side.Position, 1.25f, -3, out _);
+        MyTools.ArcMove(go.Transform, from, side.Position, 1.25f, -3, out _);
     }
 }

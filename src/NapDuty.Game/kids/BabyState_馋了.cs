@@ -19,7 +19,7 @@ public sealed class BabyState_馋了 : BabyStateBase
     {
         _mBaby = mBaby;
         _表情1Prefab = LoadEmote("表情/馋了");
-        F_读取垃圾(mBaby, GameManager.Instance._MyAssets?._馋了集合, _垃圾Prefbs);
+        ReadLitter(mBaby, GameManager.Instance._MyAssets?._馋了集合, _垃圾Prefbs);
     }
 
     public override void F_进入状态行为()

@@ -12,7 +12,7 @@ namespace NapDuty.Game.Scenes;
 /// Shown in place of a level whose data files are broken: which file, which field and what is wrong with it.
 /// Esc, Enter or a click goes back to the main menu.
 /// </summary>
-public sealed class ContentErrorScreen : Component
+public sealed class ContentErrorScreen : Component, IUpdatable
 {
     public const string Title = "这一关无法开始  ·  This level cannot start";
     public const string Hint = "按 Esc 或点击返回主菜单  ·  Esc or click: back to the menu";
@@ -37,7 +37,7 @@ public sealed class ContentErrorScreen : Component
         return screen;
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter) || input.PointerDown)

@@ -21,7 +21,8 @@ public static class GameScene
         engine.Scenes.Register(SceneNames.GameScene, Build);
         for (int i = 0; i < MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
-        Items.ItemTemplates.Install(engine);
+        Items.LitterTemplates.Install(engine);
+        Effects.EmoteTemplates.Install(engine);
     }
 
     public static void Build(Scene scene)
@@ -31,8 +32,7 @@ public static class GameScene
         var problem = FindContentProblem(engine, level);
         if (problem != null)
         {
-            Log.Error($"Level {level} cannot start: {problem.Message}");
-            ContentErrorScreen.Build(engine, level, problem);
+            ShowProblem(engine, level, problem);
             return;
         }
         var go = new GameObject(engine, nameof(GameManager));
@@ -42,6 +42,34 @@ public static class GameScene
         gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(Audio.GameSounds.BankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject(engine, "GameSceneView").AddComponent<GameSceneView>();
+    }
+
+    /// <summary>Names the problem in one log line and shows it in place of the level.</summary>
+    public static void ShowProblem(Engine engine, int level, DataLoadException problem)
+    {
+        Log.Error($"Level {level} cannot start: {problem.Message}");
+        ContentErrorScreen.Build(engine, level, problem);
+    }
+
+    /// <summary>
+    /// A fault while the level was being set up: what the scene built so far is put away (hidden at once,
+    /// destroyed at the end of the frame) and the error screen names the fault instead, so no level runs
+    /// half-built and no trace reaches the player.
+    /// </summary>
+    public static void ShowSetUpFault(Engine engine, int level, string? layout, Exception fault)
+    {
+        var problem = fault as DataLoadException ?? new DataLoadException(
+            layout == null ? "(level set-up)" : FileOf(layout), "(set-up)",
+            $"the classroom could not be set up: {fault.GetType().Name}: {fault.Message}", fault);
+        var built = new List<GameObject>();
+        foreach (var go in engine.Objects.All)
+            if (!go.IsDestroyed && !go.DestroyRequested && !go.Persistent && go.Transform.Parent == null) built.Add(go);
+        foreach (var go in built)
+        {
+            go.SetActive(false);
+            GameObject.Destroy(go);
+        }
+        ShowProblem(engine, level, problem);
     }
 
     /// <summary>
@@ -55,7 +83,7 @@ public static class GameScene
         {
             var assets = res.LoadData<AssetsSO>(AssetsSO.ResourcePath);
             var levels = res.LoadData<MyLevelDataSO>(GameManager.PathLevelData);
-            res.LoadData<My其他数据SO>(GameManager.Path其他数据);
+            res.LoadData<My其他数据SO>(GameManager.PathOtherData);
             res.LoadData<Data.MyBabyDataSO>(Data.MyBabyDataSO.ResourcePath);
             if ((uint)level >= (uint)levels._Level_Data.Count)
                 return new DataLoadException(FileOf(GameManager.PathLevelData), nameof(levels._Level_Data), $"has no record for level {level}");
@@ -64,10 +92,26 @@ public static class GameScene
             var layout = assets._Levels[level];
             if (!engine.Templates.Has(layout))
                 return new DataLoadException(FileOf(AssetsSO.ResourcePath), $"{nameof(assets._Levels)}[{level}]", $"'{layout}' is not a classroom layout");
-            res.LoadData<LayoutData>(layout);
+            var room = res.LoadData<LayoutData>(layout);
+            // Every name must be something the level can spawn, and every ordinary kid needs its own looks.
+            var assetsFile = FileOf(AssetsSO.ResourcePath);
+            if ((Litter(engine, assets._贪玩集合, nameof(assets._贪玩集合)) ?? Litter(engine, assets._馋了集合, nameof(assets._馋了集合))) is { } litter)
+                return new DataLoadException(assetsFile, litter.field, litter.problem);
+            int kids = room.OrdinaryKidCount();
+            if (assets._Bed_Asset.Count < kids)
+                return new DataLoadException(assetsFile, nameof(assets._Bed_Asset), $"holds {assets._Bed_Asset.Count} quilt records, level {level} has {kids} ordinary kids");
+            if (assets._Baby_Asset.Count < kids)
+                return new DataLoadException(assetsFile, nameof(assets._Baby_Asset), $"holds {assets._Baby_Asset.Count} portrait records, level {level} has {kids} ordinary kids");
             return null;
         }
         catch (DataLoadException e) { return e; }
+    }
+
+    private static (string field, string problem)? Litter(Engine engine, List<string> names, string list)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == null || !engine.Templates.Has(names[i])) return ($"{list}[{i}]", $"'{names[i]}' is not a litter template");
+        return null;
     }
 
     private static string FileOf(string path) => "content/" + path + ".json";

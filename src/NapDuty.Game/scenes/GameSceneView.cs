@@ -15,7 +15,7 @@ namespace NapDuty.Game.Scenes;
 /// kids' faces on the pillows, the peeking eyes; a debug overlay of grid cells and marks (F3); and the level's
 /// figures of each second as plain text until the in-game interface takes them over.
 /// </summary>
-public sealed class GameSceneView : Component, ILevelHud
+public sealed class GameSceneView : Component, ILevelHud, IUpdatable
 {
     public const Key OverlayKey = Key.F3;
     public const float WallHeight = 1.5f;
@@ -30,7 +30,7 @@ public sealed class GameSceneView : Component, ILevelHud
     protected override void Start()
     {
         var level = GameManager.Instance._当前关卡;
-        var room = level?.GetComponent<LayoutRoom>()?._布局;
+        var room = level?.GetComponent<LayoutRoom>()?.Layout;
         var size = room is { _房间.Length: 2 } ? new Vector2(room._房间[0], room._房间[1]) : new Vector2(18, 11);
 
         var cam = new GameObject(Engine, "Main Camera");
@@ -56,7 +56,7 @@ public sealed class GameSceneView : Component, ILevelHud
         _figures.SortingOrder = 200;
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (_overlay != null && Engine.Input.GetKeyDown(OverlayKey)) _overlay.SetActive(!_overlay.ActiveSelf);
     }

@@ -13,7 +13,8 @@ namespace NapDuty.Game.Scenes;
 /// <summary>
 /// Turns classroom layout files into object templates: a root with the classroom component, a bed container
 /// whose children are the beds (with their corner and side marks and kid slots), and the kids in the slots.
-/// Pieces of the layout whose behaviour does not exist yet are skipped with one log line each.
+/// Pieces of the layout whose behaviour does not exist yet are skipped with one log line each. A layout that
+/// fails to load or to build leaves what it could and the fault on its <see cref="LayoutRoom"/>.
 /// </summary>
 public static class LayoutBuilder
 {
@@ -33,9 +34,13 @@ public static class LayoutBuilder
         engine.Templates.Register(path, root =>
         {
             LayoutData? data = null;
+            Exception? fault = null;
             try { data = root.Engine.Resources.LoadData<LayoutData>(path); }
-            catch (DataLoadException e) { Log.Error("Classroom layout not loaded: " + e.Message); }
-            Build(root, data ?? new LayoutData { _名称 = path });
+            catch (DataLoadException e) { Log.Error("Classroom layout not loaded: " + e.Message); fault = e; }
+            // A fault is kept on the classroom for the level run to report, rather than a trace in the log.
+            try { Build(root, data ?? new LayoutData { _名称 = path }); }
+            catch (Exception e) { fault ??= e; }
+            (root.GetComponent<LayoutRoom>() ?? root.AddComponent<LayoutRoom>()).BuildFault = fault;
         });
     }
 
@@ -55,7 +60,7 @@ public static class LayoutBuilder
     {
         var engine = root.Engine;
         var room = root.AddComponent<LayoutRoom>();
-        room._布局 = data;
+        room.Layout = data;
         var level = root.AddComponent<LevelManager>();
         var container = new GameObject(engine, BedContainerName, root.Transform);
         level._Tsf_床位集合 = container.Transform;
@@ -74,7 +79,7 @@ public static class LayoutBuilder
 
     private static void Skip(LayoutRoom room, LayoutData data, string what)
     {
-        room._未建.Add(what);
+        room.Unbuilt.Add(what);
         Log.Info<string, string>("{0}: '{1}' is laid out but not built yet", data._名称, what);
     }
 
@@ -134,7 +139,7 @@ public static class LayoutBuilder
                 break;
             }
         }
-        bed.F_设置ID(b.ID[0], b.ID[1]);
+        bed.SetId(b.ID[0], b.ID[1]);
         // The frame blocks walkers and is what the teacher's sensors find on the "Bed" layer.
         go.AddComponent<BoxCollider2D>().Size = SizeOf(b._类型);
 

@@ -9,6 +9,13 @@ namespace NapDuty.Game.Scenes;
 public sealed class LayoutData : IValidatedData
 {
     public const int MaxGrid = 8;
+    /// <summary>
+    /// The biggest room a level may have: three times the largest shipped one (21 x 14) each way. The floor
+    /// and wall are laid in tiles of about 2 units, so this also bounds what a level builds.
+    /// </summary>
+    public const float MaxRoomWidth = 63, MaxRoomHeight = 42;
+    /// <summary>The smallest room that holds a bed with room to walk round it.</summary>
+    public const float MinRoomSide = 4;
     public static readonly string[] BedKinds = { "Bed_Single", "Bed_Double", "Bed_DuDu", "Bed_XiaoXin", "Bed_紫色三角头床" };
     public static readonly string[] ItemKinds = { "垃圾桶", "椅子", "道具生成器", "电话", "助教", "门" };
     public static readonly string[] PropKinds = { "奶嘴", "安抚熊", "耳罩", "拇指贴" };
@@ -48,10 +55,21 @@ public sealed class LayoutData : IValidatedData
     public void Validate(List<(string field, string problem)> problems)
     {
         if (string.IsNullOrWhiteSpace(_名称)) problems.Add((nameof(_名称), "is empty"));
-        Pair(problems, nameof(_房间), _房间, positive: true);
-        Pair(problems, nameof(_原点), _原点, positive: false);
-        Pair(problems, nameof(_格距), _格距, positive: true);
-        if (_最多的捣蛋人数 < 0) problems.Add((nameof(_最多的捣蛋人数), $"must be 0 or more, is {_最多的捣蛋人数}"));
+        bool room = Pair(problems, nameof(_房间), _房间, positive: true);
+        bool origin = Pair(problems, nameof(_原点), _原点, positive: false);
+        bool spacing = Pair(problems, nameof(_格距), _格距, positive: true);
+        if (room && (_房间[0] < MinRoomSide || _房间[0] > MaxRoomWidth || _房间[1] < MinRoomSide || _房间[1] > MaxRoomHeight))
+        {
+            problems.Add((nameof(_房间), $"[{_房间[0]}, {_房间[1]}] must be from {MinRoomSide} to {MaxRoomWidth} wide and {MinRoomSide} to {MaxRoomHeight} tall"));
+            room = false;
+        }
+        if (room && origin && !Inside(_原点[0], _原点[1], 0, 0))
+            problems.Add((nameof(_原点), $"({_原点[0]}, {_原点[1]}) is outside the room"));
+        if (room && spacing && (_格距[0] > _房间[0] || _格距[1] > _房间[1]))
+            problems.Add((nameof(_格距), $"[{_格距[0]}, {_格距[1]}] is wider than the room"));
+        int ordinary = OrdinaryKidCount();
+        if (_最多的捣蛋人数 < 0 || _最多的捣蛋人数 > ordinary)
+            problems.Add((nameof(_最多的捣蛋人数), $"must be from 0 to the {ordinary} ordinary kid(s) of the room, is {_最多的捣蛋人数}"));
 
         for (int i = 0; i < _特殊日.Count; i++)
         {
@@ -89,12 +107,14 @@ public sealed class LayoutData : IValidatedData
                 for (int k = 0; k < b._小孩.Count; k++)
                     if (b._小孩[k] != kid) problems.Add(($"{at}._小孩[{k}]", $"a {b._类型} holds '{kid}', not '{b._小孩[k]}'"));
             }
-            if (b._位置 != null) Pair(problems, $"{at}._位置", b._位置, positive: false);
-            if (_房间.Length == 2 && _原点.Length == 2 && _格距.Length == 2)
+            bool placed = b._位置 == null || Pair(problems, $"{at}._位置", b._位置, positive: false);
+            if (placed && room && origin && spacing)
             {
                 float px = b._位置 is { Length: 2 } p ? p[0] : _原点[0] + y * _格距[0];
                 float py = b._位置 is { Length: 2 } q ? q[1] : _原点[1] - x * _格距[1];
-                if (MathF.Abs(px) > _房间[0] / 2 || MathF.Abs(py) > _房间[1] / 2)
+                // The whole frame stands on the floor, not just its middle.
+                var half = LayoutBuilder.SizeOf(b._类型) / 2;
+                if (!Inside(px, py, half.X, half.Y))
                     problems.Add(($"{at}.ID", $"[{x}, {y}] stands at ({px}, {py}), outside the room"));
             }
         }
@@ -105,7 +125,8 @@ public sealed class LayoutData : IValidatedData
             var it = _物品[i];
             string at = $"{nameof(_物品)}[{i}]";
             if (Array.IndexOf(ItemKinds, it._类型) < 0) problems.Add(($"{at}._类型", $"unknown item '{it._类型}'"));
-            Pair(problems, $"{at}._位置", it._位置, positive: false);
+            if (Pair(problems, $"{at}._位置", it._位置, positive: false) && room && !Inside(it._位置[0], it._位置[1], 0, 0))
+                problems.Add(($"{at}._位置", $"({it._位置[0]}, {it._位置[1]}) is outside the room"));
             for (int k = 0; k < it._道具.Count; k++)
                 if (Array.IndexOf(PropKinds, it._道具[k]) < 0) problems.Add(($"{at}._道具[{k}]", $"unknown prop '{it._道具[k]}'"));
             if (it._道具.Count > 0 && it._类型 != "道具生成器") problems.Add(($"{at}._道具", "only the prop cabinet holds props"));
@@ -119,13 +140,20 @@ public sealed class LayoutData : IValidatedData
         problems.Add((nameof(_物品), $"the day '{day}' needs a '{item}'"));
     }
 
-    private static void Pair(List<(string, string)> problems, string field, float[] v, bool positive)
+    /// <summary>Whether a box of the half size round the point stays on the floor (the room is centred on the origin).</summary>
+    private bool Inside(float x, float y, float halfWidth, float halfHeight) =>
+        MathF.Abs(x) + halfWidth <= _房间[0] / 2 && MathF.Abs(y) + halfHeight <= _房间[1] / 2;
+
+    /// <summary>Reports a value that is no pair of finite numbers; true when it is one.</summary>
+    private static bool Pair(List<(string, string)> problems, string field, float[] v, bool positive)
     {
-        if (v.Length != 2) { problems.Add((field, "must be a pair [x, y]")); return; }
+        if (v.Length != 2) { problems.Add((field, "must be a pair [x, y]")); return false; }
+        bool ok = true;
         for (int i = 0; i < 2; i++)
         {
-            if (!float.IsFinite(v[i])) problems.Add((field, "must hold finite numbers"));
-            else if (positive && v[i] <= 0) problems.Add((field, "must hold numbers above 0"));
+            if (!float.IsFinite(v[i])) { problems.Add((field, "must hold finite numbers")); ok = false; }
+            else if (positive && v[i] <= 0) { problems.Add((field, "must hold numbers above 0")); ok = false; }
         }
+        return ok;
     }
 }

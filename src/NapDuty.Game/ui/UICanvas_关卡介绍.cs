@@ -8,7 +8,7 @@ namespace NapDuty.Game.Ui;
 /// The level intro panel: a text on a panel group whose opacity fades in or out over half a second of game
 /// time. It lives under the scene flow, so it stays on screen across the scene load that follows it.
 /// </summary>
-public sealed class UICanvas_关卡介绍 : Component
+public sealed class UICanvas_关卡介绍 : Component, IUpdatable
 {
     public const string ResourcePath = "UI/UICanvas_关卡介绍";
     public const float FadeSeconds = 0.5f;
@@ -80,7 +80,7 @@ public sealed class UICanvas_关卡介绍 : Component
         _fading = true;
     }
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
         if (!_fading) return;
         _elapsed += Engine.Time.DeltaTime;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace NapDuty.Runtime.Animation;
 
 /// <summary>
@@ -49,10 +51,22 @@ public sealed class AnimationClip
         set => _length = float.IsFinite(value) && value >= 0 ? value : null;
     }
 
-    /// <summary>Calls <paramref name="function"/> when frame <paramref name="frame"/> comes on screen.</summary>
-    public AnimationClip AddEvent(int frame, string function) => AddEvent(new AnimationEvent(frame / FramesPerSecond, function));
+    /// <summary>Calls <paramref name="call"/> when frame <paramref name="frame"/> comes on screen.</summary>
+    public AnimationClip AddEvent(int frame, Action call, [CallerArgumentExpression(nameof(call))] string name = "") =>
+        AddEvent(new AnimationEvent(frame / FramesPerSecond, call, name));
 
-    public AnimationClip AddEventAt(float time, string function) => AddEvent(new AnimationEvent(time, function));
+    public AnimationClip AddEventAt(float time, Action call, [CallerArgumentExpression(nameof(call))] string name = "") =>
+        AddEvent(new AnimationEvent(time, call, name));
+
+    /// <summary>
+    /// Calls <paramref name="call"/> on every <typeparamref name="T"/> of the animated object when frame
+    /// <paramref name="frame"/> comes on screen: <c>clip.AddEvent&lt;Effect&gt;(3, static e =&gt; e.Pop())</c>.
+    /// </summary>
+    public AnimationClip AddEvent<T>(int frame, Action<T> call, [CallerArgumentExpression(nameof(call))] string name = "") where T : class =>
+        AddEvent(AnimationEvent.For(frame / FramesPerSecond, call, name));
+
+    public AnimationClip AddEventAt<T>(float time, Action<T> call, [CallerArgumentExpression(nameof(call))] string name = "") where T : class =>
+        AddEvent(AnimationEvent.For(time, call, name));
 
     public AnimationClip AddEvent(AnimationEvent e)
     {

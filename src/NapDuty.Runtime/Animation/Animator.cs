@@ -6,8 +6,8 @@ namespace NapDuty.Runtime.Animation;
 /// <summary>
 /// Sprite animation player: plays one named state of its <see cref="Controller"/> at a time, at a speed
 /// (0 holds, negative plays backwards), shows its frames on the object's <see cref="ISpriteTarget"/>, drives the
-/// state's tracks and fires its events, each once per pass however long the frame. Events call the named
-/// operation of the components on this object; they are looked up the first time a state is played.
+/// state's tracks and fires its events, each once per pass however long the frame. An event made for a component
+/// class calls the components of that class on this object, bound the first time the state is played here.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -184,7 +184,7 @@ public sealed class Animator : Component
         if (ComponentsChanged()) Forget();
         if (_bindings.TryGetValue(clip, out var b) && b.Revision == clip.Revision) return b;
         var events = new Action?[clip.Events.Count];
-        for (int i = 0; i < events.Length; i++) events[i] = EventResolver.Resolve(GameObject, clip.Events[i], clip.Name);
+        for (int i = 0; i < events.Length; i++) events[i] = clip.Events[i].Bind(GameObject, clip.Name);
         var tracks = new TrackBinding[clip.Tracks.Count];
         for (int i = 0; i < tracks.Length; i++)
         {
@@ -354,7 +354,7 @@ public sealed class Animator : Component
         if (call != null)
         {
             try { call(); }
-            catch (Exception e) { Log.Error($"Animation event '{b.Clip.Events[index].Function}' on '{Name}' failed: {e}"); }
+            catch (Exception e) { Log.Error($"Animation event '{b.Clip.Events[index].Name}' on '{Name}' failed: {e}"); }
         }
         return version == _playVersion && IsLive && IsActiveAndEnabled;
     }

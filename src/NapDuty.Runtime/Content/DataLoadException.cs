@@ -3,8 +3,8 @@ namespace NapDuty.Runtime.Content;
 /// <summary>A data file that is missing, malformed or out of range; the message names the file and the field.</summary>
 public sealed class DataLoadException : Exception
 {
-    public DataLoadException(string file, string field, string problem)
-        : base($"{file}: field '{field}': {problem}")
+    public DataLoadException(string file, string field, string problem, Exception? cause = null)
+        : base($"{file}: field '{field}': {problem}", cause)
     {
         File = file;
         Field = field;

@@ -8,34 +8,47 @@ namespace NapDuty.Runtime.Content;
 /// <summary>
 /// Checks that a data file holds every field its record declares (unless marked optional), recursing into
 /// nested records and lists (private fields marked [JsonInclude] count too), so a missing field is reported by its path rather than silently left at zero.
+/// A null text is refused too (a name that is null resolves to nothing), unless the field is declared nullable.
 /// </summary>
 public static class DataValidator
 {
-    public static void RequireFields(JsonElement element, Type type, string file, string path)
+    public static void RequireFields(JsonElement element, Type type, string file, string path) =>
+        RequireFields(element, type, false, file, path);
+
+    private static void RequireFields(JsonElement element, Type type, bool mayBeNull, string file, string path)
     {
         if (IsLeaf(type))
         {
             if (type == typeof(float) || type == typeof(double)) RequireFinite(element, type, file, path);
+            else if (type == typeof(string) && !mayBeNull && element.ValueKind == JsonValueKind.Null)
+                throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
             return;
         }
-        if (element.ValueKind == JsonValueKind.Null) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            if (mayBeNull) return;
+            throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
+        }
         var elementType = ElementType(type);
         if (elementType != null)
         {
             if (element.ValueKind != JsonValueKind.Array) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be a list");
             int i = 0;
             foreach (var item in element.EnumerateArray())
-                RequireFields(item, elementType, file, $"{path}[{i++}]");
+                RequireFields(item, elementType, false, file, $"{path}[{i++}]");
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
         // The members the reader fills, under the names it reads them by.
+        var nullability = new NullabilityInfoContext();
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
             if ((f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
-                Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+                Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null,
+                    nullability.Create(f).WriteState == NullabilityState.Nullable, file, path);
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
-                Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null, file, path);
+                Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null,
+                    nullability.Create(p).WriteState == NullabilityState.Nullable, file, path);
     }
 
     // The reader takes "NaN" and "Infinity" (saved records may hold them), but no tuning value means either,
@@ -51,7 +64,7 @@ public static class DataValidator
         if (!finite) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, $"must be a finite number, is {element.GetRawText()}");
     }
 
-    private static void Check(JsonElement obj, string name, Type type, bool optional, string file, string path)
+    private static void Check(JsonElement obj, string name, Type type, bool optional, bool mayBeNull, string file, string path)
     {
         var fieldPath = path.Length == 0 ? name : path + "." + name;
         if (!obj.TryGetProperty(name, out var value))
@@ -59,7 +72,7 @@ public static class DataValidator
             if (optional) return;
             throw new DataLoadException(file, fieldPath, "is missing");
         }
-        RequireFields(value, type, file, fieldPath);
+        RequireFields(value, type, mayBeNull, file, fieldPath);
     }
 
     private static string JsonName(MemberInfo m) => m.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? m.Name;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Hosting;
 
 namespace NapDuty.Runtime.Motion;
@@ -35,40 +36,40 @@ public readonly struct Sequence
     /// <summary>Adds the tween at the end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {
-        if (_tween.State is { } s) _tween.System!.SequenceAppend(s, Child(tween));
+        if (_tween.Live() is { } s) _tween.System!.SequenceAppend(s, Child(tween));
         return this;
     }
 
     /// <summary>Adds the tween at the start time of the last one added, so both play together.</summary>
     public Sequence Join(Tween tween)
     {
-        if (_tween.State is { } s) _tween.System!.SequenceJoin(s, Child(tween));
+        if (_tween.Live() is { } s) _tween.System!.SequenceJoin(s, Child(tween));
         return this;
     }
 
     /// <summary>Adds the tween at a time on the timeline.</summary>
     public Sequence Insert(float atSeconds, Tween tween)
     {
-        if (_tween.State is { } s) _tween.System!.SequenceInsert(s, atSeconds, Child(tween));
+        if (_tween.Live() is { } s) _tween.System!.SequenceInsert(s, atSeconds, Child(tween));
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
-        if (_tween.State is { } s) _tween.System!.SequenceInterval(s, seconds);
+        if (_tween.Live() is { } s) _tween.System!.SequenceInterval(s, seconds);
         return this;
     }
 
     /// <summary>Calls back at the current end of the timeline.</summary>
     public Sequence AppendCallback(Action callback)
     {
-        if (_tween.State is { } s) _tween.System!.SequenceCallback(s, -1, callback);
+        if (_tween.Live() is { } s) _tween.System!.SequenceCallback(s, -1, callback);
         return this;
     }
 
     public Sequence InsertCallback(float atSeconds, Action callback)
     {
-        if (_tween.State is { } s) _tween.System!.SequenceCallback(s, Math.Max(0, atSeconds), callback);
+        if (_tween.Live() is { } s) _tween.System!.SequenceCallback(s, Math.Max(0, atSeconds), callback);
         return this;
     }
 
@@ -84,5 +85,6 @@ public readonly struct Sequence
     public void Kill(bool complete = false) => _tween.Kill(complete);
     public void Complete() => _tween.Complete();
 
-    private TweenState? Child(Tween tween) => tween.System == _tween.System ? tween.State : null;
+    // A child from another engine is refused quietly; a stale one is reported as any use of a stale handle.
+    private TweenState? Child(Tween tween, [CallerMemberName] string use = "") => tween.System == _tween.System ? tween.Live(use) : null;
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -9,8 +11,10 @@ namespace NapDuty.Runtime.Motion;
 /// A handle on a running value animation, and the place to start one:
 /// <c>Tween.Move(transform, to, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo).OnComplete(done)</c>.
 /// The handle is a small struct; once its tween has ended (completed, killed, target destroyed) every call on
-/// it does nothing, even after the pooled body behind it serves another tween. The default handle is such a
-/// stale one. A tween starts on the next tween update, reading its start value then, so settings made right
+/// it does nothing, even after the pooled body behind it serves another tween. In debug builds a setting or a
+/// control call through such a stale handle is reported, as it means the caller thinks a gone tween still runs
+/// (asking <see cref="IsActive"/>, or a plain <see cref="Kill"/>, is never reported). The default handle, which a
+/// tween refused at its start returns, does nothing and is never reported. A tween starts on the next tween update, reading its start value then, so settings made right
 /// after creation apply from the first frame. A tween of a transform, an object or a component runs on that
 /// object's engine; one on getters and setters, having no object to ask, on the engine running on this thread.
 /// </summary>
@@ -28,6 +32,23 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     internal TweenState? State => _system?.Resolve(_slot, _version);
+
+    /// <summary>The tween for a setting or a control call: null through a stale handle, which debug builds report.</summary>
+    internal TweenState? Live([CallerMemberName] string use = "")
+    {
+        var s = State;
+        if (s == null) ReportStale(use);
+        return s;
+    }
+
+    [Conditional("DEBUG")]
+    private void ReportStale(string use)
+    {
+        if (_system == null) return;
+        Log.Warning(_system.Serves(_slot)
+            ? $"Tween handle used after its tween ended ({use}): the call does nothing, and its slot now runs another tween"
+            : $"Tween handle used after its tween ended ({use}): the call does nothing");
+    }
     internal TweenSystem? System => _system;
 
     /// <summary>The tween still exists (it may be paused or waiting out its delay).</summary>
@@ -42,14 +63,14 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween SetEase(Ease ease)
     {
-        if (State is { } s) s.Ease = ease;
+        if (Live() is { } s) s.Ease = ease;
         return this;
     }
 
     /// <summary>Number of laps (−1: without end) and how each next lap starts.</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        if (State is { } s)
+        if (Live() is { } s)
         {
             if (s.Parent != null && loops < 0) { Log.Warning("An endless tween inside a sequence plays one lap"); loops = 1; }
             s.Loops = loops < 0 ? -1 : Math.Max(loops, 1);
@@ -61,7 +82,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Seconds to wait before starting (game or real, as the tween runs).</summary>
     public Tween SetDelay(float seconds)
     {
-        if (State is { Started: false } s)
+        if (Live() is { Started: false } s)
         {
             s.Delay = TweenSystem.Sane(seconds);
             s.DelayLeft = s.Delay;
@@ -72,47 +93,47 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Runs on real time, so a time scale of 0 does not stop it.</summary>
     public Tween SetRealTime(bool realTime = true)
     {
-        if (State is { } s) s.RealTime = realTime;
+        if (Live() is { } s) s.RealTime = realTime;
         return this;
     }
 
     /// <summary>The end value is an offset from the start value.</summary>
     public Tween SetRelative(bool relative = true)
     {
-        if (State is { Started: false } s) s.Relative = relative;
+        if (Live() is { Started: false } s) s.Relative = relative;
         return this;
     }
 
     /// <summary>The object this tween belongs to, for kill-by-target; a destroyed component or game object stops it.</summary>
     public Tween SetTarget(object? target)
     {
-        if (State is { } s) s.Target = target;
+        if (Live() is { } s) s.Target = target;
         return this;
     }
 
     public Tween OnUpdate(Action? callback)
     {
-        if (State is { } s) s.OnUpdate = callback;
+        if (Live() is { } s) s.OnUpdate = callback;
         return this;
     }
 
     public Tween OnComplete(Action? callback)
     {
-        if (State is { } s) s.OnComplete = callback;
+        if (Live() is { } s) s.OnComplete = callback;
         return this;
     }
 
     /// <summary>Called at the end of every lap.</summary>
     public Tween OnStepComplete(Action? callback)
     {
-        if (State is { } s) s.OnStepComplete = callback;
+        if (Live() is { } s) s.OnStepComplete = callback;
         return this;
     }
 
     /// <summary>Path moves: called with the index of each given point as the mover reaches it, once per lap.</summary>
     public Tween OnWaypointChange(Action<int>? callback)
     {
-        if (State is { } s) s.OnWaypoint = callback;
+        if (Live() is { } s) s.OnWaypoint = callback;
         return this;
     }
 
@@ -120,23 +141,27 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween Pause()
     {
-        if (State is { } s) s.Paused = true;
+        if (Live() is { } s) s.Paused = true;
         return this;
     }
 
     public Tween Play()
     {
-        if (State is { } s) s.Paused = false;
+        if (Live() is { } s) s.Paused = false;
         return this;
     }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and fires its completion.</summary>
     public void Kill(bool complete = false)
     {
-        if (State is { } s) _system!.Kill(s, complete);
+        // Killing what has already ended is what the caller wanted; asking it to complete is not.
+        if ((complete ? Live() : State) is { } s) _system!.Kill(s, complete);
     }
 
-    public void Complete() => Kill(true);
+    public void Complete()
+    {
+        if (Live() is { } s) _system!.Kill(s, true);
+    }
 
     // ---- starting tweens ----
 

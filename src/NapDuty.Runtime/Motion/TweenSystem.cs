@@ -124,6 +124,9 @@ public sealed class TweenSystem
         return s.Alive && s.Version == version ? s : null;
     }
 
+    /// <summary>Whether the body in <paramref name="slot"/> is running a tween now, whichever handle started it.</summary>
+    internal bool Serves(int slot) => (uint)slot < (uint)_states.Count && _states[slot].Alive;
+
     internal void Kill(TweenState s, bool complete)
     {
         if (!s.Alive) return;

@@ -8,7 +8,9 @@ namespace NapDuty.Runtime.Objects;
 /// <summary>
 /// Behaviour attached to a scene object. Lifecycle: Awake (creation), OnEnable, Start (just before the
 /// first Update), Update each frame, FixedUpdate each physics step, OnDisable, OnDestroy. An object that is
-/// inactive in the hierarchy gets none of them until it is activated.
+/// inactive in the hierarchy gets none of them until it is activated. The per-frame and per-step calls and the
+/// physics notices come only to components that ask for them: <see cref="IUpdatable"/>, <see cref="IFixedUpdatable"/>,
+/// <see cref="ITriggerEnter2DHandler"/> and its siblings.
 /// </summary>
 public abstract class Component
 {
@@ -48,29 +50,15 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected virtual void Update() { }
-    protected virtual void FixedUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-
-    // Physics notices, raised after each fixed step on every component of both objects.
-    protected virtual void OnTriggerEnter2D(Collider2D other) { }
-    protected virtual void OnTriggerExit2D(Collider2D other) { }
-    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
-    protected virtual void OnCollisionExit2D(Collision2D collision) { }
 
     // The engine calls the hooks through these, so game code overrides them as plain protected members.
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
-    internal void CallUpdate() => Update();
-    internal void CallFixedUpdate() => FixedUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
-    internal void CallTriggerEnter(Collider2D other) => OnTriggerEnter2D(other);
-    internal void CallTriggerExit(Collider2D other) => OnTriggerExit2D(other);
-    internal void CallCollisionEnter(Collision2D c) => OnCollisionEnter2D(c);
-    internal void CallCollisionExit(Collision2D c) => OnCollisionExit2D(c);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

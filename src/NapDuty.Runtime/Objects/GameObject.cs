@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Physics;
 
 namespace NapDuty.Runtime.Objects;
 
@@ -41,6 +42,8 @@ public sealed class GameObject
     /// <summary>Registered and not yet destroyed.</summary>
     public bool IsLive => !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
+    /// <summary>The components that take physics notices, in the order they were added.</summary>
+    internal InlineList<Component> NoticeReceivers;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -51,6 +54,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        if (NoticeDispatcher.Takes(component)) NoticeReceivers.Add(component);
         Engine.Objects.OnComponentAdded(component);
         return component;
     }
@@ -119,7 +123,11 @@ public sealed class GameObject
         if (wasActive != now) Engine.Objects.OnHierarchyActiveChanged(this, now);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        NoticeReceivers.Remove(c);
+    }
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 

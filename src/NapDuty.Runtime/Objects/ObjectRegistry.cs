@@ -5,15 +5,17 @@ namespace NapDuty.Runtime.Objects;
 
 /// <summary>
 /// Every live object and component, and the lifecycle calls: Awake/OnEnable as components come alive,
-/// Start before the first Update, per-frame and per-step calls in registration order, and the deferred
+/// Start before the first Update, per-frame and per-step calls in registration order (for the components that
+/// implement <see cref="IUpdatable"/> or <see cref="IFixedUpdatable"/>, checked once as they are added), and the deferred
 /// destruction at the end of the frame.
 /// </summary>
 public sealed class ObjectRegistry
 {
     private readonly Engine _engine;
     private readonly List<GameObject> _objects = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _fixedUpdaters = new();
+    // The hook beside its component, so a frame makes one interface call per entry and no type check.
+    private readonly List<(Component owner, IUpdatable hook)> _updaters = new();
+    private readonly List<(Component owner, IFixedUpdatable hook)> _fixedUpdaters = new();
     private List<Component> _startQueue = new();
     private List<Component> _startSwap = new();
     private readonly List<Component> _pendingAwake = new();
@@ -27,9 +29,8 @@ public sealed class ObjectRegistry
     private readonly Stack<int> _deferMarks = new();
     private bool _listsDirty;
 
-    // Shared by the engines of every thread, so safe to fill from several at once.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool fixedUpdate)> s_overrides = new();
-    private static readonly Predicate<Component> s_isDead = c => c.IsDestroyed;
+    private static readonly Predicate<(Component owner, IUpdatable hook)> s_updaterIsDead = e => e.owner.IsDestroyed;
+    private static readonly Predicate<(Component owner, IFixedUpdatable hook)> s_fixedIsDead = e => e.owner.IsDestroyed;
     private static readonly Predicate<GameObject> s_isGone = g => g.IsDestroyed;
 
     internal ObjectRegistry(Engine engine) => _engine = engine;
@@ -68,23 +69,10 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component c)
     {
-        var t = c.GetType();
-        if (!s_overrides.TryGetValue(t, out var ov))
-        {
-            ov = (Overrides(t, "Update"), Overrides(t, "FixedUpdate"));
-            s_overrides[t] = ov;
-        }
-        if (ov.update) _updaters.Add(c);
-        if (ov.fixedUpdate) _fixedUpdaters.Add(c);
+        if (c is IUpdatable u) _updaters.Add((c, u));
+        if (c is IFixedUpdatable f) _fixedUpdaters.Add((c, f));
         if (_deferDepth > 0) { c.PendingAwake = true; _pendingAwake.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) Wake(c);
-    }
-
-    private static bool Overrides(Type t, string method)
-    {
-        // The parameterless hook only: a component may have its own Update(float) beside it.
-        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 
     private void Wake(Component c)
@@ -165,9 +153,9 @@ public sealed class ObjectRegistry
         var list = _updaters;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = list[i];
+            var (c, hook) = list[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            try { c.CallUpdate(); }
+            try { hook.Update(); }
             catch (Exception e) { Report(c, "Update", e); }
         }
     }
@@ -177,9 +165,9 @@ public sealed class ObjectRegistry
         var list = _fixedUpdaters;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = list[i];
+            var (c, hook) = list[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            try { c.CallFixedUpdate(); }
+            try { hook.FixedUpdate(); }
             catch (Exception e) { Report(c, "FixedUpdate", e); }
         }
     }
@@ -249,8 +237,8 @@ public sealed class ObjectRegistry
     {
         _listsDirty = false;
         _objects.RemoveAll(s_isGone);
-        _updaters.RemoveAll(s_isDead);
-        _fixedUpdaters.RemoveAll(s_isDead);
+        _updaters.RemoveAll(s_updaterIsDead);
+        _fixedUpdaters.RemoveAll(s_fixedIsDead);
     }
 
     /// <summary>Destroys every object that is not marked to persist (a scene load).</summary>

@@ -25,7 +25,7 @@ public abstract class Collider2D : Component
     internal bool PendingRefresh;
     /// <summary>Switched off with its fixtures kept on the body, filtered out, ready to be switched on again.</summary>
     internal bool Dormant;
-    internal readonly List<Fixture> Fixtures = new(1);
+    internal InlineList<Fixture> Fixtures;
     internal Body? HostBody;
     /// <summary>This shape's own body, used when it sits on no body or is a trigger on a child of one.</summary>
     internal Body? OwnBody;
@@ -53,18 +53,18 @@ public abstract class Collider2D : Component
     public float Friction
     {
         get => _friction;
-        set { _friction = Math.Max(0, value); foreach (var f in Fixtures) f.Friction = _friction; }
+        set { _friction = Math.Max(0, value); for (int i = 0; i < Fixtures.Count; i++) Fixtures[i].Friction = _friction; }
     }
 
     /// <summary>0 stops dead against a wall, 1 bounces back at full speed.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set { _bounciness = Math.Clamp(value, 0, 1); foreach (var f in Fixtures) f.Restitution = _bounciness; }
+        set { _bounciness = Math.Clamp(value, 0, 1); for (int i = 0; i < Fixtures.Count; i++) Fixtures[i].Restitution = _bounciness; }
     }
 
     /// <summary>The body this shape moves with (null for a static shape).</summary>
-    public Rigidbody2D? AttachedRigidbody => Registered ? Owner : PhysicsWorld.FindOwner(this);
+    public Rigidbody2D? AttachedRigidbody => Registered ? Owner : ShapeBuilder.FindOwner(this);
 
     public int Layer => GameObject.Layer;
 

@@ -10,4 +10,11 @@ internal struct PairRecord
     public int Stamp;
     public int Touching;
     public Vector2 NormalOnA;
+
+    /// <summary>The same key for (a, b) and (b, a).</summary>
+    public static long Key(Collider2D a, Collider2D b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
 }

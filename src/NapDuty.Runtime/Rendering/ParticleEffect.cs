@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Rendering;
 
@@ -6,7 +7,7 @@ namespace NapDuty.Runtime.Rendering;
 /// A burst of sprite particles, such as the spark of a hit: <see cref="Play"/> emits a burst; particles fly
 /// out, slow down, shrink and fade. A fixed pool, so playing it often allocates nothing.
 /// </summary>
-public sealed class ParticleEffect : Renderer
+public sealed class ParticleEffect : Renderer, IUpdatable
 {
     private Particle[] _pool = new Particle[16];
     private int _alive;
@@ -95,5 +96,5 @@ public sealed class ParticleEffect : Renderer
         if (PlayOnEnable) Play();
     }
 
-    protected override void Update() => Advance(RealTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    void IUpdatable.Update() => Advance(RealTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
 }

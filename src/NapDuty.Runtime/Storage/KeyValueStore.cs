@@ -8,7 +8,7 @@ namespace NapDuty.Runtime.Storage;
 /// <summary>
 /// Saved settings and progress: strings, integers and floats by key, kept in memory and written to one JSON
 /// file on <see cref="Save"/> (atomically). A file that does not parse is moved aside, one message says so,
-/// and the store starts empty.
+/// and the store starts empty. A reader that finds one of its records damaged keeps a copy first (<see cref="KeepCopy"/>).
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -96,6 +96,24 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Keeps a copy of the saved file as it is now beside it, before a damaged record inside it is replaced
+    /// by the next save. Returns where the copy went, or null when there is no file (or it could not be copied).
+    /// </summary>
+    public string? KeepCopy()
+    {
+        if (FilePath == null || !File.Exists(FilePath)) return null;
+        var stamp = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var copy = stamp;
+        for (int n = 2; File.Exists(copy); n++) copy = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try { File.Copy(FilePath, copy); return copy; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not keep a copy of saved progress {FilePath}: {e.Message}");
+            return null;
+        }
+    }
+
     private void LoadFrom(string path)
     {
         if (!File.Exists(path)) return;
@@ -132,7 +150,14 @@ public sealed class KeyValueStore
             if (node is not JsonObject e || e.Count != 1) throw new InvalidDataException($"entry '{key}' is not one typed value");
             if (e["string"] is JsonValue s) _values[key] = (Kind.String, s.GetValue<string>(), 0, 0);
             else if (e["int"] is JsonValue i) _values[key] = (Kind.Int, "", i.GetValue<int>(), 0);
-            else if (e["float"] is JsonValue f) _values[key] = (Kind.Float, "", 0, f.GetValue<float>());
+            else if (e["float"] is JsonValue f)
+            {
+                // The reader takes a float too large for its type as infinity; like an integer that overflows,
+                // that is a damaged file, not a value.
+                float v = f.GetValue<float>();
+                if (!float.IsFinite(v)) throw new OverflowException($"entry '{key}' holds a float out of range");
+                _values[key] = (Kind.Float, "", 0, v);
+            }
             else throw new InvalidDataException($"entry '{key}' has an unknown kind");
         }
     }

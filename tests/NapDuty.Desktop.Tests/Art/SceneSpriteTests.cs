@@ -1,3 +1,4 @@
+using NapDuty.Game.Data;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
@@ -51,5 +52,16 @@ public sealed class SceneSpriteTests : IClassFixture<AtlasFixture>
             if (!string.IsNullOrEmpty(i.Sprite) && !_f.Atlas.TryGet(i.Sprite, out _)) missing.Add(i.Sprite);
         Assert.True(sprites.Count + images.Count > 0, "the scene shows no sprite at all");
         Assert.Empty(missing);
+    }
+
+    /// <summary>The data files are checked against the game's list of pictures; the art must paint every one.</summary>
+    [Fact]
+    public void Every_picture_the_data_files_may_name_is_painted()
+    {
+        var unpainted = ContentPictures.Painted().Where(n => !_f.Atlas.TryGet(n, out _)).ToList();
+        Assert.Empty(unpainted);
+        // Until the parents are painted none may be, or the list would claim less than the art holds.
+        var parents = ContentPictures.ParentPictures().Where(n => _f.Atlas.TryGet(n, out _)).Count();
+        Assert.Equal(ContentPictures.ParentsPainted ? ContentPictures.ParentPictures().Count() : 0, parents);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -21,49 +20,45 @@ public sealed class GalleryWindowTests
         var dir = Directory.CreateTempSubdirectory("napduty-gallery-").FullName;
 
         using var p = new GameProcess(_x.Display, "--scene", "gallery");
-        Assert.True(p.WaitForOutput("gallery: widget sleepy at", 60000), "gallery did not report its widgets: " + p.StdOut + p.StdErr);
+        // The board's first picture is on screen once the gallery says so (fonts bake and the atlas uploads first).
+        p.WaitForLine("^gallery: shown 1280x720$", "the gallery was never shown", timeoutMs: 90000);
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "NapDuty").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
         Xdo("windowfocus", "--sync", window);
-        Thread.Sleep(300);
+        // Out of focus the game stands still; the program says when it has the focus.
+        p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
 
         var hello = Rect(p.StdOut, "button hello");
         var stick = Rect(p.StdOut, "widget joystick");
-        var idle = ShotOnceDrawn(window, Path.Combine(dir, "idle.png"));
+        var idle = Shot(window, Path.Combine(dir, "idle.png"));
 
-        // A click held for a few frames: a press and release inside one frame would be missed.
+        // A click held until the pressed look has been presented: a press and release inside one frame would be missed.
+        int mark = p.LineCount;
         Xdo("mousemove", "--window", window, Num(hello.X + hello.W / 2), Num(hello.Y + hello.H / 2));
-        Thread.Sleep(150);
         Xdo("mousedown", "1");
-        Thread.Sleep(250);
+        p.WaitForLine("^gallery: pressed hello$", "the press on hello was never shown", mark);
         var held = Shot(window, Path.Combine(dir, "held.png"));
         Xdo("mouseup", "1");
-        Assert.True(p.WaitForOutput("gallery: clicked hello", 5000), "the click was not seen: " + p.StdOut);
+        p.WaitForLine("^gallery: clicked hello$", "the click was not seen", mark);
 
-        // Press in the joystick pad and drag to the right.
+        // Press in the joystick pad and, once the press has landed, drag to the right.
         int sx = (int)(stick.X + stick.W / 2), sy = (int)(stick.Y + stick.H / 2);
+        mark = p.LineCount;
         Xdo("mousemove", "--window", window, Num(sx), Num(sy));
-        Thread.Sleep(100);
         Xdo("mousedown", "1");
-        Thread.Sleep(150);
-        for (int i = 1; i <= 8; i++)
-        {
-            Xdo("mousemove", "--window", window, Num(sx + i * 10), Num(sy));
-            Thread.Sleep(40);
-        }
-        Thread.Sleep(150);
+        p.WaitForLine("^gallery: joystick held$", "the press in the joystick pad was not seen", mark);
+        for (int i = 1; i <= 8; i++) Xdo("mousemove", "--window", window, Num(sx + i * 10), Num(sy));
+        p.WaitForLine(@"^gallery: joystick (-?\d+\.\d\d) (-?\d+\.\d\d)$", "no rightward direction reported", mark,
+            m => Number(m.Groups[1]) >= 0.5 && Math.Abs(Number(m.Groups[2])) < 0.25);
+        mark = p.LineCount;
         Xdo("mouseup", "1");
-        Assert.True(p.WaitForOutput("gallery: joystick 0.00 0.00", 5000), "the joystick release was not reported: " + p.StdOut);
-        var rightward = Regex.Matches(p.StdOut, @"gallery: joystick (-?\d+\.\d\d) (-?\d+\.\d\d)")
-            .Select(m => (X: double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Y: double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
-            .Any(d => d.X >= 0.5 && Math.Abs(d.Y) < 0.25);
-        Assert.True(rightward, "no rightward direction reported: " + p.StdOut);
+        p.WaitForLine(@"^gallery: joystick 0\.00 0\.00$", "the joystick release was not reported", mark);
 
+        mark = p.LineCount;
         Xdo("keydown", "e");
-        Thread.Sleep(200);
+        p.WaitForLine("^gallery: key E down$", "the key press was not seen", mark);
         Xdo("keyup", "e");
-        Assert.True(p.WaitForOutput("gallery: key E up", 5000), "the key was not seen: " + p.StdOut);
-        Assert.Contains("gallery: key E down", p.StdOut);
+        p.WaitForLine("^gallery: key E up$", "the key release was not seen", mark);
         Assert.DoesNotContain("[error]", p.StdErr);
 
         // The board is drawn (many colours, text and outlines) and the held button looks pressed.
@@ -97,19 +92,9 @@ public sealed class GalleryWindowTests
         return new Box(F(1), F(2), F(3), F(4));
     }
 
-    private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    private static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
 
-    /// <summary>The first frames can still be on their way on a busy machine (fonts bake, the atlas uploads).</summary>
-    private Screenshot ShotOnceDrawn(string window, string file)
-    {
-        var sw = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = Shot(window, file);
-            if (shot.DistinctColours(0, 0, shot.Width, shot.Height) > 60 || sw.ElapsedMilliseconds > 10000) return shot;
-            Thread.Sleep(200);
-        }
-    }
+    private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private Screenshot Shot(string window, string file)
     {

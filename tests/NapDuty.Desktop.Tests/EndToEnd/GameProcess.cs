@@ -1,14 +1,25 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace NapDuty.Desktop.Tests.EndToEnd;
 
-/// <summary>Runs the real program (napduty.dll beside the tests) and collects what it prints.</summary>
+/// <summary>
+/// Runs the real program (napduty.dll beside the tests) and collects what it prints. Tests wait for the
+/// program's own report lines ("scene: MainMenu", "gallery: pressed hello"), never for a fixed time.
+/// </summary>
 public sealed class GameProcess : IDisposable
 {
+    /// <summary>Long enough for a loaded machine; a wait that runs out fails with everything the program printed.</summary>
+    public const int DefaultTimeoutMs = 30000;
+
     private readonly Process _p;
     private readonly StringBuilder _out = new();
     private readonly StringBuilder _err = new();
+    private readonly List<string> _lines = new();
+    private bool _outClosed;
     private readonly string _dataDir;
 
     public GameProcess(string? display, params string[] args) : this(display, (IEnumerable<string>)args, null) { }
@@ -27,7 +38,15 @@ public sealed class GameProcess : IDisposable
         // No sound card here: ALSA's null device keeps the audio device quiet and fast.
         psi.Environment["ALSA_CONFIG_PATH"] = WriteNullAlsaConfig();
         _p = new Process { StartInfo = psi };
-        _p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.AppendLine(e.Data); };
+        _p.OutputDataReceived += (_, e) =>
+        {
+            lock (_out)
+            {
+                if (e.Data == null) _outClosed = true;
+                else { _out.AppendLine(e.Data); _lines.Add(e.Data); }
+                Monitor.PulseAll(_out);
+            }
+        };
         _p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.AppendLine(e.Data); };
         _p.Start();
         _p.BeginOutputReadLine();
@@ -38,6 +57,8 @@ public sealed class GameProcess : IDisposable
     public string DataDir => _dataDir;
     public string StdOut { get { lock (_out) return _out.ToString(); } }
     public string StdErr { get { lock (_err) return _err.ToString(); } }
+    /// <summary>Lines printed so far; pass it as <c>from</c> to wait only for what comes after now.</summary>
+    public int LineCount { get { lock (_out) return _lines.Count; } }
 
     public bool WaitForExit(int ms)
     {
@@ -51,14 +72,79 @@ public sealed class GameProcess : IDisposable
     /// <summary>Waits until the program prints a line containing the text.</summary>
     public bool WaitForOutput(string text, int ms)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < ms)
+        lock (_out) return WaitLocked(() => _out.ToString().Contains(text, StringComparison.Ordinal), ms);
+    }
+
+    /// <summary>
+    /// Waits for the first line at or after line <paramref name="from"/> that matches <paramref name="pattern"/>
+    /// (and passes <paramref name="accept"/>, when given). When none comes in time, or the program ends
+    /// without one, the test fails with <paramref name="failure"/> and what the program printed.
+    /// </summary>
+    public Match WaitForLine(string pattern, string failure, int from = 0, Func<Match, bool>? accept = null,
+        int timeoutMs = DefaultTimeoutMs)
+    {
+        var regex = new Regex(pattern, RegexOptions.CultureInvariant);
+        Match? found = null;
+        int seen = from;
+        bool Scan()
         {
-            if (StdOut.Contains(text, StringComparison.Ordinal)) return true;
-            if (_p.HasExited) return StdOut.Contains(text, StringComparison.Ordinal);
-            Thread.Sleep(50);
+            for (; seen < _lines.Count; seen++)
+            {
+                var m = regex.Match(_lines[seen]);
+                if (m.Success && (accept == null || accept(m))) { found = m; return true; }
+            }
+            return false;
         }
-        return false;
+        lock (_out) WaitLocked(Scan, timeoutMs);
+        if (found == null) Fail($"{failure}: no line matching /{pattern}/ after line {from}", timeoutMs);
+        return found;
+    }
+
+    /// <summary>Waits until a condition on the output holds (checked on every new line); fails like <see cref="WaitForLine"/>.</summary>
+    public void WaitFor(Func<bool> condition, string failure, int timeoutMs = DefaultTimeoutMs)
+    {
+        bool ok;
+        lock (_out) ok = WaitLocked(condition, timeoutMs);
+        if (!ok) Fail(failure, timeoutMs);
+    }
+
+    /// <summary>The last line matching the pattern so far, or null.</summary>
+    public string? LastLine(string pattern)
+    {
+        var regex = new Regex(pattern, RegexOptions.CultureInvariant);
+        lock (_out)
+        {
+            for (int i = _lines.Count - 1; i >= 0; i--) if (regex.IsMatch(_lines[i])) return _lines[i];
+        }
+        return null;
+    }
+
+    /// <summary>Waits, holding the output lock, until the condition holds or no more output can come.</summary>
+    private bool WaitLocked(Func<bool> done, int ms)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            if (done()) return true;
+            long left = ms - sw.ElapsedMilliseconds;
+            if (_outClosed || left <= 0) return false;
+            // Woken by every line; the cap only bounds a missed wake-up.
+            Monitor.Wait(_out, (int)Math.Min(left, 1000));
+        }
+    }
+
+    /// <summary>Fails the test with why the wait ended and what the program printed: all its output, the end of its errors.</summary>
+    [DoesNotReturn]
+    private void Fail(string what, int timeoutMs)
+    {
+        bool ended;
+        lock (_out) ended = _outClosed;
+        // Standard output closes a moment before the process is reaped.
+        string why = ended || _p.HasExited
+            ? "the program ended with exit code " + (_p.WaitForExit(3000) ? _p.ExitCode.ToString(CultureInfo.InvariantCulture) : "unknown")
+            : $"nothing in {timeoutMs / 1000} s";
+        var err = StdErr.Split('\n').Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).TakeLast(40);
+        Assert.Fail($"{what} ({why}).\n--- standard output ---\n{StdOut}--- standard error (last lines) ---\n{string.Join('\n', err)}");
     }
 
     private static string WriteNullAlsaConfig()

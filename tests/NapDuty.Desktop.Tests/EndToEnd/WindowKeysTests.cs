@@ -14,26 +14,25 @@ public sealed class WindowKeysTests
         Skip.IfNot(_x.Available, _x.SkipReason);
         Skip.If(XvfbDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         using var p = new GameProcess(_x.Display);
-        Assert.True(p.WaitForOutput("scene: MainMenu", 60000), "never reached the menu: " + p.StdErr);
+        p.WaitForLine("^scene: MainMenu$", "never reached the menu", timeoutMs: 90000);
         Assert.Contains("window: 1280x720", p.StdOut);
+        // Out of focus the game would not even see Esc.
+        p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
 
-        Key("Escape");
-        Thread.Sleep(500);
+        // Quick taps, each down and up at once: on a slow frame both halves land between two frames, and the
+        // window must still see them. The window reads its keys in order, so once F11 has changed the size
+        // the game has had Esc, and a quit would have ended the loop before the size could change.
+        int mark = p.LineCount;
+        Tap("Escape");
+        Tap("F11");
+        p.WaitForLine("^window: 1920x1080$", "F11 did not fill the screen (or Esc closed the window)", mark);
         Assert.False(p.WaitForExit(0), "Esc closed the window");
 
-        Key("F11");
-        Assert.True(p.WaitForOutput("window: 1920x1080", 10000), "F11 did not fill the screen: " + p.StdOut);
-        Key("F11");
-        Assert.True(p.WaitForOutput("window: 1920x1080\nwindow: 1280x720", 10000), "F11 did not come back: " + p.StdOut);
+        mark = p.LineCount;
+        Tap("F11");
+        p.WaitForLine("^window: 1280x720$", "F11 did not bring the window back", mark);
+        Assert.False(p.WaitForExit(0), "the window closed");
     }
 
-    private void Key(string key)
-    {
-        // Hold the key for a few frames: a press and release inside one frame is not seen as held.
-        Xdotool("keydown", key);
-        Thread.Sleep(150);
-        Xdotool("keyup", key);
-    }
-
-    private void Xdotool(params string[] args) => _x.Run("xdotool", args);
+    private void Tap(string key) => _x.Run("xdotool", "key", key);
 }

@@ -111,9 +111,9 @@ public sealed class BedTests
     {
         var (f, bed) = Room(5);
         for (int i = 0; i < 5; i++) bed.F_颤动();
-        Assert.Null(bed._掉出的彩蛋碎片);
+        Assert.Null(bed.DroppedFragment);
         bed.F_颤动();
-        var fragment = bed._掉出的彩蛋碎片;
+        var fragment = bed.DroppedFragment;
         Assert.NotNull(fragment);
         Assert.Equal(bed._StartPos.Y + 1, fragment!.Transform.Position.Y, 3);
 
@@ -137,8 +137,8 @@ public sealed class BedTests
         Assert.True(OnAMark());
         Assert.Equal(bed._StartPos.Z, fragment.Transform.Position.Z, 3);
         for (int i = 0; i < 10; i++) bed.F_颤动();
-        Assert.Same(fragment, bed._掉出的彩蛋碎片);
-        Assert.Equal(16, f.Run._摇动家具次数);
+        Assert.Same(fragment, bed.DroppedFragment);
+        Assert.Equal(16, f.Run.ShakeSoundCount);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class BedTests
         for (int i = 0; i < 6; i++) bed.F_颤动();
         MySceneManager.Instance._当前关卡 = 5;
         for (int i = 0; i < 6; i++) bed.F_颤动();
-        Assert.Null(bed._掉出的彩蛋碎片);
+        Assert.Null(bed.DroppedFragment);
     }
 
     [Fact]
@@ -162,9 +162,9 @@ public sealed class BedTests
             f.Host.Step();
             Assert.Equal(bed._StartPos, bed.Transform.Position);
         }
-        Assert.NotNull(bed._掉出的彩蛋碎片);
+        Assert.NotNull(bed.DroppedFragment);
         Assert.Equal(6, bed._敲的次数);
-        Assert.Equal(0, f.Run._摇动家具次数);
+        Assert.Equal(0, f.Run.ShakeSoundCount);
     }
 
     [Fact]
@@ -178,6 +178,6 @@ public sealed class BedTests
         Assert.Equal(bed._StartPos, bed.Transform.Position);
         f.Host.Advance(0.5f);
         Assert.Equal(bed._StartPos, bed.Transform.Position);
-        Assert.Equal(2, f.Run._摇动家具次数);
+        Assert.Equal(2, f.Run.ShakeSoundCount);
     }
 }

@@ -149,8 +149,8 @@ public class ClassroomGridTests
         var kids = f.Level._所有普通小孩集合;
         for (int i = 0; i < kids.Count; i++)
         {
-            Assert.Same(f.Quilts[i], kids[i]._被子和家长);
-            Assert.Same(f.Portraits[i], kids[i]._头像和捣蛋);
+            Assert.Same(f.Quilts[i], kids[i].QuiltRecord);
+            Assert.Same(f.Portraits[i], kids[i].PortraitRecord);
             Assert.Equal(64, kids[i]._困意值);
             Assert.Same(kids[i]._mBed, kids[i].GetComponentInParent<BedBase>());
         }

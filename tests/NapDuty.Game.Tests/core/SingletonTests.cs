@@ -205,13 +205,13 @@ public class SingletonTests
         Assert.NotNull(GameObject.Find("g1"));
     }
 
-    private sealed class InstanceProbe : Component
+    private sealed class InstanceProbe : Component, IUpdatable
     {
         public RunWide? RunWideSeen;
         public PerScene? PerSceneSeen;
         public Grid? GridSeen;
 
-        protected override void Update()
+        public void Update()
         {
             RunWideSeen = RunWide.Instance;
             PerSceneSeen = PerScene.Instance;

@@ -24,7 +24,8 @@ internal sealed class GalleryRig
         Host.Engine.Scenes.LoadNow(GalleryScene.Name);
         Screen = Host.Engine.Objects.FindFirst<GalleryScreen>() ?? throw new InvalidOperationException("no gallery screen");
         Screen.Report.Output = null;
-        Host.Step();
+        // The first frame lays the board out; the second says it has been shown.
+        Host.Step(2);
     }
 
     public GalleryReport Report => Screen.Report;

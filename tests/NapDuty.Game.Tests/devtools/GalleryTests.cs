@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.DevTools.Gallery;
 using NapDuty.Runtime.Input;
 
 namespace NapDuty.Game.Tests.DevTools;
@@ -13,10 +14,50 @@ public sealed class GalleryTests
     {
         var rig = new GalleryRig();
         var lines = rig.LinesDuring(() => rig.Click(button));
-        Assert.Equal(new[] { "gallery: clicked " + button }, lines);
+        Assert.Equal(new[] { "gallery: pressed " + button, "gallery: clicked " + button }, lines);
         Assert.Equal(1, rig.Audio.CountStarted(click));
         if (extra != null) Assert.Equal(1, rig.Audio.CountStarted(extra));
         Assert.Equal(extra == null ? 1 : 2, rig.Audio.StartCount);
+    }
+
+    [Fact]
+    public void A_press_is_reported_once_the_frame_showing_it_is_over_and_only_once()
+    {
+        var rig = new GalleryRig();
+        var input = rig.Host.Input;
+        var at = rig.Centre("pop");
+        // The frame that takes the press draws the pressed look; it is on screen only when the next one starts.
+        Assert.Empty(rig.LinesDuring(() => { input.PressPointer(at); rig.Host.Step(); }));
+        Assert.Equal(new[] { "gallery: pressed pop" }, rig.LinesDuring(() => rig.Host.Step()));
+        Assert.Empty(rig.LinesDuring(() => rig.Host.Step(20)));
+        Assert.Equal(new[] { "gallery: clicked pop" }, rig.LinesDuring(() => { input.ReleasePointer(at); rig.Host.Step(2); }));
+    }
+
+    [Fact]
+    public void The_board_is_reported_shown_a_frame_after_every_new_layout()
+    {
+        var rig = new GalleryRig();
+        Assert.Single(rig.Report.Lines, l => l == "gallery: shown 1280x720");
+        rig.Host.Services.ScreenSize = new Vector2(1920, 1080);
+        var laidOut = rig.LinesDuring(() => rig.Host.Step());
+        Assert.Contains(laidOut, l => l.StartsWith("gallery: button hello at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(laidOut, l => l.StartsWith("gallery: shown", StringComparison.Ordinal));
+        Assert.Equal(new[] { "gallery: shown 1920x1080" }, rig.LinesDuring(() => rig.Host.Step()));
+        Assert.Empty(rig.LinesDuring(() => rig.Host.Step(10)));
+    }
+
+    [Fact]
+    public void Held_lines_come_out_in_order_each_after_its_own_frame()
+    {
+        var report = new GalleryReport { Output = null };
+        report.WriteOnceShown("first", 5);
+        report.WriteOnceShown("second", 6);
+        report.FrameStarted(6);
+        Assert.Equal(new[] { "gallery: first" }, report.Lines);
+        report.FrameStarted(6);
+        Assert.Single(report.Lines);
+        report.FrameStarted(7);
+        Assert.Equal(new[] { "gallery: first", "gallery: second" }, report.Lines);
     }
 
     [Fact]
@@ -46,7 +87,7 @@ public sealed class GalleryTests
         rig.Click("block");
         Assert.True(rig.Report.Contains("gallery: toggle block off"));
         var through = rig.LinesDuring(() => rig.Click("under"));
-        Assert.Equal(new[] { "gallery: clicked under" }, through);
+        Assert.Equal(new[] { "gallery: pressed under", "gallery: clicked under" }, through);
     }
 
     [Fact]
@@ -66,8 +107,9 @@ public sealed class GalleryTests
             }
             rig.Host.Step(30); // held still: nothing new to say
         });
-        Assert.NotEmpty(lines);
-        Assert.All(lines, l => Assert.StartsWith("gallery: joystick ", l));
+        Assert.Equal("gallery: joystick held", lines[0]);
+        lines.RemoveAt(0);
+        Assert.All(lines, l => Assert.Matches(@"^gallery: joystick -?\d\.\d\d -?\d\.\d\d$", l));
         Assert.InRange(lines.Count, 2, 10);
         Assert.Equal("gallery: joystick 1.00 0.00", lines[^1]);
         Assert.Equal(new Vector2(1, 0), rig.Screen.ReportedDirection);

@@ -25,7 +25,7 @@ public class KidTesterTests
         KidFixture.Put(kid, Enum_BabyState.乖巧, 50);
         float rate = f.Run._其他数据._幼师_安抚速度每秒;
         Assert.True(rate > 0);
-        hand.F_开始哄(kid);
+        hand.StartCoaxing(kid);
         f.Step(3);                                  // 0.1875 s: not yet
         Assert.False(kid._被暂停行为);
         Assert.Equal(50f, kid._困意值);
@@ -33,7 +33,7 @@ public class KidTesterTests
         Assert.True(kid._被暂停行为);
         f.Step(16);
         Assert.InRange(kid._困意值, 50 + rate * 0.9f, 50 + rate * 1.1f);
-        hand.F_停止哄();
+        hand.StopCoaxing();
         Assert.NotNull(kid._继续行为);             // the resume routine is on its way
         f.Seconds(2.6f);
         Assert.False(kid._被暂停行为);
@@ -45,7 +45,7 @@ public class KidTesterTests
         var (f, hand) = Room();
         var kid = f.Kids[0];
         KidFixture.Put(kid, Enum_BabyState.睡得香, 90);
-        hand.F_开始哄(kid);
+        hand.StartCoaxing(kid);
         f.Step(8);
         Assert.Null(hand.Coaxed);
         Assert.False(kid._被暂停行为);
@@ -59,7 +59,7 @@ public class KidTesterTests
         var slot = kid.Transform.Parent;
         KidFixture.Put(kid, Enum_BabyState.捣蛋, 20);
         f.Seconds(3);
-        hand.F_放回(kid);
+        hand.PutBack(kid);
         Assert.Same(slot, kid.Transform.Parent);
         Assert.Equal(65f, kid._困意值);
         Assert.Equal(0, f.Run._当前的捣蛋人数);

@@ -14,7 +14,7 @@ public class DataFileTests
     public void The_shipped_data_files_load_and_pass_their_checks()
     {
         var res = s_host.Engine.Resources;
-        var other = res.LoadData<My其他数据SO>(GameManager.Path其他数据);
+        var other = res.LoadData<My其他数据SO>(GameManager.PathOtherData);
         Assert.True(other._InGame小星星1_百分比位置 < other._InGame小星星3_百分比位置);
         Assert.True(other._幼儿园开放日_来电间隔X > 0);
 
@@ -77,6 +77,9 @@ public class DataFileTests
     [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 9], "_小孩": ["普通小孩"] }""", "_床位集合[1].ID", "outside")]
     [InlineData("""{ "_类型": "Bed_Single", "ID": [-1, 0], "_小孩": ["普通小孩"] }""", "_床位集合[1].ID", "outside")]
     [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 1], "_小孩": ["普通小孩"], "_位置": [30, 0] }""", "_床位集合[1].ID", "outside the room")]
+    [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 1], "_小孩": ["普通小孩"], "_位置": [7.5, 0] }""", "_床位集合[1].ID", "outside the room")]
+    [InlineData("""{ "_类型": "Bed_Double", "ID": [0, 1], "_小孩": ["普通小孩", "普通小孩"], "_位置": [0, -4.2] }""", "_床位集合[1].ID", "outside the room")]
+    [InlineData("""{ "_类型": "Bed_Single", "ID": [0, 1], "_小孩": [null] }""", "_床位集合[1]._小孩[0]", "is null")]
     [InlineData("""{ "_类型": "Bed_Double", "ID": [0, 1], "_小孩": ["普通小孩"] }""", "_床位集合[1]._小孩", "2 slot")]
     [InlineData("""{ "_类型": "Bed_DuDu", "ID": [0, 1], "_小孩": ["小新"] }""", "_床位集合[1]._小孩[0]", "嘟嘟")]
     [InlineData("""{ "_类型": "Bed_Bunk", "ID": [0, 1], "_小孩": ["普通小孩"] }""", "_床位集合[1]._类型", "unknown")]
@@ -88,6 +91,86 @@ public class DataFileTests
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Problem);
         Assert.Contains("content/Layouts/t.json", e.Message);
+    }
+
+    private const string SecondBed = """{ "_类型": "Bed_Single", "ID": [0, 1], "_小孩": ["普通小孩"] }""";
+
+    /// <summary>The room of the layout above (16 x 10, two kids) with one value out of what a level can use.</summary>
+    [Theory]
+    [InlineData("\"_房间\": [16, 10]", "\"_房间\": [600, 600]", "_房间", "63 wide")]
+    [InlineData("\"_房间\": [16, 10]", "\"_房间\": [1e30, 10]", "_房间", "63 wide")]
+    [InlineData("\"_房间\": [16, 10]", "\"_房间\": [16, 43]", "_房间", "42 tall")]
+    [InlineData("\"_房间\": [16, 10]", "\"_房间\": [3, 10]", "_房间", "from 4")]
+    [InlineData("\"_原点\": [0, 0]", "\"_原点\": [0, 9]", "_原点", "outside the room")]
+    [InlineData("\"_格距\": [3, 2]", "\"_格距\": [3, 20]", "_格距", "wider than the room")]
+    [InlineData("\"_最多的捣蛋人数\": 1", "\"_最多的捣蛋人数\": 99", "_最多的捣蛋人数", "from 0 to the 2 ordinary kid(s)")]
+    [InlineData("\"_特殊日\": []", "\"_特殊日\": [], \"_物品\": [ { \"_类型\": \"垃圾桶\", \"_位置\": [30, 0] } ]", "_物品[0]._位置", "outside the room")]
+    [InlineData("\"_特殊日\": []", "\"_特殊日\": [], \"_物品\": [ { \"_类型\": \"椅子\", \"_位置\": [-1e30, 1] } ]", "_物品[0]._位置", "outside the room")]
+    [InlineData("\"_特殊日\": []", "\"_特殊日\": [null]", "_特殊日[0]", "is null")]
+    public void A_room_a_level_cannot_use_is_refused_naming_the_field(string good, string bad, string field, string problem)
+    {
+        var json = GoodLayout.Replace("BED", SecondBed);
+        Assert.Null(Record.Exception(() => ResourceStore.ParseData<LayoutData>(json, "content/Layouts/t.json")));
+        Assert.Contains(good, json);
+        var e = Assert.Throws<DataLoadException>(() => ResourceStore.ParseData<LayoutData>(json.Replace(good, bad), "content/Layouts/t.json"));
+        Assert.Equal("content/Layouts/t.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    /// <summary>A shipped tuning value set far out of range, one at a time: the file refuses it by its field.</summary>
+    [Theory]
+    [InlineData("SOData/LevelData.json", "_Level_Data[3]._m本局游戏时长", "1e30")]
+    [InlineData("SOData/LevelData.json", "_Level_Data[3]._m本局游戏时长", "601")]
+    [InlineData("SOData/LevelData.json", "_Level_Data[5]._m疲惫值失败值", "1e30")]
+    [InlineData("SOData/LevelData.json", "_Level_Data[0]._m疲惫值增长下限", "1e30")]
+    [InlineData("SOData/LevelData.json", "_Level_Data[0]._m总困意值百分比每低于限制5点多加x疲惫值", "-1e6")]
+    [InlineData("SOData/其他数据.json", "_m幼师_移动速度", "1e30")]
+    [InlineData("SOData/其他数据.json", "_m助教_安抚速度每秒", "1e30")]
+    [InlineData("SOData/其他数据.json", "_m零食类_销毁时减少周围小孩困意值", "1e30")]
+    [InlineData("SOData/其他数据.json", "_m装修日_减少所有小孩困意值每秒", "1e30")]
+    [InlineData("SOData/其他数据.json", "_m家长咨询日_来电间隔X", "0")]
+    [InlineData("SOData/其他数据.json", "_m家长咨询日_来电间隔Y", "1e30")]
+    [InlineData("SOData/其他数据.json", "_m幼儿园开放日_家长观察的时间", "1e30")]
+    [InlineData("SOData/其他数据.json", "_m幼师_狮吼功CD", "1e30")]
+    public void A_tuning_value_far_out_of_range_is_refused_by_its_field(string file, string field, string value)
+    {
+        var e = Assert.Throws<DataLoadException>(() => Parse(file, ShippedData.Load(file).With(field, value).ToJsonString()));
+        Assert.Equal("content/" + file, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains("must be", e.Problem);
+    }
+
+    private static object Parse(string file, string json) => file switch
+    {
+        "SOData/LevelData.json" => ResourceStore.ParseData<MyLevelDataSO>(json, "content/" + file),
+        "SOData/其他数据.json" => ResourceStore.ParseData<My其他数据SO>(json, "content/" + file),
+        "SOData/AssetsSO.json" => ResourceStore.ParseData<AssetsSO>(json, "content/" + file),
+        _ => throw new ArgumentException(file),
+    };
+
+    /// <summary>A picture or litter name of the level assets that is null, of the wrong kind or too few.</summary>
+    [Theory]
+    [InlineData("_Bed_Asset[0]._家长图集[0]", "null", "_Bed_Asset[0]._家长图集[0]", "is null")]
+    [InlineData("_Baby_Asset[3]._捣蛋图集[0]", "null", "_Baby_Asset[3]._捣蛋图集[0]", "is null")]
+    [InlineData("_Bed_Asset[2]._Sprite_被子", "null", "_Bed_Asset[2]._Sprite_被子", "is null")]
+    [InlineData("_贪玩集合[0]", "null", "_贪玩集合[0]", "is null")]
+    [InlineData("_馋了集合[2]", "\" \"", "_馋了集合[2]", "is empty")]
+    [InlineData("_Bed_Asset[0]._Sprite_被子", "\"kid_00\"", "_Bed_Asset[0]._Sprite_被子", "not a quilt")]
+    [InlineData("_Bed_Asset[1]._家长图集[1]", "\"parent_12_0\"", "_Bed_Asset[1]._家长图集[1]", "not a parent picture")]
+    [InlineData("_Bed_Asset[1]._家长图集", "[\"parent_00_0\"]", "_Bed_Asset[1]._家长图集", "at least 2")]
+    [InlineData("_Baby_Asset[0]._Sprite_头像", "\"floor\"", "_Baby_Asset[0]._Sprite_头像", "not a kid portrait")]
+    [InlineData("_Baby_Asset[0]._Sprite_头像", "\"kid_12\"", "_Baby_Asset[0]._Sprite_头像", "not a kid portrait")]
+    [InlineData("_Baby_Asset[5]._捣蛋图集[1]", "\"kid_05_crawl_2\"", "_Baby_Asset[5]._捣蛋图集[1]", "not a crawl frame")]
+    [InlineData("_Baby_Asset[5]._捣蛋图集", "[]", "_Baby_Asset[5]._捣蛋图集", "at least 2")]
+    [InlineData("_Baby_Asset", "[]", "_Baby_Asset", "no portrait record")]
+    public void A_name_in_the_level_assets_that_resolves_to_nothing_is_refused(string path, string value, string field, string problem)
+    {
+        const string file = "SOData/AssetsSO.json";
+        var e = Assert.Throws<DataLoadException>(() => Parse(file, ShippedData.Load(file).With(path, value).ToJsonString()));
+        Assert.Equal("content/" + file, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
     }
 
     [Fact]
@@ -157,5 +240,8 @@ public class DataFileTests
         LayoutBuilder.Register(host.Engine, "Layouts/level_99");
         var root = host.Engine.Templates.Spawn("Layouts/level_99", default);
         Assert.NotNull(root!.GetComponent<NapDuty.Game.Classroom.LevelManager>());
+        // The level run finds why on the classroom, and reports it instead of running the empty room.
+        var fault = Assert.IsType<DataLoadException>(root.GetComponent<LayoutRoom>()!.BuildFault);
+        Assert.Equal("content/Layouts/level_99.json", fault.File);
     }
 }

@@ -23,7 +23,7 @@ public class GameSceneTests
 
         var gm = GameManager.Instance;
         var room = gm._当前关卡!;
-        var layout = room.GetComponent<LayoutRoom>()!._布局!;
+        var layout = room.GetComponent<LayoutRoom>()!.Layout!;
         Assert.Equal(layout.OrdinaryKidCount(), room._所有普通小孩集合.Count);
         Assert.Equal(layout._最多的捣蛋人数, gm._最多的捣蛋人数);
         Assert.NotNull(host.Engine.Render.MainCamera);
@@ -32,9 +32,9 @@ public class GameSceneTests
         foreach (var kid in room._所有普通小孩集合)
         {
             // The face is the portrait in the kid's mood (or a crawling frame for a troublemaker).
-            Assert.StartsWith(kid._头像和捣蛋!._Sprite_头像, kid._SR_身体!.Sprite);
-            Assert.Equal(kid._头像和捣蛋._Sprite_头像, kid._Sprite_头像);
-            Assert.StartsWith(kid._头像和捣蛋._Sprite_头像, kid._SR_Mask_身体!.Sprite);
+            Assert.StartsWith(kid.PortraitRecord!._Sprite_头像, kid._SR_身体!.Sprite);
+            Assert.Equal(kid.PortraitRecord._Sprite_头像, kid._Sprite_头像);
+            Assert.StartsWith(kid.PortraitRecord._Sprite_头像, kid._SR_Mask_身体!.Sprite);
         }
         Assert.All(room._所有Boss小孩集合, k => Assert.NotEqual(Enum_BabyType.普通小孩, k._BabyType));
     }

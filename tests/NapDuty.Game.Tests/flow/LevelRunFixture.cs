@@ -64,5 +64,5 @@ internal sealed class LevelRunFixture
     }
 
     /// <summary>Steps until the result is shown or the time runs out.</summary>
-    public void RunToEnd(float maxSeconds = 400) => Host.RunUntil(() => Run._已结束, maxSeconds);
+    public void RunToEnd(float maxSeconds = 400) => Host.RunUntil(() => Run.Finished, maxSeconds);
 }

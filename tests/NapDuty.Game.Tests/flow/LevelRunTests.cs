@@ -50,7 +50,7 @@ public class LevelRunTests
         Assert.True(result.next);
         // The last refresh, its second, the clock step to 61, and one more second before the result.
         Assert.Equal(2.0, result.at - f.Hud.Seconds[^1].at, 2);
-        Assert.True(f.Run._是胜利);
+        Assert.True(f.Run.Won);
         Assert.True(MySceneManager.Instance._MyLevelData._关卡信息[3]);
         Assert.False(MySceneManager.Instance._MyLevelData._关卡信息[4]);
     }
@@ -103,7 +103,7 @@ public class LevelRunTests
         var result = Assert.Single(f.Hud.Results);
         Assert.Equal(Enum_游戏结束.胜利, result.how);
         Assert.False(result.next);
-        Assert.False(f.Host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.False(f.Host.Engine.Store.HasKey(MySceneManager.KeyLevels));
     }
 
     [Fact]

@@ -31,14 +31,14 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
         Assert.All(flow._Bools_5个碎片获取情况, Assert.False);
         Assert.Equal(6, flow._Bools_5个碎片获取情况.Length);
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key彩蛋碎片信息));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyLevels));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyFragments));
         Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeyBGM));
         Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeySFX));
     }
 
     [Fact]
-    public void The_menu_switches_belong_to_their_run_and_F_重置开关_puts_the_current_ones_back()
+    public void The_menu_switches_belong_to_their_run_and_ResetSwitches_puts_the_current_ones_back()
     {
         var (first, flow) = Boot();
         flow.Switches._是红色表情 = false;
@@ -50,12 +50,12 @@ public sealed class SceneFlowTests : IDisposable
         var fresh = secondFlow.Switches;
         Assert.Equal((true, false, true), (fresh._是红色表情, fresh._是暂停时间, fresh._开启颤动));
         fresh._开启颤动 = false;
-        MySceneManager.F_重置开关(); // the second run is the current one
+        MySceneManager.ResetSwitches(); // the second run is the current one
         Assert.True(fresh._开启颤动);
         Assert.Equal((false, true, false), (flow.Switches._是红色表情, flow.Switches._是暂停时间, flow.Switches._开启颤动));
 
         first.Step(); // running a frame makes the first run current only while it runs
-        MySceneManager.F_重置开关();
+        MySceneManager.ResetSwitches();
         Assert.False(flow.Switches._开启颤动);
         Assert.Same(GameSwitches.Of(second.Engine), secondFlow.Switches);
     }
@@ -75,7 +75,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { true, true, true, false, false, false, false, false }, flow2._MyLevelData._关卡信息);
         Assert.Equal(new[] { false, false, false, true, false, false }, flow2._Bools_5个碎片获取情况);
         Assert.Equal(1f, host2.Engine.Store.GetFloat(MySceneManager.KeyBGM));
-        var json = host2.Engine.Store.GetString(MySceneManager.Key关卡信息);
+        var json = host2.Engine.Store.GetString(MySceneManager.KeyLevels);
         Assert.StartsWith("{\n  \"_关卡信息\": [", json.Replace("\r", ""));
     }
 
@@ -87,7 +87,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         var (host, flow) = Boot();
         flow.F_解锁关卡并保存(level);
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyLevels));
         Assert.Equal(1, flow._MyLevelData._关卡信息.Count(b => b));
     }
 
@@ -96,8 +96,8 @@ public sealed class SceneFlowTests : IDisposable
     {
         var (host, flow) = Boot();
         flow.F_解锁关卡并保存(3);
-        Assert.True(host.Engine.Store.HasKey(MySceneManager.Key关卡信息));
-        Assert.False(host.Engine.Store.HasKey(MySceneManager.Key彩蛋碎片信息));
+        Assert.True(host.Engine.Store.HasKey(MySceneManager.KeyLevels));
+        Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyFragments));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
         Assert.True(flow._Bools_5个碎片获取情况[1] && flow._Bools_5个碎片获取情况[5]);
         Assert.False(flow.Switches._开启颤动);
-        var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.Key关卡信息))!;
+        var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.KeyLevels))!;
         Assert.Equal(flow._MyLevelData._关卡信息, stored._关卡信息);
     }
 
@@ -124,12 +124,39 @@ public sealed class SceneFlowTests : IDisposable
     public void A_stored_level_record_keeps_what_it_holds_and_a_short_or_broken_one_is_padded_not_crashed_on(string stored, bool[] expected)
     {
         var store = KeyValueStore.InMemory();
-        store.SetString(MySceneManager.Key关卡信息, stored);
+        store.SetString(MySceneManager.KeyLevels, stored);
         var (_, flow) = Boot(store);
         Assert.Equal(expected, flow._MyLevelData._关卡信息);
         Assert.Equal(6, flow._Bools_5个碎片获取情况.Length);
         // Nothing is written back until the player wins or collects something.
-        Assert.Equal(stored, store.GetString(MySceneManager.Key关卡信息));
+        Assert.Equal(stored, store.GetString(MySceneManager.KeyLevels));
+    }
+
+    [Theory]
+    [InlineData(MySceneManager.KeyLevels, "not json")]
+    [InlineData(MySceneManager.KeyLevels, "{ \"_关卡信息\": [true, true] }")]
+    [InlineData(MySceneManager.KeyFragments, "{ \"_彩蛋信息\": 7 }")]
+    public void A_damaged_record_in_a_sound_save_is_kept_in_a_copy_before_the_next_save_replaces_it(string key, string damaged)
+    {
+        var file = Path.Combine(_dir, KeyValueStore.FileName);
+        var seed = new KeyValueStore(file);
+        seed.SetString(key, damaged);
+        seed.SetInt("other", 7);
+        Assert.True(seed.Save());
+        var before = File.ReadAllText(file);
+
+        using var log = new NapDuty.Game.Tests.Core.LogCapture();
+        var (host, flow) = Boot(new KeyValueStore(file));
+        Assert.Null(host.Engine.Store.SetAsidePath); // the file itself is sound
+        flow.F_解锁关卡并保存(1);
+        flow.F_获得碎片(2);
+
+        var copies = Directory.GetFiles(_dir, KeyValueStore.FileName + ".damaged-*");
+        var copy = Assert.Single(copies);
+        Assert.Equal(before, File.ReadAllText(copy));
+        Assert.NotEqual(before, File.ReadAllText(file));
+        var line = Assert.Single(log.Sink.Lines, l => l.Message.Contains($"Saved record '{key}'")).Message;
+        Assert.Contains(copy, line);
     }
 
     [Fact]

@@ -25,9 +25,9 @@ public sealed class EffectTests
     {
         var f = new ItemsFixture();
         var kid = Kid(f.Bed(0, 0));
-        var first = Emote(f, ItemTemplates.惊叹号, kid.Transform);
+        var first = Emote(f, EmoteTemplates.惊叹号, kid.Transform);
         f.Host.Advance(1);
-        var second = Emote(f, ItemTemplates.惊叹号, kid.Transform);
+        var second = Emote(f, EmoteTemplates.惊叹号, kid.Transform);
         Assert.NotNull(first.GetComponent<C_惊叹号>());
 
         f.Host.Advance(1.95f);
@@ -43,13 +43,13 @@ public sealed class EffectTests
     public void Notes_wander_but_never_leave_half_a_unit_around_home_and_start_over_when_shown_again()
     {
         var f = new ItemsFixture();
-        var go = Emote(f, ItemTemplates.音符, Slot(f));
+        var go = Emote(f, EmoteTemplates.音符, Slot(f));
         var notes = go.GetComponent<C_音符动画>()!;
         f.Host.Step();
         var homes = new[] { notes._start红, notes._start黄, notes._start蓝 };
         var tsfs = new[] { notes._红!, notes._黄!, notes._蓝! };
         var slot = go.Transform.Parent!.Position;
-        for (int i = 0; i < 3; i++) Assert.Equal(new Vector2(slot.X, slot.Y) + ItemTemplates.NoteHomes[i], homes[i]);
+        for (int i = 0; i < 3; i++) Assert.Equal(new Vector2(slot.X, slot.Y) + EmoteTemplates.NoteHomes[i], homes[i]);
 
         float widest = 0;
         void Watch(float seconds)
@@ -94,15 +94,15 @@ public sealed class EffectTests
         EventCentre.Instance.Subscribe(C_帧动画回调.触发大笑, count);
         try
         {
-            var meter = Emote(f, ItemTemplates.大笑音量, Slot(f));
+            var meter = Emote(f, EmoteTemplates.大笑音量, Slot(f));
             var sprite = meter.GetComponentInChildren<SpriteRenderer>()!;
-            f.Host.Advance(ItemTemplates.LaughFiresAt - 0.05f);
+            f.Host.Advance(EmoteTemplates.LaughFiresAt - 0.05f);
             Assert.Equal(0, fired);
             Assert.Equal("laugh_meter_2", sprite.Sprite);
             f.Host.Advance(0.1f);
             Assert.Equal(1, fired);
             Assert.Equal("laugh_meter_3", sprite.Sprite);
-            f.Host.Advance(2 * ItemTemplates.LaughCycle);
+            f.Host.Advance(2 * EmoteTemplates.LaughCycle);
             Assert.Equal(3, fired);
 
             // Hidden halfway to the next laugh: quiet while hidden, a full climb again once shown.
@@ -112,7 +112,7 @@ public sealed class EffectTests
             Assert.Equal(3, fired);
             meter.SetActive(true);
             Assert.Equal("laugh_meter_0", sprite.Sprite);
-            f.Host.Advance(ItemTemplates.LaughFiresAt - 0.05f);
+            f.Host.Advance(EmoteTemplates.LaughFiresAt - 0.05f);
             Assert.Equal(3, fired);
             f.Host.Advance(0.1f);
             Assert.Equal(4, fired);
@@ -123,7 +123,7 @@ public sealed class EffectTests
     public static TheoryData<string> Emotes()
     {
         var d = new TheoryData<string>();
-        foreach (var p in ItemTemplates.EmotePaths) d.Add(p);
+        foreach (var p in EmoteTemplates.EmotePaths) d.Add(p);
         return d;
     }
 
@@ -153,7 +153,7 @@ public sealed class EffectTests
         go.SetActive(true);
         if (animator != null) Assert.Equal(0, animator.Time);
         // Bubbles pop in from nothing each time.
-        if (go.GetComponent<C_表情弹出>() != null)
+        if (go.GetComponent<EmotePop>() != null)
         {
             Assert.Equal(0f, go.Transform.LocalScale.X);
             f.Host.Advance(0.5f);
@@ -168,10 +168,11 @@ public sealed class EffectTests
     public void Installing_twice_keeps_the_first_templates()
     {
         var f = new ItemsFixture();
-        var litter = f.Engine.Templates.Get(ItemTemplates.乐高);
-        var emote = f.Engine.Resources.Load<ObjectTemplate>(ItemTemplates.眼泪);
-        ItemTemplates.Install(f.Engine);
-        Assert.Same(litter, f.Engine.Templates.Get(ItemTemplates.乐高));
-        Assert.Same(emote, f.Engine.Resources.Load<ObjectTemplate>(ItemTemplates.眼泪));
+        var litter = f.Engine.Templates.Get(LitterTemplates.乐高);
+        var emote = f.Engine.Resources.Load<ObjectTemplate>(EmoteTemplates.眼泪);
+        LitterTemplates.Install(f.Engine);
+        EmoteTemplates.Install(f.Engine);
+        Assert.Same(litter, f.Engine.Templates.Get(LitterTemplates.乐高));
+        Assert.Same(emote, f.Engine.Resources.Load<ObjectTemplate>(EmoteTemplates.眼泪));
     }
 }

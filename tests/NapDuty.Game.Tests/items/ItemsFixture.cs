@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Effects;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Items;
 using NapDuty.Game.Kids;
@@ -18,13 +19,13 @@ internal sealed class FakeKid : StatelessKid
 }
 
 /// <summary>A teacher or assistant stand-in that records what litter does to it; its feet are a child shape.</summary>
-internal sealed class FakeWalker : Component, I障碍物行人
+internal sealed class FakeWalker : Component, IObstacleWalker
 {
     public bool Assistant;
     public readonly List<(Enum_障碍物类型 kind, float value)> Hits = new();
 
-    public bool _是助教 => Assistant;
-    public void F_碰到障碍物(Enum_障碍物类型 类型, float 值) => Hits.Add((类型, 值));
+    public bool IsAssistant => Assistant;
+    public void F_碰到障碍物(Enum_障碍物类型 kind, float value) => Hits.Add((kind, value));
 }
 
 /// <summary>
@@ -54,12 +55,13 @@ internal sealed class ItemsFixture
         {
             var bank = new SoundBank();
             foreach (var (name, len) in SoundLengths) bank.Add(name, () => Synth.Buffer(len));
-            Engine.Resources.Register(ItemTemplates.SoundBankPath, bank);
+            Engine.Resources.Register(LitterTemplates.SoundBankPath, bank);
         }
         var gm = new GameObject(Engine, "GameManager").AddComponent<GameManager>();
         gm._其他数据.F_Init_My其他数据SO(0, 0, 0, 0, 0, 0, CarCornerLoss, 0, 0, 0, 0, 0, AssistantExtra,
             0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        ItemTemplates.Install(Engine);
+        LitterTemplates.Install(Engine);
+        EmoteTemplates.Install(Engine);
         // The bare level run settles in on its first frame.
         Host.Step();
     }
@@ -109,7 +111,7 @@ internal sealed class ItemsFixture
     public C_障碍物 Landed(string template, Vector2 at)
     {
         var o = Spawn(template, at);
-        o.F_落地回调(null)();
+        o.LandingCallback(null)();
         return o;
     }
 
@@ -118,5 +120,5 @@ internal sealed class ItemsFixture
 
     public static Vector2 P(Transform t) => new(t.Position.X, t.Position.Y);
 
-    public static GameObject? FindSound(Engine engine) => engine.Objects.FindByName(C_障碍物.音效物体名);
+    public static GameObject? FindSound(Engine engine) => engine.Objects.FindByName(C_障碍物.SoundObjectName);
 }

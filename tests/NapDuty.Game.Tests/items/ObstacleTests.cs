@@ -25,10 +25,10 @@ public sealed class ObstacleTests
 
     [Theory]
     // template, its amount, what the teacher is handed, how much each kid in reach loses
-    [InlineData(ItemTemplates.零食_饼干, Enum_障碍物类型.零食, 1f, 3f)]
-    [InlineData(ItemTemplates.零食_薯片, Enum_障碍物类型.零食, 1f, 0f)]
-    [InlineData(ItemTemplates.乐高, Enum_障碍物类型.乐高, 1f, 2f)]
-    [InlineData(ItemTemplates.滑板车, Enum_障碍物类型.滑板车, 1.5f, 1f)]
+    [InlineData(LitterTemplates.Cookie, Enum_障碍物类型.零食, 1f, 3f)]
+    [InlineData(LitterTemplates.Chips, Enum_障碍物类型.零食, 1f, 0f)]
+    [InlineData(LitterTemplates.乐高, Enum_障碍物类型.乐高, 1f, 2f)]
+    [InlineData(LitterTemplates.滑板车, Enum_障碍物类型.滑板车, 1.5f, 1f)]
     public void The_teacher_clears_litter_and_the_kids_in_beds_within_reach_lose_its_amount(
         string template, Enum_障碍物类型 kind, float handed, float loss)
     {
@@ -55,7 +55,7 @@ public sealed class ObstacleTests
     {
         var f = new ItemsFixture();
         var kid = Kid(f.Bed(1.5f, 0));
-        var litter = f.Landed(ItemTemplates.零食_薯片, Vector2.Zero);
+        var litter = f.Landed(LitterTemplates.Chips, Vector2.Zero);
         litter._多少每秒 = new Vector2(amount, 1);
         f.Walker(Vector2.Zero);
         f.Host.Step(3);
@@ -67,10 +67,10 @@ public sealed class ObstacleTests
     {
         var f = new ItemsFixture();
         var kid = Kid(f.Bed(1.5f, 0));
-        f.Landed(ItemTemplates.滑板车, Vector2.Zero)._多少每秒 = new Vector2(3, 2);
+        f.Landed(LitterTemplates.滑板车, Vector2.Zero)._多少每秒 = new Vector2(3, 2);
         var assistant = f.Walker(Vector2.Zero, assistant: true);
         f.Host.Step(3);
-        Assert.Equal(new[] { (Enum_障碍物类型.滑板车, C_障碍物.助教受惊时间) }, assistant.Hits);
+        Assert.Equal(new[] { (Enum_障碍物类型.滑板车, C_障碍物.AssistantStartle) }, assistant.Hits);
         Assert.Equal(50 - 3 - AssistantExtra, kid._困意值, 4);
     }
 
@@ -79,7 +79,7 @@ public sealed class ObstacleTests
     {
         var f = new ItemsFixture();
         var bed = f.Bed(0, 0);
-        var litter = f.Landed(ItemTemplates.零食_饼干, new Vector2(0.3f, 0));
+        var litter = f.Landed(LitterTemplates.Cookie, new Vector2(0.3f, 0));
         var ball = new GameObject(f.Engine, "ball");
         ball.AddComponent<Runtime.Physics.CircleCollider2D>().Radius = 0.3f;
         ball.Transform.Position = new Vector3(0.3f, 0.1f, 0);
@@ -110,7 +110,7 @@ public sealed class ObstacleTests
         var to = new Vector3(2, 0, 0);
         var underPath = f.Walker(new Vector2(1, 0));
         var atLanding = f.Walker(new Vector2(2, 0));
-        var go = state.F_丢出障碍物(from, to, f.Engine.Templates.Get(ItemTemplates.零食_饼干)!)!;
+        var go = state.F_丢出障碍物(from, to, f.Engine.Templates.Get(LitterTemplates.Cookie)!)!;
 
         f.Host.Advance(0.75f * 2 - 0.1f); // the flight lasts 0.75 s a unit
         Assert.Empty(underPath.Hits);
@@ -131,7 +131,7 @@ public sealed class ObstacleTests
     {
         var f = new ItemsFixture();
         f.Engine.Time.TimeScale = timeScale;
-        var litter = f.Landed(ItemTemplates.乐高, Vector2.Zero);
+        var litter = f.Landed(LitterTemplates.乐高, Vector2.Zero);
         litter._AudioS!.Volume = 0.6f;
         litter._AudioS.OutputGroup = new AudioMixer().AddGroup("SFX");
         f.Walker(Vector2.Zero);
@@ -156,7 +156,7 @@ public sealed class ObstacleTests
     public void Without_a_sound_bank_litter_still_clears_silently()
     {
         var f = new ItemsFixture(withSounds: false);
-        var litter = f.Landed(ItemTemplates.零食_糖果, Vector2.Zero);
+        var litter = f.Landed(LitterTemplates.Candy, Vector2.Zero);
         Assert.Null(litter._AudioC_障碍物销毁音效);
         f.Walker(Vector2.Zero);
         f.Host.Step(3);
@@ -170,12 +170,12 @@ public sealed class ObstacleTests
     {
         var room = new ClassroomFixture(ClassroomFixture.Singles(1, 3));
         var engine = room.Host.Engine;
-        ItemTemplates.Install(engine);
+        LitterTemplates.Install(engine);
         room.Host.Step(2);
         var near = (BabyFSM_Commod)((Runtime.Objects.Component)room.BedAt(0, 0).F_得到该位置的小孩()!);
         var others = new[] { room.BedAt(0, 1).F_得到该位置的小孩()!, room.BedAt(0, 2).F_得到该位置的小孩()! };
         var bedPos = room.BedAt(0, 0).Transform.Position;
-        var litter = engine.Templates.Spawn(ItemTemplates.零食_饼干, bedPos - new Vector3(1.2f, 0, 0))!.GetComponent<C_障碍物>()!;
+        var litter = engine.Templates.Spawn(LitterTemplates.Cookie, bedPos - new Vector3(1.2f, 0, 0))!.GetComponent<C_障碍物>()!;
         room.Host.Step(2);
 
         float before = near._困意值;

@@ -28,7 +28,7 @@ public sealed class PoliceCarTests
         /// <summary>A car that has landed at the point and starts after <paramref name="delay"/>.</summary>
         public C_电动警车 Land(Vector2 at, float delay = 0.5f)
         {
-            Car = (C_电动警车)F.Landed(ItemTemplates.电动警车, at);
+            Car = (C_电动警车)F.Landed(LitterTemplates.电动警车, at);
             Car.SetPath(Corners, Vector2.Zero, delay);
             return Car;
         }
@@ -53,7 +53,7 @@ public sealed class PoliceCarTests
     {
         var r = new Rig();
         r.Land(new Vector2(x, y));
-        Assert.Equal(corner, r.Car.F_起始拐角());
+        Assert.Equal(corner, r.Car.StartCorner());
 
         r.F.Host.Advance(0.55f);
         Assert.Equal(vertical, r.Vertical);
@@ -98,7 +98,7 @@ public sealed class PoliceCarTests
         Assert.Equal(50 - CarCornerLoss, near._困意值, 4);
         Assert.Equal(50, far._困意值);
 
-        r.F.Host.Advance(3 * C_电动警车.每圈时间);
+        r.F.Host.Advance(3 * C_电动警车.LapSeconds);
         Assert.Equal(50 - CarCornerLoss, own._困意值, 4);
         Assert.Equal(50 - CarCornerLoss, near._困意值, 4);
         Assert.Equal(50, far._困意值);
@@ -111,14 +111,14 @@ public sealed class PoliceCarTests
     {
         var r = new Rig();
         r.Land(new Vector2(x, y), delay: 0);
-        int start = r.Car.F_起始拐角();
+        int start = r.Car.StartCorner();
         Assert.True(r.F.Host.RunUntil(() => r.CornerNear(1e-4f) == start, 3));
         double arrived = r.F.Engine.Time.Time;
 
         var flips = new List<(int corner, bool vertical)>();
         bool was = r.Vertical;
         var atLap = new List<int?>();
-        while (r.F.Engine.Time.Time < arrived + 2 * C_电动警车.每圈时间 - 0.1)
+        while (r.F.Engine.Time.Time < arrived + 2 * C_电动警车.LapSeconds - 0.1)
         {
             r.F.Host.Step();
             if (r.Vertical != was)
@@ -126,8 +126,8 @@ public sealed class PoliceCarTests
                 was = r.Vertical;
                 flips.Add((r.CornerNear(0.06f) ?? -1, was));
             }
-            double lap = (r.F.Engine.Time.Time - arrived) / C_电动警车.每圈时间;
-            if (Math.Abs(lap - Math.Round(lap)) * C_电动警车.每圈时间 < 0.009 && Math.Round(lap) >= 1) atLap.Add(r.CornerNear(0.06f));
+            double lap = (r.F.Engine.Time.Time - arrived) / C_电动警车.LapSeconds;
+            if (Math.Abs(lap - Math.Round(lap)) * C_电动警车.LapSeconds < 0.009 && Math.Round(lap) >= 1) atLap.Add(r.CornerNear(0.06f));
         }
 
         // Two laps: a turn at each of the four corners, clockwise from the start one, each lap.
@@ -150,13 +150,13 @@ public sealed class PoliceCarTests
         var from = new Vector3(0, 0.42f, 0);
         var to = new Vector3(1.4f, 0.42f, 0);
         var teacher = r.F.Walker(new Vector2(0.7f, 0.42f));
-        var go = state.F_丢出障碍物(from, to, r.F.Engine.Templates.Get(ItemTemplates.电动警车)!)!;
+        var go = state.F_丢出障碍物(from, to, r.F.Engine.Templates.Get(LitterTemplates.电动警车)!)!;
         r.Car = go.GetComponent<C_电动警车>()!;
 
         r.F.Host.Advance(0.75f * 1.4f + 0.05f);
         Assert.Empty(teacher.Hits);
         Assert.True(r.Car._AudioS!.IsPlaying);
-        Assert.Equal(BR, r.Car.F_起始拐角());
+        Assert.Equal(BR, r.Car.StartCorner());
         Assert.True(r.Vertical);
 
         // It drives into the teacher standing on its way along the bottom: the crash wakes the kid in the
@@ -165,7 +165,7 @@ public sealed class PoliceCarTests
         Assert.True(r.F.Host.RunUntil(() => r.CornerNear(1e-4f) == BR, 1.5f));
         Assert.Equal(50 - CarCornerLoss, own._困意值, 4);
         var waiting = r.F.Walker(new Vector2(0, r.Corners[BR].Y));
-        Assert.True(r.F.Host.RunUntil(() => go.IsDestroyed, C_电动警车.每圈时间));
+        Assert.True(r.F.Host.RunUntil(() => go.IsDestroyed, C_电动警车.LapSeconds));
         Assert.Equal(new[] { (Enum_障碍物类型.零食, 1f) }, waiting.Hits);
         Assert.Empty(teacher.Hits);
         Assert.Equal(50 - 2 * CarCornerLoss, own._困意值, 4);

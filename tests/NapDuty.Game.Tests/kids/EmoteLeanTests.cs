@@ -11,7 +11,7 @@ public class EmoteLeanTests
     [InlineData(1, 1)]
     public void Emotes_lean_away_from_the_bed_mate(int slot, int side)
     {
-        var f = new KidFixture(new[] { ClassroomFixture.Bed("Bed_Double", 0, 0) }, before: (e, _) => NapDuty.Game.Items.ItemTemplates.Install(e));
+        var f = new KidFixture(new[] { ClassroomFixture.Bed("Bed_Double", 0, 0) }, before: (e, _) => NapDuty.Game.Effects.EmoteTemplates.Install(e));
         var kid = f.KidAt(0, 0, slot);
         KidFixture.Put(kid, Enum_BabyState.碎嘴, 60);
         f.Seconds(1);

@@ -175,7 +175,7 @@ public class KidBaseTests
         kid.F_颤动();
         f.Step(1);
         kid.F_颤动();
-        Assert.Equal(sounds * 2, f.Run._摇动家具次数);
+        Assert.Equal(sounds * 2, f.Run.ShakeSoundCount);
         f.Step(2);
         Assert.Equal(on, slot.Position != rest);
         f.Seconds(0.5f);

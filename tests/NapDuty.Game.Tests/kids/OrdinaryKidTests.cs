@@ -36,7 +36,7 @@ public class OrdinaryKidTests
     {
         var kid = WeightedAsleep().Kids[0];
         Assert.Equal(100f, kid._Dict_阶段_总权重[Phase.睡眠]);
-        Assert.Equal(expected, kid.F_按权重选择(kid._Dict_阶段_状态[Phase.睡眠], r, true));
+        Assert.Equal(expected, kid.PickByWeight(kid._Dict_阶段_状态[Phase.睡眠], r, true));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class OrdinaryKidTests
         Assert.DoesNotContain(Enum_BabyState.捣蛋, seen);
         Assert.Equal(4, seen.Count);
         // The walk over the last share lands on the last state that takes part.
-        Assert.Equal(Enum_BabyState.贪玩, kid.F_按权重选择(kid._Dict_阶段_状态[Phase.兴奋], 40f, false));
+        Assert.Equal(Enum_BabyState.贪玩, kid.PickByWeight(kid._Dict_阶段_状态[Phase.兴奋], 40f, false));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class OrdinaryKidTests
             Assert.Same(kid.Transform.Parent, kid._SR_被子_Commod!.Transform.Parent);   // the quilt stays in the bed
             Assert.Equal(kid._SR_被子_Commod.Sprite, kid._SR_Mask_被子!.Sprite);
             Assert.Equal(15, Asleep.Length + Restless.Length + Excited.Length);
-            foreach (var s in Asleep.Concat(Restless).Concat(Excited)) Assert.NotNull(kid.F_得到状态(s));
+            foreach (var s in Asleep.Concat(Restless).Concat(Excited)) Assert.NotNull(kid.StateOf(s));
         }
     }
 

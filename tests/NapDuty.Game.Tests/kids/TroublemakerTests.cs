@@ -125,19 +125,19 @@ public sealed class TroublemakerTests
         while (!state._已经下床)
         {
             Assert.Equal(countdown, state._捣蛋鬼在床下时间倒计时timer);
-            Assert.Equal(BabyState_捣蛋.已落地, state._状态ID);
+            Assert.Equal(BabyState_捣蛋.Landed, state._状态ID);
             f.Step();
             Assert.True(++frames < 32, "the jump does not end");
         }
 
         int waited = 0;
-        while (state._状态ID == BabyState_捣蛋.已落地)
+        while (state._状态ID == BabyState_捣蛋.Landed)
         {
             f.Step();
             waited++;
         }
         Assert.Equal((int)MathF.Ceiling(countdown / Frame), waited);
-        Assert.Equal(BabyState_捣蛋.爬行中, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.Crawling, state._状态ID);
 
         f.Seconds(4);
         int seconds = (int)MathF.Floor((frames + waited + 64 - 1) * Frame);
@@ -161,9 +161,9 @@ public sealed class TroublemakerTests
     {
         var f = SixUnitsApart(out var kid, out var state, out var a, out var b);
         // From A the only other bed is B, and from B it is A again.
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.躲藏中, 10));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Hiding, 10));
         Assert.Same(b, state._目标床);
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.爬行中, 6));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Crawling, 6));
         Assert.Same(a, state._目标床);
         Assert.Equal(6, state._移动距离, 4);
         Assert.Equal(new Vector2(6, 0), Flat(kid.Transform.Position));
@@ -179,9 +179,9 @@ public sealed class TroublemakerTests
         Assert.Equal(3, pictures.Distinct().Count());
         Assert.Equal(6, CountChanges(pictures));
         f.Seconds(1.5f - Frame);
-        Assert.Equal(BabyState_捣蛋.爬行中, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.Crawling, state._状态ID);
         f.Step();
-        Assert.Equal(BabyState_捣蛋.躲藏中, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.Hiding, state._状态ID);
         Assert.Equal(Vector2.Zero, Flat(kid.Transform.Position));
         Assert.False(kid._collider2D!.Enabled);
         Assert.True(a._捣蛋鬼眼睛动画!.ActiveSelf);
@@ -201,22 +201,22 @@ public sealed class TroublemakerTests
         var audio = kid._AudioS!;
         // A crawling clip that does not loop must be started again by the crawl itself.
         audio.Loop = false;
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.躲藏中, 10));
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.爬行中, 6));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Hiding, 10));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Crawling, 6));
 
         int before = Audio(f).CountStarted("crawl");
         int silent = 0;
-        while (state._状态ID == BabyState_捣蛋.爬行中)
+        while (state._状态ID == BabyState_捣蛋.Crawling)
         {
             f.Step();
-            if (state._状态ID == BabyState_捣蛋.爬行中 && !audio.IsPlaying) silent++;
+            if (state._状态ID == BabyState_捣蛋.Crawling && !audio.IsPlaying) silent++;
         }
         Assert.True(Audio(f).CountStarted("crawl") - before >= 3, "the 1 s clip was not restarted during a 3 s crawl");
         Assert.True(silent <= 3, $"{silent} silent crawling frames");
 
         for (int i = 0; i < 40; i++)
         {
-            Assert.Equal(BabyState_捣蛋.躲藏中, state._状态ID);
+            Assert.Equal(BabyState_捣蛋.Hiding, state._状态ID);
             Assert.False(audio.IsPlaying);
             Assert.Equal(0, Audio(f).CountAudible("crawl"));
             f.Step();
@@ -235,9 +235,9 @@ public sealed class TroublemakerTests
         var state = Roam(kid);
         var b = f.Level._Arr2_床位[0, 1]!;
 
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.躲藏中, 10));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Hiding, 10));
         Assert.Same(b, state._目标床);
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.爬行中, 6));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Crawling, 6));
 
         bool knocked = chance > 0;
         Assert.Equal(knocked ? 2 : 0, Audio(f).CountStarted("knock"));
@@ -258,8 +258,8 @@ public sealed class TroublemakerTests
         var f = Room(KidFixture.Row(1), KidFixture.Inert(amount: 5, interval: 1, speed: 4));
         var kid = f.KidAt(0, 0);
         var state = Roam(kid);
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.躲藏中, 10));
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.爬行中, 6));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Hiding, 10));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Crawling, 6));
 
         Assert.Equal(0, Audio(f).CountStarted("knock"));
         Assert.Equal(0, Marks(kid));
@@ -267,7 +267,7 @@ public sealed class TroublemakerTests
         Assert.Same(kid._mBed, state._目标床);
         Assert.Equal(0, state._移动距离);
         f.Step();
-        Assert.Equal(BabyState_捣蛋.躲藏中, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.Hiding, state._状态ID);
     }
 
     /// <summary>Rows of '#' (a bed) and '.' (no bed), split by '|'.</summary>
@@ -288,7 +288,7 @@ public sealed class TroublemakerTests
     public void When_the_random_bed_is_the_current_one_it_takes_right_then_below_left_above_or_stays(string map, int x, int y, int toX, int toY)
     {
         var f = Room(Map(map));
-        var state = (BabyState_捣蛋)f.Kids[0].F_得到状态(捣蛋)!;
+        var state = (BabyState_捣蛋)f.Kids[0].StateOf(捣蛋)!;
         var here = f.Level._Arr2_床位[x, y]!;
         state._目标床 = here;
         ForceNextIndex(f, f.Level._床位集合.IndexOf(here), f.Level._床位集合.Count);
@@ -326,14 +326,14 @@ public sealed class TroublemakerTests
 
         Assert.True(state._已经下床);
         Assert.False(state._下床动画.IsActive);
-        Assert.Equal(BabyState_捣蛋.被拿起, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.PickedUp, state._状态ID);
         Assert.Equal(order + 5, kid._SR_身体!.SortingOrder);
         Assert.False(kid._collider2D!.IsTrigger);
         Assert.False(kid._AudioS!.IsPlaying);
         f.Seconds(2);
         Assert.Same(hand.Transform, kid.Transform.Parent);
         Assert.Equal(Vector3.Zero, kid.Transform.LocalPosition);
-        Assert.Equal(BabyState_捣蛋.被拿起, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.PickedUp, state._状态ID);
     }
 
     [Theory]
@@ -399,7 +399,7 @@ public sealed class TroublemakerTests
         var f = Room(KidFixture.Grid(2, 3), KidFixture.Inert(speed: 1));
         var kid = f.KidAt(0, 0);
         var state = Roam(kid);
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.爬行中 && state._移动中timer > 1, 10));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Crawling && state._移动中timer > 1, 10));
         var audio = kid._AudioS!;
         Assert.True(audio.IsPlaying);
 
@@ -420,9 +420,9 @@ public sealed class TroublemakerTests
         Assert.Same(other, state._目标床);
         Assert.Equal(from, state._起点位置);
         Assert.Equal(0, state._移动中timer);
-        Assert.Equal(BabyState_捣蛋.爬行中, state._状态ID);
+        Assert.Equal(BabyState_捣蛋.Crawling, state._状态ID);
 
-        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.躲藏中, 5));
+        Assert.True(f.Host.RunUntil(() => state._状态ID == BabyState_捣蛋.Hiding, 5));
         Assert.Same(other, state._目标床);
         Assert.Equal(Flat(other.Transform.Position), Flat(kid.Transform.Position));
     }

@@ -16,6 +16,9 @@ public sealed class AnimatorTests : IDisposable
     public AnimatorTests() => Log.ThreadSink = _log;
     public void Dispose() => Log.ThreadSink = _oldSink;
 
+    private static readonly Action<AnimTarget> Begin = static t => t.OnStart();
+    private static readonly Action<AnimTarget> End = static t => t.OnEnd();
+
     private static AnimationClip Walk(bool loop = true) => new("walk", 10f, loop, "w0", "w1", "w2", "w3");
 
     private (Animator anim, AnimTarget target) Make(params AnimationClip[] clips)
@@ -103,7 +106,7 @@ public sealed class AnimatorTests : IDisposable
     public void FrameEventFiresOnceWhenALongFrameSkipsOverIt(float speed)
     {
         var clip = new AnimationClip("laugh", 60f, false, Enumerable.Range(0, 30).Select(i => "f" + i).ToArray());
-        clip.AddEvent(10, "F_Ani_开始");
+        clip.AddEvent(10, Begin);
         var (anim, target) = Make(new AnimationClip("idle", 1f, true, "i"), clip);
         anim.Speed = speed;
         anim.Play("laugh");
@@ -115,7 +118,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void LoopFiresItsEventsOncePerPassIncludingTheFirstFrame()
     {
-        var clip = Walk().AddEvent(0, "F_Ani_开始").AddEvent(2, "F_Ani_结束");
+        var clip = Walk().AddEvent(0, Begin).AddEvent(2, End);
         var (anim, target) = Make(clip);
         _host.Step(40); // 1 s: two and a half passes of 0.4 s
         Assert.Equal(new[] { "开始", "结束", "开始", "结束", "开始", "结束" }, target.Calls);
@@ -126,7 +129,7 @@ public sealed class AnimatorTests : IDisposable
     public void EventAtTheEndOfAOnceStateFiresOnceAndTheStateStaysFinished()
     {
         var clip = Walk(loop: false);
-        clip.AddEventAt(clip.Length, "F_Ani_结束");
+        clip.AddEventAt(clip.Length, End);
         var (anim, target) = Make(clip);
         _host.Step(60);
         Assert.Equal(new[] { "结束" }, target.Calls);
@@ -136,7 +139,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void PlayingTheRunningStateKeepsItPlayingWhilePlayWithATimeRestartsIt()
     {
-        var (anim, target) = Make(Walk().AddEvent(0, "F_Ani_开始"), new AnimationClip("idle", 10f, true, "i0"));
+        var (anim, target) = Make(Walk().AddEvent(0, Begin), new AnimationClip("idle", 10f, true, "i0"));
         _host.Step(6);
         float t = anim.Time;
         anim.Play("walk");
@@ -228,19 +231,43 @@ public sealed class AnimatorTests : IDisposable
         _ = game;
     }
 
-    [Fact]
-    public void EventReceiversAreFoundOncePrivateOrWithAnArgumentAndMissingOnesAreLogged()
+    private sealed class Absent : Component
     {
+        public void OnStart() { }
+    }
+
+    [Fact]
+    public void EventsCallTheirReceiversWithTheirArgumentsAndAMissingOrFailingOneIsLogged()
+    {
+        var plain = new List<string>();
         var clip = Walk()
-            .AddEvent(new AnimationEvent(0f, "F_带参数") { StringParameter = "哈" })
-            .AddEvent(1, "F_私有")
-            .AddEvent(2, "F_不存在")
-            .AddEvent(3, "F_出错");
+            .AddEvent<AnimTarget>(0, static t => t.WithArgument("哈"))
+            .AddEvent(1, () => plain.Add("plain"))
+            .AddEvent<Absent>(2, static a => a.OnStart())
+            .AddEvent<AnimTarget>(3, static t => t.Throws());
         var (_, target) = Make(clip);
         _host.Step(30); // into the second pass, past its last event
-        Assert.Equal(new[] { "参数:哈", "私有", "参数:哈", "私有" }, target.Calls);
-        Assert.Single(_log.Lines, l => l.Message.Contains("F_不存在"));
-        Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("F_出错")));
+        Assert.Equal(new[] { "参数:哈", "参数:哈" }, target.Calls);
+        Assert.Equal(new[] { "plain", "plain" }, plain);
+        // Bound once per animator: the missing receiver is reported once, not once a pass.
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("a.OnStart()"));
+        Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("t.Throws()")));
+    }
+
+    [Fact]
+    public void AClipSharedByTwoObjectsCallsEachObjectsOwnReceivers()
+    {
+        var set = new AnimationSet().Add(Walk().AddEvent(1, Begin));
+        var targets = new List<AnimTarget>();
+        for (int i = 0; i < 2; i++)
+        {
+            var go = new GameObject(_host.Engine, "kid" + i);
+            targets.Add(go.AddComponent<AnimTarget>());
+            if (i == 1) targets.Add(go.AddComponent<AnimTarget>()); // every receiver of the class on the object
+            go.AddComponent<Animator>().Controller = set;
+        }
+        _host.Step(8); // 0.2 s: the event at 0.1 s once
+        Assert.All(targets, t => Assert.Equal(new[] { "开始" }, t.Calls));
     }
 
     [Fact]
@@ -248,7 +275,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var go = new GameObject(_host.Engine, "emote");
         var anim = go.AddComponent<Animator>();
-        anim.AddState(Walk().AddEvent(1, "F_Ani_开始"));
+        anim.AddState(Walk().AddEvent(1, Begin));
         var target = go.AddComponent<AnimTarget>();
         _host.Step(8);
         Assert.Equal(new[] { "开始" }, target.Calls);
@@ -268,7 +295,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ARemovedReceiverIsNoLongerCalled()
     {
-        var clip = Walk().AddEvent(1, "F_Ani_开始");
+        var clip = Walk().AddEvent(1, Begin);
         var (anim, target) = Make(clip);
         _host.Engine.Destroy(target);
         _host.Step(1);
@@ -282,9 +309,9 @@ public sealed class AnimatorTests : IDisposable
     public void EventThatSwitchesStateStopsTheRestOfTheOldPass()
     {
         var clip = new AnimationClip("a", 60f, false, Enumerable.Range(0, 10).Select(i => "a" + i).ToArray())
-            .AddEvent(2, "F_切换").AddEvent(4, "F_Ani_结束");
+            .AddEvent<AnimTarget>(2, static t => t.Switch()).AddEvent(4, End);
         var (anim, target) = Make(clip, new AnimationClip("b", 10f, true, "b0"));
-        target.Play切换To = "b";
+        target.SwitchTo = "b";
         _host.FrameTime = 0.1f;
         _host.Step(3);
         Assert.Equal(new[] { "切换" }, target.Calls);
@@ -327,7 +354,7 @@ public sealed class AnimatorTests : IDisposable
     {
         for (int i = 0; i < 40; i++)
         {
-            var clip = Walk().AddEvent(1, "F_私有");
+            var clip = Walk().AddEvent(1, Begin);
             clip.Track().LocalScale = new Vector3Curve((0f, Vector3.One), (0.4f, new Vector3(2, 2, 1)));
             Make(clip);
         }

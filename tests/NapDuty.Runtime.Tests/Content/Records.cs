@@ -11,6 +11,10 @@ public sealed class KidRecord
     [OptionalField] public int Bonus;
     [JsonPropertyName("床号")] public int Bed;
     [JsonIgnore] public int CachedOnly;
+    [OptionalField] public List<string> Tags = new();
+    /// <summary>Declared nullable, so null is a value it may hold.</summary>
+    [OptionalField] public string? Nickname = "";
+    [OptionalField] public int[]? Lucky;
 }
 
 public sealed class Item

@@ -45,6 +45,10 @@ public class ResourceStoreTests
     [InlineData("""{ "Name": "a", "Speed": "Infinity", "Items": [], "床号": 1 }""", "Speed", "finite")]
     [InlineData("""{ "Name": "a", "Speed": "NaN", "Items": [], "床号": 1 }""", "Speed", "finite")]
     [InlineData("""{ "Name": "a", "Speed": 1e39, "Items": [], "床号": 1 }""", "Speed", "finite")]
+    [InlineData("""{ "Name": null, "Speed": 1, "Items": [], "床号": 1 }""", "Name", "is null")]
+    [InlineData("""{ "Name": "a", "Speed": 1, "Items": [ { "Label": null, "Count": 1 } ], "床号": 1 }""", "Items[0].Label", "is null")]
+    [InlineData("""{ "Name": "a", "Speed": 1, "Items": [], "床号": 1, "Tags": ["x", null] }""", "Tags[1]", "is null")]
+    [InlineData("""{ "Name": "a", "Speed": 1, "Items": [null], "床号": 1 }""", "Items[0]", "is null")]
     public void BadRecordNamesTheFileAndTheField(string json, string field, string problem)
     {
         using var dir = new TempFolder();
@@ -55,6 +59,16 @@ public class ResourceStoreTests
         Assert.Contains(problem, e.Problem);
         Assert.Contains("content/SOData/BabyData.json", e.Message);
         Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void A_field_declared_nullable_may_hold_null()
+    {
+        using var dir = new TempFolder();
+        var store = StoreWith(dir, "SOData/BabyData", """{ "Name": "a", "Speed": 1, "Items": [], "床号": 1, "Nickname": null, "Lucky": null }""");
+        var kid = store.LoadData<KidRecord>("SOData/BabyData");
+        Assert.Null(kid.Nickname);
+        Assert.Null(kid.Lucky);
     }
 
     [Fact]

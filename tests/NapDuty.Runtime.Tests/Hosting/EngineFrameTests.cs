@@ -54,7 +54,7 @@ public sealed class EngineFrameTests
     }
 
     /// <summary>The walker: its lifecycle calls and physics notices, with where the body stands.</summary>
-    private sealed class WalkerProbe : Component
+    private sealed class WalkerProbe : Component, IUpdatable, IFixedUpdatable, ITriggerEnter2DHandler, ICollisionEnter2DHandler
     {
         public Journal Journal = null!;
         public GameObject? Doomed;
@@ -62,11 +62,11 @@ public sealed class EngineFrameTests
         private string At => "walker at x=" + Transform.Position.X.ToString("0.0", CultureInfo.InvariantCulture);
 
         protected override void Start() => Journal.Add("Start");
-        protected override void FixedUpdate() => Journal.Add("FixedUpdate, " + At);
-        protected override void OnTriggerEnter2D(Collider2D other) => Journal.Add($"trigger enter {other.Name}, {At}");
-        protected override void OnCollisionEnter2D(Collision2D collision) => Journal.Add($"collision enter {collision.Collider.Name}");
+        public void FixedUpdate() => Journal.Add("FixedUpdate, " + At);
+        public void OnTriggerEnter2D(Collider2D other) => Journal.Add($"trigger enter {other.Name}, {At}");
+        public void OnCollisionEnter2D(Collision2D collision) => Journal.Add($"collision enter {collision.Collider.Name}");
 
-        protected override void Update()
+        public void Update()
         {
             Journal.Add("Update");
             if (Doomed != null) Destroy(Doomed);
@@ -135,7 +135,7 @@ public sealed class EngineFrameTests
         var pictures = new GameObject(engine, "Pictures");
         pictures.AddComponent(new PictureProbe { Journal = journal });
         var set = new AnimationSet();
-        set.Add(new AnimationClip("run", 50f, true, "a0", "a1", "a2").AddEvent(1, "Chime"));
+        set.Add(new AnimationClip("run", 50f, true, "a0", "a1", "a2").AddEvent<PictureProbe>(1, static p => p.Chime()));
         pictures.AddComponent<Animator>().Controller = set;
 
         journal.Lines.Clear();
@@ -164,10 +164,10 @@ public sealed class EngineFrameTests
 
     // ---- the stall cut and the step cap ----
 
-    private sealed class StepCounter : Component
+    private sealed class StepCounter : Component, IFixedUpdatable
     {
         public int Steps;
-        protected override void FixedUpdate() => Steps++;
+        public void FixedUpdate() => Steps++;
     }
 
     [Theory]

@@ -46,10 +46,10 @@ public sealed class EngineStateTests
         Assert.Same(here, ranThere);
     }
 
-    private sealed class CurrentProbe : Component
+    private sealed class CurrentProbe : Component, IUpdatable
     {
         public Engine? SeenInUpdate;
-        protected override void Update() => SeenInUpdate = Engine.Current;
+        public void Update() => SeenInUpdate = Engine.Current;
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class EngineStateTests
     }
 
     /// <summary>Reaches every static convenience a frame may use: the random source, tweens and pooled waits.</summary>
-    private sealed class Busy : Component
+    private sealed class Busy : Component, IUpdatable
     {
         public readonly List<string> Trace = new();
 
@@ -171,7 +171,7 @@ public sealed class EngineStateTests
             StartRoutine(Pauses());
         }
 
-        protected override void Update() => Trace.Add($"{Engine.Time.FrameCount} {Rand.Range(0, 1000)} {Transform.Position.X:0.0000}");
+        public void Update() => Trace.Add($"{Engine.Time.FrameCount} {Rand.Range(0, 1000)} {Transform.Position.X:0.0000}");
 
         private IEnumerator Pauses()
         {

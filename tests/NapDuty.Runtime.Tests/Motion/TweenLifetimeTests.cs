@@ -27,6 +27,43 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void Using_a_stale_handle_is_reported_in_debug_builds_and_stays_silent_in_release()
+    {
+        var w = new MotionWorld();
+        var box = w.Box(Vector3.Zero);
+        var log = new RecordingLogSink();
+        var oldSink = Log.ThreadSink;
+        Log.ThreadSink = log;
+        try
+        {
+            var ended = Tween.MoveX(box, 1, 0.125f);
+            w.Seconds(0.25f);
+            ended.Pause();                             // its body is idle in the pool
+            var reused = Tween.MoveX(box, 2, 1f);      // and now serves this one
+            ended.SetEase(Ease.OutBack).Play();
+            Sequence.Create().Append(ended);
+            ended.Complete();
+            ended.Kill();                              // killing what has ended is what the caller wanted
+            default(Tween).Pause().Kill(true);         // the handle of a tween refused at its start
+            _ = ended.IsActive && ended.IsPlaying;     // asking is how a holder finds out
+
+            var uses = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+#if DEBUG
+            Assert.Equal(new[] { "(Pause)", "(SetEase)", "(Play)", "(Append)", "(Complete)" },
+                uses.Select(m => m.Substring(m.IndexOf('('), m.IndexOf(')') - m.IndexOf('(') + 1)));
+            Assert.DoesNotContain("another tween", uses[0]);
+            Assert.All(uses.Skip(1), m => Assert.Contains("another tween", m));
+#else
+            Assert.Empty(uses);
+#endif
+            Assert.True(reused.IsPlaying);
+            w.Seconds(1f);
+            Assert.Equal(2, box.Position.X, 4); // the stale calls reached nothing
+        }
+        finally { Log.ThreadSink = oldSink; }
+    }
+
+    [Fact]
     public void A_destroyed_target_stops_its_tweens_quietly()
     {
         var w = new MotionWorld();

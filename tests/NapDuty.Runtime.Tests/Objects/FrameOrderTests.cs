@@ -16,7 +16,7 @@ public class FrameOrderTests
             InvokeRepeating(() => Note("timer"), 0.02f, 0.02f);
         }
 
-        protected override void Update()
+        public override void Update()
         {
             base.Update();
             if (++Frames == 2) Destroy(GameObject);

@@ -150,19 +150,51 @@ public class LifecycleTests
         Assert.Equal(["r.Start", "r.FixedUpdate", "r.Update"], rig.Frame());
     }
 
-    private sealed class WithOwnUpdateOverload : Component
+    private abstract class Counting : Component
     {
-        public int Calls;
-        public void Update(float dt) => Calls += (int)dt;
-        protected override void Update() => Calls++;
+        public int Frames, Steps;
     }
 
-    [Fact]
-    public void ComponentWithAnUpdateOverloadStillGetsItsFrameCall()
+    private sealed class FrameOnly : Counting, IUpdatable
     {
-        var rig = new Rig();
-        var c = new GameObject(rig.Engine, "g").AddComponent<WithOwnUpdateOverload>();
-        rig.Host.Step(2);
-        Assert.Equal(2, c.Calls);
+        void IUpdatable.Update() => Frames++;
+    }
+
+    private sealed class StepOnly : Counting, IFixedUpdatable
+    {
+        void IFixedUpdatable.FixedUpdate() => Steps++;
+    }
+
+    private sealed class FrameAndStep : Counting, IUpdatable, IFixedUpdatable
+    {
+        void IUpdatable.Update() => Frames++;
+        void IFixedUpdatable.FixedUpdate() => Steps++;
+    }
+
+    /// <summary>Methods of the hooks' names without the interfaces are plain methods: nobody calls them.</summary>
+    private sealed class NamesOnly : Counting
+    {
+        public void Update() => Frames++;
+        public void FixedUpdate() => Steps++;
+    }
+
+    [Theory]
+    [InlineData("frame", 3, 0)]
+    [InlineData("step", 0, 3)]
+    [InlineData("both", 3, 3)]
+    [InlineData("names", 0, 0)]
+    public void OnlyTheCallsAComponentAsksForReachIt(string kind, int frames, int steps)
+    {
+        var rig = new Rig(); // one physics step a frame
+        var go = new GameObject(rig.Engine, "g");
+        Counting c = kind switch
+        {
+            "frame" => go.AddComponent<FrameOnly>(),
+            "step" => go.AddComponent<StepOnly>(),
+            "both" => go.AddComponent<FrameAndStep>(),
+            _ => go.AddComponent<NamesOnly>(),
+        };
+        rig.Host.Step(3);
+        Assert.Equal((frames, steps), (c.Frames, c.Steps));
     }
 }

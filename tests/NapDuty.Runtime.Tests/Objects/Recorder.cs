@@ -3,7 +3,7 @@ using NapDuty.Runtime.Objects;
 namespace NapDuty.Runtime.Tests.Objects;
 
 /// <summary>Writes "id.Hook" into a shared journal for every lifecycle call it gets.</summary>
-public class Recorder : Component
+public class Recorder : Component, IUpdatable, IFixedUpdatable
 {
     public List<string> Journal = new();
     public string Id = "r";
@@ -16,8 +16,8 @@ public class Recorder : Component
     protected override void Awake() { Note("Awake"); OnAwakeDo?.Invoke(this); }
     protected override void OnEnable() => Note("OnEnable");
     protected override void Start() => Note("Start");
-    protected override void Update() { Note("Update"); OnUpdateDo?.Invoke(this); }
-    protected override void FixedUpdate() => Note("FixedUpdate");
+    public virtual void Update() { Note("Update"); OnUpdateDo?.Invoke(this); }
+    public virtual void FixedUpdate() => Note("FixedUpdate");
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
 }

@@ -14,7 +14,7 @@ public class SteadyFrameTests
         protected override void OnDisable() { }
     }
 
-    private sealed class Busy : Component
+    private sealed class Busy : Component, IUpdatable, IFixedUpdatable
     {
         public bool Toggle;
         private GameObject? _blinker;
@@ -34,12 +34,12 @@ public class SteadyFrameTests
             }
         }
 
-        protected override void Update()
+        void IUpdatable.Update()
         {
             if (_blinker != null) _blinker.SetActive(!_blinker.ActiveSelf);
         }
 
-        protected override void FixedUpdate() { }
+        void IFixedUpdatable.FixedUpdate() { }
 
         private void Tick() { }
 

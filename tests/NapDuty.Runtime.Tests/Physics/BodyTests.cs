@@ -111,9 +111,9 @@ public sealed class BodyTests
         Assert.Equal(3, kid.LinearDrag);
     }
 
-    private sealed class Pusher : Component
+    private sealed class Pusher : Component, IFixedUpdatable
     {
         public Vector2 Force;
-        protected override void FixedUpdate() => GetComponent<Rigidbody2D>()!.AddForce(Force);
+        void IFixedUpdatable.FixedUpdate() => GetComponent<Rigidbody2D>()!.AddForce(Force);
     }
 }

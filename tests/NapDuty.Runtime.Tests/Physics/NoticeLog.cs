@@ -4,7 +4,7 @@ using NapDuty.Runtime.Physics;
 namespace NapDuty.Runtime.Tests.Physics;
 
 /// <summary>Writes down every physics notice its object receives, in order, as "enter X", "exit X", "hit X", "part X".</summary>
-internal sealed class NoticeLog : Component
+internal sealed class NoticeLog : Component, ITriggerEnter2DHandler, ITriggerExit2DHandler, ICollisionEnter2DHandler, ICollisionExit2DHandler
 {
     public readonly List<string> Events = new();
     public readonly List<Collision2D> Hits = new();
@@ -18,20 +18,20 @@ internal sealed class NoticeLog : Component
         return n;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    public void OnTriggerEnter2D(Collider2D other)
     {
         Events.Add("enter " + other.Name);
         OnEnter?.Invoke(this, other);
     }
 
-    protected override void OnTriggerExit2D(Collider2D other) => Events.Add("exit " + other.Name);
+    public void OnTriggerExit2D(Collider2D other) => Events.Add("exit " + other.Name);
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    public void OnCollisionEnter2D(Collision2D collision)
     {
         Events.Add("hit " + collision.Collider.Name);
         Hits.Add(collision);
         OnHit?.Invoke(this, collision);
     }
 
-    protected override void OnCollisionExit2D(Collision2D collision) => Events.Add("part " + collision.Collider.Name);
+    public void OnCollisionExit2D(Collision2D collision) => Events.Add("part " + collision.Collider.Name);
 }

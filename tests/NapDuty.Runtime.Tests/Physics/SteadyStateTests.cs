@@ -8,23 +8,23 @@ namespace NapDuty.Runtime.Tests.Physics;
 public sealed class SteadyStateTests
 {
     /// <summary>Walks back and forth through the areas by moving its transform, as scripted walkers do.</summary>
-    private sealed class Pacer : Component
+    private sealed class Pacer : Component, IFixedUpdatable
     {
         public float Phase;
-        protected override void FixedUpdate()
+        void IFixedUpdatable.FixedUpdate()
         {
             float t = (float)Engine.Time.FixedTime + Phase;
             Transform.Position2 = new Vector2(MathF.Sin(t * 2) * 4, Transform.Position2.Y);
         }
     }
 
-    private sealed class Counter : Component
+    private sealed class Counter : Component, ITriggerEnter2DHandler, ITriggerExit2DHandler, ICollisionEnter2DHandler, ICollisionExit2DHandler
     {
         public static int Heard;
-        protected override void OnTriggerEnter2D(Collider2D other) => Heard++;
-        protected override void OnTriggerExit2D(Collider2D other) => Heard++;
-        protected override void OnCollisionEnter2D(Collision2D collision) => Heard++;
-        protected override void OnCollisionExit2D(Collision2D collision) => Heard++;
+        void ITriggerEnter2DHandler.OnTriggerEnter2D(Collider2D other) => Heard++;
+        void ITriggerExit2DHandler.OnTriggerExit2D(Collider2D other) => Heard++;
+        void ICollisionEnter2DHandler.OnCollisionEnter2D(Collision2D collision) => Heard++;
+        void ICollisionExit2DHandler.OnCollisionExit2D(Collision2D collision) => Heard++;
     }
 
     [Fact]

@@ -73,6 +73,8 @@ public class KeyValueStoreTests
     [InlineData("{\"values\":{\"a\":{\"int\":\"seven\"}}}")]
     [InlineData("{\"values\":{\"a\":{\"int\":1.5}}}")]
     [InlineData("{\"values\":{\"a\":{\"int\":99999999999}}}")]
+    [InlineData("{\"values\":{\"a\":{\"float\":1e400}}}")]
+    [InlineData("{\"values\":{\"a\":{\"float\":-1e39}}}")]
     [InlineData("{\"values\":{\"a\":{\"bool\":true}}}")]
     [InlineData("{\"values\":{\"a\":{\"int\":1},\"a\":{\"int\":2}}}")]
     public void DamagedFileIsSetAsideWithOneErrorAndTheStoreStartsEmpty(string content)
@@ -93,6 +95,51 @@ public class KeyValueStoreTests
         store.SetInt("fresh", 1);
         Assert.True(store.Save());
         Assert.Equal(1, new KeyValueStore(path).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_copy_kept_of_a_file_whose_record_is_damaged_survives_the_next_save()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var path = dir.File("progress.json");
+        File.WriteAllText(path, "{\"version\":1,\"values\":{\"record\":{\"string\":\"{ damaged\"}}}");
+        var before = File.ReadAllText(path);
+        var store = new KeyValueStore(path);
+        Assert.Null(store.SetAsidePath); // the file itself is sound
+
+        var first = store.KeepCopy();
+        var second = store.KeepCopy();
+        store.SetString("record", "{}");
+        Assert.True(store.Save());
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotEqual(first, second); // a second copy within the same second does not replace the first
+        Assert.Equal(before, File.ReadAllText(first!));
+        Assert.Equal(before, File.ReadAllText(second!));
+        Assert.Equal("{}", new KeyValueStore(path).GetString("record"));
+        Assert.Equal(0, log.Errors);
+        Assert.Null(KeyValueStore.InMemory().KeepCopy());
+    }
+
+    [Fact]
+    public void A_save_flushes_its_folder_after_the_rename_where_the_platform_can()
+    {
+        using var dir = new TempFolder();
+        var synced = new List<string>();
+        AtomicFile.FolderSynced = synced.Add;
+        try
+        {
+            var store = new KeyValueStore(dir.File("progress.json"));
+            store.SetInt("level", 3);
+            Assert.True(store.Save());
+        }
+        finally { AtomicFile.FolderSynced = null; }
+        // Linux is where the game's saves must survive a power cut; elsewhere the sync is a no-op.
+        if (OperatingSystem.IsLinux()) Assert.Equal(new[] { Path.GetFullPath(dir.Path) }, synced);
+        else if (OperatingSystem.IsWindows()) Assert.Empty(synced);
+        Assert.False(AtomicFile.SyncFolder(dir.File("no-such-folder")));
     }
 
     [Fact]

@@ -51,13 +51,13 @@ public class RoutineTests
         Assert.True(r.IsDone);
     }
 
-    private sealed class StartsInUpdate : Component
+    private sealed class StartsInUpdate : Component, IUpdatable
     {
         public int Resumed;
         public long ResumedOnFrame = -1;
         private bool _started;
 
-        protected override void Update()
+        void IUpdatable.Update()
         {
             if (_started) return;
             _started = true;

@@ -2,12 +2,14 @@ namespace NapDuty.Game.DevTools.Gallery;
 
 /// <summary>
 /// What the gallery tells the outside world: one line per event ("gallery: clicked pop"), written to
-/// standard output for scripts driving the window, and kept for tests reading it in process.
+/// standard output for scripts driving the window, and kept for tests reading it in process. Lines about
+/// what the board looks like wait until the picture is on screen, so a script may take a screenshot at once.
 /// </summary>
 public sealed class GalleryReport
 {
     public const string Prefix = "gallery: ";
     private readonly List<string> _lines = new();
+    private readonly List<(string Line, long Frame)> _untilShown = new();
 
     /// <summary>Where lines go besides the kept list; null keeps them only in memory.</summary>
     public TextWriter? Output { get; set; } = Console.Out;
@@ -24,6 +26,21 @@ public sealed class GalleryReport
     }
 
     public void Write(string what) => WriteLine(Prefix + what);
+
+    /// <summary>
+    /// Holds a line until the frame being built now has been presented. The host draws and presents after
+    /// every frame, so the start of a later frame is the first moment the picture is surely there.
+    /// </summary>
+    public void WriteOnceShown(string what, long frame) => _untilShown.Add((Prefix + what, frame));
+
+    /// <summary>Writes the held lines of frames before <paramref name="frame"/>, in the order they came.</summary>
+    public void FrameStarted(long frame)
+    {
+        if (_untilShown.Count == 0) return;
+        int done = 0;
+        while (done < _untilShown.Count && _untilShown[done].Frame < frame) WriteLine(_untilShown[done++].Line);
+        _untilShown.RemoveRange(0, done);
+    }
 
     public bool Contains(string text)
     {

@@ -13,7 +13,7 @@ namespace NapDuty.Game.DevTools.Gallery;
 /// The live part of the gallery: plays the sounds, lights the keys, shows the joystick's direction, keeps
 /// the board fitted to the window, and reports each event in one line. Nothing is formatted on a quiet frame.
 /// </summary>
-public sealed class GalleryScreen : Component
+public sealed class GalleryScreen : Component, IUpdatable
 {
     /// <summary>How far the joystick must move before its direction is reported again.</summary>
     public const float JoystickStep = 0.1f;
@@ -23,6 +23,7 @@ public sealed class GalleryScreen : Component
     private readonly List<Image> _fills = new();
     private Vector2 _screen = new(-1, -1);
     private Vector2 _reported;
+    private bool _stickHeld;
 
     public GalleryReport Report { get; } = new();
     public SoundBank? Sounds { get; set; }
@@ -66,6 +67,8 @@ public sealed class GalleryScreen : Component
         if (extraSound != null) PlaySound(extraSound);
         Report.Write("clicked " + name);
     }
+
+    internal void Pressed(string name) => Report.WriteOnceShown("pressed " + name, Engine.Time.FrameCount);
 
     internal void Toggled(string name, bool on)
     {
@@ -154,8 +157,9 @@ public sealed class GalleryScreen : Component
 
     protected override void Start() => FitToScreen();
 
-    protected override void Update()
+    void IUpdatable.Update()
     {
+        Report.FrameStarted(Engine.Time.FrameCount);
         if (Engine.Host.ScreenSize != _screen) FitToScreen();
         var input = Engine.Input;
         for (int i = 0; i < _keys.Count; i++)
@@ -187,6 +191,12 @@ public sealed class GalleryScreen : Component
             Needle.Transform.LocalRotation = len > 0 ? MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) : 0;
         }
         if (Dot != null) Dot.AnchoredPosition = d * RadarRadius;
+        if (Joystick.IsHeld != _stickHeld)
+        {
+            // Said before any direction, so a script knows the press landed before it starts to drag.
+            _stickHeld = Joystick.IsHeld;
+            if (_stickHeld) Report.Write("joystick held");
+        }
         bool moved = Vector2.Distance(d, _reported) >= JoystickStep || (d == Vector2.Zero && _reported != Vector2.Zero);
         if (!moved) return;
         _reported = d;
@@ -212,6 +222,7 @@ public sealed class GalleryScreen : Component
             Report.Write((isButton ? "button " : "widget ") + name + " at " +
                 Whole(f.Origin.X) + " " + Whole(f.Origin.Y) + " " + Whole(f.Size.X) + " " + Whole(f.Size.Y));
         }
+        Report.WriteOnceShown("shown " + Whole(_screen.X) + "x" + Whole(_screen.Y), Engine.Time.FrameCount);
     }
 
     /// <summary>Two decimals, invariant, and never "-0.00".</summary>

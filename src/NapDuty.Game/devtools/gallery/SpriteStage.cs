@@ -9,13 +9,13 @@ namespace NapDuty.Game.DevTools.Gallery;
 /// Keeps a group of world sprites lined up with an interface rectangle, whatever the window's size: the
 /// object sits under the rectangle's centre and scales so <see cref="DesignSize"/> world units fill its height.
 /// </summary>
-public sealed class SpriteStage : Component
+public sealed class SpriteStage : Component, IUpdatable
 {
     public RectTransform? Target { get; set; }
     /// <summary>The rectangle's size in world units at the design scale.</summary>
     public Vector2 DesignSize { get; set; } = Vector2.One;
 
-    protected override void Update() => Follow();
+    void IUpdatable.Update() => Follow();
 
     public void Follow()
     {

@@ -13,7 +13,7 @@ namespace NapDuty.Game.Kids.Looks;
 /// </summary>
 public sealed class KidFace : Component
 {
-    private static readonly string[] Suffixes = { "", "_drowsy", "_restless", "_awake", "_crying", "_laughing" };
+    private static readonly string[] Suffixes = Data.ContentPictures.MoodSuffixes;
     private const int Asleep = 0, Drowsy = 1, Restless = 2, Up = 3, Crying = 4, Laughing = 5;
 
     public BabyFSM_Commod? Kid;
@@ -27,9 +27,9 @@ public sealed class KidFace : Component
     {
         if (Kid == null) return;
         _changed = (_, next) => Show(next);
-        _disturbed = F_受扰;
+        _disturbed = Jolt;
         Kid.OnStateChange += _changed;
-        Kid._被影响提示 = _disturbed;
+        Kid.OnInfluenced = _disturbed;
         Show(Kid.currStateName);
     }
 
@@ -37,7 +37,7 @@ public sealed class KidFace : Component
     {
         if (Kid == null) return;
         if (_changed != null) Kid.OnStateChange -= _changed;
-        if (Kid._被影响提示 == _disturbed) Kid._被影响提示 = null;
+        if (Kid.OnInfluenced == _disturbed) Kid.OnInfluenced = null;
     }
 
     public static int MoodOf(Enum_BabyState s) => s switch
@@ -72,7 +72,7 @@ public sealed class KidFace : Component
     }
 
     /// <summary>A quick squash of the face when another kid's noise reaches it.</summary>
-    public void F_受扰()
+    public void Jolt()
     {
         var body = Kid?._SR_身体;
         if (body == null || Kid!.currStateName == Enum_BabyState.捣蛋) return;

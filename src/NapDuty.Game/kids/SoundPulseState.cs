@@ -7,11 +7,11 @@ namespace NapDuty.Game.Kids;
 /// A state that plays its sound from entry to exit and pulses its area: chattering, crying, karaoke, snoring
 /// (the lonely kid pulses its own way but sounds the same).
 /// </summary>
-public abstract class BabyState_有声脉冲 : BabyStateBase
+public abstract class SoundPulseState : BabyStateBase
 {
     protected new readonly BabyFSM_Commod _mBaby;
 
-    protected BabyState_有声脉冲(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData) => _mBaby = mBaby;
+    protected SoundPulseState(BabyFSM_Commod mBaby, BabyData babyData) : base(mBaby, babyData) => _mBaby = mBaby;
 
     protected abstract AudioClip? Clip { get; }
 

@@ -5,24 +5,24 @@ using NapDuty.Runtime.Objects;
 namespace NapDuty.Game.Effects;
 
 /// <summary>Pops an emote in from nothing each time it is shown; kids hide and show the same emote over and over.</summary>
-public sealed class C_表情弹出 : Component
+public sealed class EmotePop : Component
 {
-    public float _时长 = 0.25f;
+    public float Duration = 0.25f;
     /// <summary>1 leans the emote to the right of the kid, -1 mirrors it to the left.</summary>
-    public float _朝向 = 1f;
+    public float Facing = 1f;
 
-    protected override void OnEnable() => F_弹出();
+    protected override void OnEnable() => Pop();
 
-    public void F_弹出()
+    public void Pop()
     {
         Engine.Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(0, 0, 1);
-        Tween.Scale(Transform, new Vector3(_朝向, 1, 1), _时长).SetEase(Ease.OutBack);
+        Tween.Scale(Transform, new Vector3(Facing, 1, 1), Duration).SetEase(Ease.OutBack);
     }
 
     protected override void OnDisable()
     {
         Engine.Tweens.Kill(Transform);
-        Transform.LocalScale = new Vector3(_朝向, 1, 1);
+        Transform.LocalScale = new Vector3(Facing, 1, 1);
     }
 }

@@ -1,11 +1,11 @@
 namespace NapDuty.Game.Items;
 
 /// <summary>Someone litter trips up: the teacher, or the assistant who is only startled.</summary>
-public interface I障碍物行人
+public interface IObstacleWalker
 {
     /// <summary>The assistant takes the fixed startle time and makes the clatter louder.</summary>
-    bool _是助教 { get; }
+    bool IsAssistant { get; }
 
     /// <summary>The teacher gets the obstacle's own value (a scooter's slide time); the assistant her startle time.</summary>
-    void F_碰到障碍物(Enum_障碍物类型 类型, float 值);
+    void F_碰到障碍物(Enum_障碍物类型 kind, float value);
 }

@@ -1,34 +1,18 @@
 using System.Numerics;
-using NapDuty.Game.Audio;
-using NapDuty.Game.Effects;
 using NapDuty.Runtime.Animation;
-using NapDuty.Runtime.Audio.Synthesis;
-using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
-using NapDuty.Runtime.Physics;
 using NapDuty.Runtime.Rendering;
+using static NapDuty.Game.Core.TemplateParts;
 
-namespace NapDuty.Game.Items;
+namespace NapDuty.Game.Effects;
 
 /// <summary>
-/// The litter kids throw (object templates by name) and the emotes over their beds (templates under "表情/"
-/// in the resources). Emotes are built in the bed slot's space: the kid's head sits at (0, 0.42).
+/// The emotes over the kids' beds, templates under "表情/" in the resources. Emotes are built in the bed slot's
+/// space: the kid's head sits at (0, 0.42).
 /// </summary>
-public static class ItemTemplates
+public static class EmoteTemplates
 {
-    public const string SoundBankPath = GameSounds.BankPath;
-
-    public const string 零食_饼干 = "零食_饼干";
-    public const string 零食_糖果 = "零食_糖果";
-    public const string 零食_薯片 = "零食_薯片";
-    public const string 乐高 = "乐高";
-    public const string 滑板车 = "滑板车";
-    public const string 电动警车 = C_障碍物.电动警车;
-
-    public static readonly string[] 馋了集合 = { 零食_饼干, 零食_糖果, 零食_薯片 };
-    public static readonly string[] 贪玩集合 = { 乐高, 滑板车, 电动警车 };
-
     public const string 精力足 = "表情/精力足";
     public const string 打呼噜 = "表情/打呼噜";
     public const string 睡得香 = "表情/睡得香";
@@ -40,33 +24,23 @@ public static class ItemTemplates
     public const string 寂寞气泡 = "表情/寂寞气泡";
     public const string 馋了 = "表情/馋了";
     public const string K歌气泡 = "表情/K歌气泡";
-    public const string K歌气泡_old = "表情/old/K歌气泡";
+    public const string OldKaraokeBubble = "表情/old/K歌气泡";
     public const string 音符 = "表情/音符";
     public const string 哭闹气泡 = "表情/哭闹气泡";
     public const string 眼泪 = "表情/眼泪";
     public const string 大笑气泡 = "表情/大笑气泡";
-    public const string 大笑气泡_old = "表情/old/大笑气泡";
+    public const string OldLaughBubble = "表情/old/大笑气泡";
     public const string 大笑音量 = "表情/大笑音量";
     public const string 贪玩气泡 = "表情/贪玩气泡";
-    public const string 贪玩气泡_old = "表情/old/贪玩气泡";
+    public const string OldPlayBubble = "表情/old/贪玩气泡";
     public const string 捣蛋鬼床位指引 = "表情/捣蛋鬼床位指引";
     public const string 惊叹号 = "表情/惊叹号";
 
     public static readonly string[] EmotePaths =
     {
-        精力足, 打呼噜, 睡得香, 装睡气泡, 乖巧气泡, 委屈气泡, 碎嘴气泡, 有点困气泡, 寂寞气泡, 馋了, K歌气泡, K歌气泡_old,
-        音符, 哭闹气泡, 眼泪, 大笑气泡, 大笑气泡_old, 大笑音量, 贪玩气泡, 贪玩气泡_old, 捣蛋鬼床位指引, 惊叹号,
+        精力足, 打呼噜, 睡得香, 装睡气泡, 乖巧气泡, 委屈气泡, 碎嘴气泡, 有点困气泡, 寂寞气泡, 馋了, K歌气泡, OldKaraokeBubble,
+        音符, 哭闹气泡, 眼泪, 大笑气泡, OldLaughBubble, 大笑音量, 贪玩气泡, OldPlayBubble, 捣蛋鬼床位指引, 惊叹号,
     };
-
-    private const string LitterSnackClear = GameSounds.LitterSnackClear;
-    private const string LitterBricksClear = GameSounds.LitterBricksClear;
-    private const string LitterScooterClear = GameSounds.LitterScooterClear;
-    private const string PoliceCarClear = GameSounds.PoliceCarClear;
-    private const string PoliceCarRun = GameSounds.PoliceCarRun;
-
-    /// <summary>Litter lies on the floor above the beds.</summary>
-    public const int LitterOrder = 30;
-    public const float LitterRadius = 0.3f;
 
     // Where pictures sit over the bed slot.
     public static readonly Vector2 BubbleAt = new(0.55f, 0.95f);
@@ -81,75 +55,14 @@ public static class ItemTemplates
     public const float LaughCycle = 4f;
     public const float LaughFiresAt = 3f;
 
-    private const string Picture = "图";
-
-    /// <summary>Marks an engine whose templates are in (kept in its services).</summary>
+    /// <summary>Marks an engine whose emotes are in (kept in its services).</summary>
     private sealed class Installed { }
 
-    /// <summary>Registers every litter and emote template on the engine; a second call does nothing.</summary>
+    /// <summary>Registers every emote template on the engine; a second call does nothing.</summary>
     public static void Install(Engine engine)
     {
         if (engine.Services.Find<Installed>() != null) return;
         engine.Services.Set(new Installed());
-        var sounds = new Sounds(engine);
-        InstallLitter(engine, sounds);
-        InstallEmotes(engine);
-    }
-
-    // ---- litter ----
-
-    private static void InstallLitter(Engine engine, Sounds sounds)
-    {
-        var t = engine.Templates;
-        // Two of the snacks rustle loud enough to wake the kids around where they are cleared.
-        t.Register(零食_饼干, root => Litter(root, Enum_障碍物类型.零食, new Vector2(3, 1), "litter_cookie", sounds.Get(LitterSnackClear)));
-        t.Register(零食_糖果, root => Litter(root, Enum_障碍物类型.零食, new Vector2(2, 1), "litter_candy", sounds.Get(LitterSnackClear)));
-        t.Register(零食_薯片, root => Litter(root, Enum_障碍物类型.零食, new Vector2(0, 1), "litter_chips", sounds.Get(LitterSnackClear)));
-        t.Register(乐高, root => Litter(root, Enum_障碍物类型.乐高, new Vector2(2, 1), "litter_bricks", sounds.Get(LitterBricksClear)));
-        t.Register(滑板车, root => Litter(root, Enum_障碍物类型.滑板车, new Vector2(1, 1.5f), "litter_scooter", sounds.Get(LitterScooterClear)));
-        t.Register(电动警车, root => PoliceCar(root, sounds));
-    }
-
-    private static C_障碍物 Litter(GameObject root, Enum_障碍物类型 kind, Vector2 amount, string sprite, AudioClip? clear)
-    {
-        Sprite(root, Picture, sprite, Vector2.Zero, LitterOrder);
-        return Obstacle(root.AddComponent<C_障碍物>(), kind, amount, clear);
-    }
-
-    private static void PoliceCar(GameObject root, Sounds sounds)
-    {
-        var across = Sprite(root, "横着", "police_car", Vector2.Zero, LitterOrder);
-        var down = Sprite(root, "竖着", "police_car_v", Vector2.Zero, LitterOrder);
-        down.SetActive(false);
-        var car = root.AddComponent<C_电动警车>();
-        car._横着 = across;
-        car._竖着 = down;
-        car._AudioC_电动警车音效 = sounds.Get(PoliceCarRun);
-        Obstacle(car, Enum_障碍物类型.零食, new Vector2(0, 1), sounds.Get(PoliceCarClear));
-    }
-
-    private static C_障碍物 Obstacle(C_障碍物 o, Enum_障碍物类型 kind, Vector2 amount, AudioClip? clear)
-    {
-        var root = o.GameObject;
-        // Litter moves (it flies, the car drives): a kinematic body keeps its shape where its transform is.
-        root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var col = root.AddComponent<CircleCollider2D>();
-        col.Radius = LitterRadius;
-        col.IsTrigger = true;
-        o._Collider = col;
-        o._AudioS = root.AddComponent<AudioSource>();
-        o._AudioS.OutputGroup = root.Engine.Audio.EffectsGroup;
-        o._AudioS.Volume = 0.8f;
-        o._Enum_障碍物类型 = kind;
-        o._多少每秒 = amount;
-        o._AudioC_障碍物销毁音效 = clear;
-        return o;
-    }
-
-    // ---- emotes ----
-
-    private static void InstallEmotes(Engine engine)
-    {
         var res = engine.Resources;
         var bob = Bob(BubbleAt, 0.05f, 2f);
         void Bubble(string path, string sprite) => res.Register(path, new ObjectTemplate(path, root => BubbleEmote(root, sprite, bob)));
@@ -161,12 +74,12 @@ public static class ItemTemplates
         Bubble(寂寞气泡, "bubble_lonely");
         Bubble(馋了, "bubble_peckish");
         Bubble(K歌气泡, "bubble_karaoke_red");
-        Bubble(K歌气泡_old, "bubble_karaoke");
+        Bubble(OldKaraokeBubble, "bubble_karaoke");
         Bubble(哭闹气泡, "bubble_cry");
         Bubble(大笑气泡, "bubble_laugh_red");
-        Bubble(大笑气泡_old, "bubble_laugh");
+        Bubble(OldLaughBubble, "bubble_laugh");
         Bubble(贪玩气泡, "bubble_play_red");
-        Bubble(贪玩气泡_old, "bubble_play");
+        Bubble(OldPlayBubble, "bubble_play");
 
         var chatter = Chatter();
         res.Register(碎嘴气泡, new ObjectTemplate(碎嘴气泡, root => BubbleEmote(root, "bubble_chatter_0", chatter)));
@@ -193,7 +106,7 @@ public static class ItemTemplates
         res.Register(惊叹号, new ObjectTemplate(惊叹号, root =>
         {
             Sprite(root, Picture, "emote_exclaim", ExclaimAt, 25);
-            root.AddComponent<C_表情弹出>();
+            root.AddComponent<EmotePop>();
             root.AddComponent<C_惊叹号>();
         }));
     }
@@ -206,7 +119,7 @@ public static class ItemTemplates
     {
         pictures(root);
         root.AddComponent<Animator>().Controller = anim;
-        if (pop) root.AddComponent<C_表情弹出>();
+        if (pop) root.AddComponent<EmotePop>();
     }
 
     private static void SnoreLetters(GameObject root)
@@ -312,40 +225,7 @@ public static class ItemTemplates
         var track = clip.Track(Picture);
         track.Sprites = new StepCurve<string>((0, "laugh_meter_0"), (1.2f, "laugh_meter_1"), (2.2f, "laugh_meter_2"), (LaughFiresAt, "laugh_meter_3"));
         track.LocalScale = new Vector3Curve((LaughFiresAt, Vector3.One), (LaughFiresAt + 0.15f, new Vector3(1.15f, 1.15f, 1)), (LaughFiresAt + 0.4f, Vector3.One));
-        clip.AddEventAt(LaughFiresAt, nameof(C_帧动画回调.F_触发大笑));
+        clip.AddEventAt<C_帧动画回调>(LaughFiresAt, static c => c.F_触发大笑());
         return Set(clip);
-    }
-
-    // ---- parts ----
-
-    private static GameObject Sprite(GameObject parent, string name, string sprite, Vector2 local, int order)
-    {
-        var go = new GameObject(parent.Engine, name, parent.Transform);
-        go.Transform.LocalPosition = new Vector3(local, 0);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite;
-        sr.SortingOrder = order;
-        return go;
-    }
-
-    /// <summary>Clips from the engine's sound bank, looked up when first needed; a headless run without a bank gets none.</summary>
-    private sealed class Sounds
-    {
-        private readonly Engine _engine;
-        private SoundBank? _bank;
-        private bool _looked;
-
-        public Sounds(Engine engine) => _engine = engine;
-
-        public AudioClip? Get(string name)
-        {
-            // Looked up until found: the bank may be registered after the first litter is built.
-            if (!_looked)
-            {
-                _bank = _engine.Resources.Find<SoundBank>(SoundBankPath);
-                _looked = _bank != null;
-            }
-            return _bank != null && _bank.Has(name) ? _bank.Get(name) : null;
-        }
     }
 }

@@ -1,0 +1,58 @@
+using NapDuty.Desktop;
+using NapDuty.Desktop.Tests.EndToEnd;
+using NapDuty.Runtime.Hosting;
+
+namespace NapDuty.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--scene", "nowhere" }, "--scene needs one of")]
+    [InlineData(new[] { "--scene", "gamescene" }, "--scene needs one of")]
+    [InlineData(new[] { "--scene", "" }, "--scene needs one of")]
+    [InlineData(new[] { "--scene" }, "--scene needs one of")]
+    [InlineData(new[] { "--bench", "everything" }, "--bench takes core, systems, kids, gallery")]
+    [InlineData(new[] { "--level", "8" }, "--level needs")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs")]
+    [InlineData(new[] { "--frobnicate" }, "unknown switch '--frobnicate'")]
+    public void A_bad_switch_is_refused_with_one_message(string[] args, string message)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.StartsWith(message, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void Every_scene_the_program_installs_is_accepted_by_name_and_no_other()
+    {
+        var engine = new HeadlessHost(1).Engine;
+        DesktopApp.InstallScenes(engine);
+        var installed = new List<string>();
+        for (int i = 0; engine.Scenes.NameOf(i) is { } name; i++) installed.Add(name);
+        Assert.Equal(installed.Order(), CommandLine.SceneNames.Order());
+        foreach (var name in installed) Assert.Equal(name, CommandLine.Parse(new[] { "--scene", name }, out _)!.Scene);
+    }
+
+    [Fact]
+    public void The_help_lists_every_bench_and_every_scene()
+    {
+        foreach (var bench in CommandLine.BenchNames)
+        {
+            Assert.Contains(bench + ":", CommandLine.Usage);
+            Assert.Equal(bench, CommandLine.Parse(new[] { "--bench", bench }, out _)!.BenchName);
+        }
+        foreach (var scene in CommandLine.SceneNames) Assert.Contains(scene, CommandLine.Usage);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_code_2_before_any_window_opens()
+    {
+        // A display that does not exist: had the program tried to open its window, it would say so and exit 1.
+        using var p = new GameProcess(":98765", "--scene", "nowhere");
+        Assert.True(p.WaitForExit(30000), "the program did not exit");
+        Assert.Equal(2, p.ExitCode);
+        var line = Assert.Single(p.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("napduty: --scene needs one of", line);
+        Assert.DoesNotContain("window:", p.StdOut);
+    }
+}
