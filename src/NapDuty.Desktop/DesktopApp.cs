@@ -73,6 +73,7 @@ public static class DesktopApp
         bool audioWasPaused = false;
         int shownW = 0, shownH = 0;
         int exit = 0;
+        int frameFaults = 0;
         while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
             int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
@@ -102,7 +103,7 @@ public static class DesktopApp
             // A fault that escapes the frame or the drawing is logged and the window goes on.
             // Out of focus the world stands still, but sounds that ignore the pause (and music streams) still need feeding.
             try { if (focused) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
-            catch (Exception e) { ReportFrameError("frame", e); }
+            catch (Exception e) { ReportFrameError(ref frameFaults, "frame", e); }
             // F11 comes through the engine's input, which keeps a tap that went down and up within one slow
             // frame (raylib's own pressed test misses it); out of focus no key reaches the window anyway.
             if (focused && engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
@@ -113,7 +114,7 @@ public static class DesktopApp
                 uiPainter.Draw(engine);
                 if (!focused) DrawAwayOverlay();
             }
-            catch (Exception e) { ReportFrameError("drawing", e); }
+            catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
 
             if (cmd.ScreenshotFile != null && !shotTaken && programSeconds >= cmd.ScreenshotAfter)
@@ -138,14 +139,12 @@ public static class DesktopApp
         engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
     }
 
-    private static int s_frameErrors;
-
     /// <summary>The first few faults in full; after that one line every few hundred, so a fault in every frame cannot flood the log.</summary>
-    private static void ReportFrameError(string where, Exception e)
+    private static void ReportFrameError(ref int faults, string where, Exception e)
     {
-        s_frameErrors++;
-        if (s_frameErrors <= 3) Log.Error($"Unexpected fault in the {where} (the game goes on): {e}");
-        else if (s_frameErrors % 300 == 0) Log.Error<int, string>("{0} faults in frames so far, the last: {1}", s_frameErrors, e.Message);
+        faults++;
+        if (faults <= 3) Log.Error($"Unexpected fault in the {where} (the game goes on): {e}");
+        else if (faults % 300 == 0) Log.Error<int, string>("{0} faults in frames so far, the last: {1}", faults, e.Message);
     }
 
     // Kept as bytes so the veil draws every frame without marshalling a string.

@@ -19,7 +19,8 @@ public static class HeadlessRun
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Test hook: runs on the engine after the data files are checked, just before the level loads.</summary>
-    internal static Action<Engine>? BeforeLevelLoads;
+    /// <remarks>Per thread, so the runs of other tests going on meanwhile are left alone.</remarks>
+    [ThreadStatic] internal static Action<Engine>? BeforeLevelLoads;
 
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>

@@ -96,7 +96,6 @@ public class BrokenContentTests
         using var content = new ContentCopy();
         Break(content, file, how);
         using var log = new LogCapture();
-        MySceneManager.ResetSwitches();
         var output = new StringWriter();
 
         int code = HeadlessRun.Run(0, 1, 3, output, content.Root);
@@ -114,7 +113,6 @@ public class BrokenContentTests
         using var content = new ContentCopy();
         Break(content, "Layouts/level_2.json", "rename:_格距");
         using var log = new LogCapture();
-        MySceneManager.ResetSwitches();
         var host = new HeadlessHost(1, contentRoot: content.Root);
         GameSetup.Install(host.Engine);
         MySceneManager.Instance._当前关卡 = 2;
@@ -161,7 +159,6 @@ public class BrokenContentTests
     public void A_fault_while_the_level_is_set_up_shows_the_error_screen_instead_of_a_broken_level(string fault)
     {
         using var log = new LogCapture();
-        MySceneManager.ResetSwitches();
         var host = new HeadlessHost(1);
         GameSetup.Install(host.Engine);
         Assert.Null(GameScene.FindContentProblem(host.Engine, 0));
@@ -191,7 +188,6 @@ public class BrokenContentTests
     public void A_headless_run_whose_set_up_fails_exits_with_one_line(string fault)
     {
         using var log = new LogCapture();
-        MySceneManager.ResetSwitches();
         var output = new StringWriter();
         HeadlessRun.BeforeLevelLoads = engine => BreakSetUp(engine, fault);
         int code;

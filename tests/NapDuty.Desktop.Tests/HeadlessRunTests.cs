@@ -25,6 +25,32 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Levels_run_at_once_on_several_threads_print_what_each_prints_alone()
+    {
+        var alone = new[] { Run(4, 11, 12), Run(6, 2, 12) };
+        var together = new (int code, string text)[4];
+        var failures = new Exception?[together.Length];
+        using var start = new Barrier(together.Length);
+        var threads = new Thread[together.Length];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            int n = i;
+            threads[i] = new Thread(() =>
+            {
+                start.SignalAndWait();
+                try { together[n] = n % 2 == 0 ? Run(4, 11, 12) : Run(6, 2, 12); }
+                catch (Exception e) { failures[n] = e; }
+            });
+            threads[i].Start();
+        }
+        foreach (var t in threads) t.Join();
+
+        Assert.All(failures, Assert.Null);
+        Assert.NotEqual(alone[0].text, alone[1].text);
+        for (int i = 0; i < together.Length; i++) Assert.Equal(alone[i % 2], together[i]);
+    }
+
+    [Fact]
     public void A_whole_level_runs_to_its_result()
     {
         var (code, text) = Run(0, 1, null);

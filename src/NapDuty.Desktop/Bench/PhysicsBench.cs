@@ -31,8 +31,8 @@ public static class PhysicsBench
 
     internal static void Build(Engine engine, out NoticeCounter counter)
     {
-        int bed = Layers.Define("Bed");
-        int player = Layers.Define("Player");
+        int bed = engine.Layers.Define("Bed");
+        int player = engine.Layers.Define("Player");
         var rnd = engine.Random;
 
         void Wall(Vector2 at, Vector2 size)
@@ -186,8 +186,8 @@ public static class PhysicsBench
 
         protected override void Start()
         {
-            _bedMask = Layers.Mask("Bed");
-            _playerMask = Layers.Mask("Player");
+            _bedMask = Engine.Layers.Mask("Bed");
+            _playerMask = Engine.Layers.Mask("Player");
         }
 
         void IUpdatable.Update()

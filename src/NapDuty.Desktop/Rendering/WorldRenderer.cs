@@ -42,8 +42,6 @@ public sealed class WorldRenderer : IDisposable
         _texture = Upload(Atlas);
         Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
-        // Hand the sprites to the running engine now, so scenes built before the first frame already know sizes.
-        if (Engine.HasCurrent) Attach(Engine.Current);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
     }
@@ -60,6 +58,8 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Lets interface images draw atlas sprites (from the same texture, so they batch) and know their sizes.</summary>
     public void ShareWith(Engine engine, Ui.UiPainter painter)
     {
+        // The sprites go to the engine now, so scenes built before the first frame already know sizes.
+        Attach(engine);
         painter.SpriteLookup = name => Atlas.TryGet(name, out var s) ? (_texture, new Rectangle(s.X, s.Y, s.Width, s.Height)) : null;
         engine.Ui.SpriteSizeLookup = name => Atlas.TryGet(name, out var s) ? new Vector2(s.Width, s.Height) : null;
     }

@@ -145,7 +145,7 @@ public abstract class BedBase : Component, I可交互
         _敲的次数++;
         if (_敲的次数 == 6 && GameManager.Instance._捣蛋爆彩蛋) DropFragment(GameManager.Instance);
 
-        if (!MySceneManager._开启颤动) return;
+        if (!GameSwitches.Of(Engine)._开启颤动) return;
         GameManager.Instance.F_Play摇动家具();
         Wobble();
     }

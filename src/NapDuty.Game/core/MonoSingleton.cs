@@ -1,3 +1,4 @@
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Game.Core;
@@ -5,22 +6,24 @@ namespace NapDuty.Game.Core;
 /// <summary>
 /// One instance for the whole run, kept across scene loads. <see cref="Instance"/> finds or creates it when
 /// nothing live is registered and then calls <see cref="Init"/>; an instance that registered itself first gets no Init.
+/// Each engine registers its own.
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
-    protected static T? _instance;
-
     /// <summary>True when this one found another live instance on creation and removed its own object.</summary>
     protected bool IsDuplicate { get; private set; }
 
+    /// <summary>The instance of the engine running on this thread.</summary>
     public static T Instance
     {
         get
         {
-            if (SingletonLiveness.IsLive(_instance)) return _instance!;
-            var result = FindFirst<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
+            var engine = Engine.Current;
+            var slot = SingletonLiveness.SlotOf<T>(engine);
+            if (SingletonLiveness.IsLive(slot.Instance)) return slot.Instance!;
+            var result = engine.Objects.FindFirst<T>() ?? new GameObject(engine, typeof(T).Name).AddComponent<T>();
             // Registered here too, since Awake waits while a scene or template is being built.
-            _instance = result;
+            slot.Instance = result;
             result.Init();
             return result;
         }
@@ -29,13 +32,14 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     /// <summary>Derived classes that override this call it first and stop when <see cref="IsDuplicate"/> is set.</summary>
     protected override void Awake()
     {
-        if (_instance != this && SingletonLiveness.IsLive(_instance))
+        var slot = SingletonLiveness.SlotOf<T>(Engine);
+        if (slot.Instance != this && SingletonLiveness.IsLive(slot.Instance))
         {
             IsDuplicate = true;
             Destroy(GameObject);
             return;
         }
-        _instance = (T)this;
+        slot.Instance = (T)this;
         Engine.DontDestroyOnLoad(GameObject);
     }
 

@@ -38,7 +38,7 @@ public sealed class KidTester : Component, IUpdatable
     protected override void Start()
     {
         _hand = new GameObject(Engine, "测试手").Transform;
-        _camera = FindFirst<GameCamera>();
+        _camera = Engine.Objects.FindFirst<GameCamera>();
     }
 
     void IUpdatable.Update()

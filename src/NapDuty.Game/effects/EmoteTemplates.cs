@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Animation;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -56,13 +55,14 @@ public static class EmoteTemplates
     public const float LaughCycle = 4f;
     public const float LaughFiresAt = 3f;
 
-    private static readonly ConditionalWeakTable<Engine, object> s_installed = new();
+    /// <summary>Marks an engine whose emotes are in (kept in its services).</summary>
+    private sealed class Installed { }
 
     /// <summary>Registers every emote template on the engine; a second call does nothing.</summary>
     public static void Install(Engine engine)
     {
-        if (s_installed.TryGetValue(engine, out _)) return;
-        s_installed.Add(engine, new object());
+        if (engine.Services.Find<Installed>() != null) return;
+        engine.Services.Set(new Installed());
         var res = engine.Resources;
         var bob = Bob(BubbleAt, 0.05f, 2f);
         void Bubble(string path, string sprite) => res.Register(path, new ObjectTemplate(path, root => BubbleEmote(root, sprite, bob)));

@@ -77,8 +77,8 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     {
         var assets = _MyAssets!;
         // The shuffle works on the shared lists, so each level starts from the previous level's order.
-        assets._Bed_Asset.RandOrder();
-        assets._Baby_Asset.RandOrder();
+        assets._Bed_Asset.RandOrder(Engine.Random);
+        assets._Baby_Asset.RandOrder(Engine.Random);
 
         if ((uint)n >= (uint)assets._Levels.Count || (uint)n >= (uint)_List_LevelData.Count)
             throw new InvalidOperationException($"there is no level {n}");
@@ -93,7 +93,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
 
     protected override void Start()
     {
-        _HUD ??= FindFirst<ILevelHud>();
+        _HUD ??= Engine.Objects.FindFirst<ILevelHud>();
         _perSecond = StartRoutine(F_每秒运行());
     }
 
@@ -214,7 +214,7 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
             yield return Wait.Seconds(1);
 
             if (_疲惫值 >= data._疲惫值失败值) { _游戏结束 = true; break; }
-            if (!MySceneManager._是暂停时间) 时间timer += 1;
+            if (!GameSwitches.Of(Engine)._是暂停时间) 时间timer += 1;
             if (时间timer >= data._本局游戏时长 + 1) { _游戏结束 = true; _won = true; break; }
         }
 

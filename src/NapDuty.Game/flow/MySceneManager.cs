@@ -4,6 +4,7 @@ using NapDuty.Game.Data;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Storage;
 using NapDuty.Runtime.Timing;
@@ -21,11 +22,6 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     public const string KeyBGM = "_BGM_Vloume";
     public const string KeySFX = "_SFX_Vloume";
     public const float IntroSeconds = 3f;
-
-    // Menu switches; not saved, every launch starts with the defaults.
-    public static bool _是红色表情 = true;
-    public static bool _是暂停时间;
-    public static bool _开启颤动 = true;
 
     private My彩蛋Data? _mMy彩蛋Data;
     public int _当前关卡;
@@ -48,12 +44,13 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
     };
     private MyLevelData? _mMyLevelData;
 
-    /// <summary>Puts the three menu switches back to their launch values.</summary>
+    /// <summary>The menu switches of this run (<c>_是红色表情</c>, <c>_是暂停时间</c>, <c>_开启颤动</c>).</summary>
+    public GameSwitches Switches => GameSwitches.Of(Engine);
+
+    /// <summary>Puts the three menu switches of the engine running on this thread back to their launch values.</summary>
     public static void ResetSwitches()
     {
-        _是红色表情 = true;
-        _是暂停时间 = false;
-        _开启颤动 = true;
+        if (Engine.HasCurrent) GameSwitches.Of(Engine.Current).Reset();
     }
 
     protected override void Start()

@@ -29,17 +29,13 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
 
     private Action? _landed;
 
-    // Bed queries happen one at a time on the main thread, so every obstacle shares the scratch lists.
-    private static readonly List<Collider2D> s_bedShapes = new();
-    private static readonly List<BabyFSMBase> s_kids = new();
-    private static int s_bedLayer = -1;
-
-    protected static int BedMask
+    protected int BedMask
     {
         get
         {
-            if (s_bedLayer < 0) s_bedLayer = Layers.Define("Bed");
-            return 1 << s_bedLayer;
+            var scratch = Engine.Services.Get<BedQueryScratch>();
+            if (scratch.BedMask == 0) scratch.BedMask = 1 << Engine.Layers.Define("Bed");
+            return scratch.BedMask;
         }
     }
 
@@ -102,20 +98,23 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
 
     /// <summary>
     /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
-    /// shared: use it before the next obstacle asks.
+    /// shared by the engine's obstacles: use it before the next obstacle asks.
     /// </summary>
     protected List<BabyFSMBase> KidsInBedsAround(float radius)
     {
-        s_bedShapes.Clear();
-        s_kids.Clear();
-        Engine.Physics.OverlapCircle(Transform.Position2, radius, s_bedShapes, BedMask);
-        for (int i = 0; i < s_bedShapes.Count; i++)
+        var scratch = Engine.Services.Get<BedQueryScratch>();
+        var beds = scratch.Beds;
+        var kids = scratch.Kids;
+        beds.Clear();
+        kids.Clear();
+        Engine.Physics.OverlapCircle(Transform.Position2, radius, beds, BedMask);
+        for (int i = 0; i < beds.Count; i++)
         {
-            var bed = s_bedShapes[i].GetComponent<BedBase>();
-            bed?.AddKidsTo(s_kids);
+            var bed = beds[i].GetComponent<BedBase>();
+            bed?.AddKidsTo(kids);
         }
-        s_bedShapes.Clear();
-        return s_kids;
+        beds.Clear();
+        return kids;
     }
 
     /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using NapDuty.Game.Audio;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Hosting;
@@ -32,13 +31,14 @@ public static class LitterTemplates
     public const int LitterOrder = 30;
     public const float LitterRadius = 0.3f;
 
-    private static readonly ConditionalWeakTable<Engine, object> s_installed = new();
+    /// <summary>Marks an engine whose litter is in (kept in its services).</summary>
+    private sealed class Installed { }
 
     /// <summary>Registers every litter template on the engine; a second call does nothing.</summary>
     public static void Install(Engine engine)
     {
-        if (s_installed.TryGetValue(engine, out _)) return;
-        s_installed.Add(engine, new object());
+        if (engine.Services.Find<Installed>() != null) return;
+        engine.Services.Set(new Installed());
         var sounds = new LitterSounds(engine);
         var t = engine.Templates;
         // Two of the snacks rustle loud enough to wake the kids around where they are cleared.

@@ -78,7 +78,7 @@ public abstract class BabyFSMBase : FSM<Enum_BabyState, BabyStateBase>, I可交�
     /// <summary>Shakes the bed slot; only with shaking switched on, and then always from its rest position.</summary>
     public virtual void F_颤动()
     {
-        if (!MySceneManager._开启颤动) return;
+        if (!GameSwitches.Of(Engine)._开启颤动) return;
         GameManager.Instance.F_Play摇动家具();
         var slot = Transform.Parent;
         if (slot == null) return;

@@ -41,7 +41,7 @@ public abstract class BabyStateBase : IState
     public BabyData Data => _mBabyData;
     public BabyFSMBase Baby => _mBaby;
 
-    protected static float DeltaTime => Engine.Current.Time.DeltaTime;
+    protected float DeltaTime => _mBaby.Engine.Time.DeltaTime;
 
     /// <summary>An emote template by resource path; a missing one shows nothing.</summary>
     protected ObjectTemplate? LoadEmote(string path) => _mBaby.Engine.Resources.Load<ObjectTemplate>(path);

@@ -22,7 +22,7 @@ public sealed class BabyState_大笑 : BabyStateBase
     {
         _mBaby = mBaby;
         _onLaughter = OnLaughter;
-        _表情1Prefab = LoadEmote(MySceneManager._是红色表情 ? "表情/大笑气泡" : "表情/old/大笑气泡");
+        _表情1Prefab = LoadEmote(GameSwitches.Of(mBaby.Engine)._是红色表情 ? "表情/大笑气泡" : "表情/old/大笑气泡");
         _表情2Prefab = LoadEmote("表情/大笑音量");
     }
 

@@ -21,7 +21,7 @@ public sealed class BabyState_装睡 : BabyStateBase
         _状态中行为timer += DeltaTime;
         if (_状态中行为timer < CheckInterval) return;
         _状态中行为timer -= CheckInterval;
-        int mask = 1 << Layers.Define("Player");
+        int mask = 1 << _mBaby.Engine.Layers.Define("Player");
         if (_mBaby.Engine.Physics.OverlapCircle(_mBaby.Transform.Position2, CheckRadius, _hits, mask) == 0) _mBaby._困意值 = WakeSleepiness;
     }
 }

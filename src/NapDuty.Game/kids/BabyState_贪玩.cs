@@ -15,7 +15,7 @@ public sealed class BabyState_贪玩 : BabyStateBase
 
     public BabyState_贪玩(BabyFSMBase mBaby, BabyData babyData) : base(mBaby, babyData)
     {
-        _表情1Prefab = LoadEmote(MySceneManager._是红色表情 ? "表情/贪玩气泡" : "表情/old/贪玩气泡");
+        _表情1Prefab = LoadEmote(GameSwitches.Of(mBaby.Engine)._是红色表情 ? "表情/贪玩气泡" : "表情/old/贪玩气泡");
         ReadLitter(mBaby, GameManager.Instance._MyAssets?._贪玩集合, _垃圾Prefbs);
     }
 

@@ -27,7 +27,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        var engine = Engine.Current;
+        var engine = scene.Engine;
         Platform.PlatformSetup.SpawnBridge(engine);
         int level = MySceneManager.Instance._当前关卡;
         var problem = FindContentProblem(engine, level);
@@ -36,13 +36,13 @@ public static class GameScene
             ShowProblem(engine, level, problem);
             return;
         }
-        var go = new GameObject(nameof(GameManager));
+        var go = new GameObject(engine, nameof(GameManager));
         var gm = go.AddComponent<GameManager>();
         gm._AudioS = go.AddComponent<AudioSource>();
         gm._AudioS.OutputGroup = engine.Audio.EffectsGroup;
         gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(Audio.GameSounds.BankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
-        new GameObject("GameSceneView").AddComponent<GameSceneView>();
+        new GameObject(engine, "GameSceneView").AddComponent<GameSceneView>();
         InGameUi.Build(engine);
     }
 

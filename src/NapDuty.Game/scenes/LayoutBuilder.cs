@@ -87,7 +87,7 @@ public static class LayoutBuilder
     {
         var engine = container.GameObject.Engine;
         var go = new GameObject(engine, $"床 [{b.ID[0]}, {b.ID[1]}]", container);
-        go.Layer = Layers.Define("Bed");
+        go.Layer = engine.Layers.Define("Bed");
         go.Transform.LocalPosition = new Vector3(at, 0);
 
         BedBase bed;

@@ -12,9 +12,9 @@ public static class StartupScene
     {
         var root = new GameObject("StartupScreen");
         var screen = root.AddComponent<StartupScreen>();
-        PlatformSetup.SpawnBridge(Runtime.Hosting.Engine.Current);
-        PlatformSetup.SpawnInfoPages(Runtime.Hosting.Engine.Current);
-        bool saveDamaged = Runtime.Hosting.Engine.Current.Store.SetAsidePath != null;
+        PlatformSetup.SpawnBridge(scene.Engine);
+        PlatformSetup.SpawnInfoPages(scene.Engine);
+        bool saveDamaged = scene.Engine.Store.SetAsidePath != null;
         // Long enough to read the notice about a damaged save; otherwise the usual second.
         if (saveDamaged) screen.Delay = 4f;
 

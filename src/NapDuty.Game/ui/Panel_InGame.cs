@@ -268,8 +268,8 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_Btn_减少疲惫值 != null) _Btn_减少疲惫值.Clicked += () => GameManager.Instance.F_Test_减少疲惫值();
         if (_Tog_是暂停时间 != null)
         {
-            _Tog_是暂停时间.SetIsOnWithoutNotify(MySceneManager._是暂停时间);
-            _Tog_是暂停时间.ValueChanged += on => MySceneManager._是暂停时间 = on;
+            _Tog_是暂停时间.SetIsOnWithoutNotify(GameSwitches.Of(Engine)._是暂停时间);
+            _Tog_是暂停时间.ValueChanged += on => GameSwitches.Of(Engine)._是暂停时间 = on;
         }
     }
 }

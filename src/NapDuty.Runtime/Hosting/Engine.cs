@@ -16,23 +16,30 @@ namespace NapDuty.Runtime.Hosting;
 
 /// <summary>
 /// The running game world and its frame. One frame, in this order:
-///  1. the clock advances; input is read and routed to the widgets;
-///  2. components enabled since the last frame get their first-frame call (Start);
-///  3. physics runs as many fixed steps as the scaled time asks, each one: FixedUpdate calls, the step,
-///     then its trigger and collision notices;
-///  4. per-frame calls (Update), in registration order;
-///  5. timed routines, then delayed and repeating calls;
-///  6. value animations;
-///  7. sprite animations and their frame events;
-///  8. audio bookkeeping;
-///  9. late destruction of the objects destroyed during the frame;
-/// 10. a pending scene load.
+///  1. the clock advances: game time is real time times the time scale, and a real delta above
+///     <see cref="Clock.MaxDeltaTime"/> (0.1 s) is cut to it;
+///  2. input is read from the device, then routed to the widgets (pointer notices and clicks);
+///  3. components enabled since the last frame get their first-frame call (Start);
+///  4. physics runs as many fixed steps (<see cref="Clock.FixedDeltaTime"/>, 0.02 s of game time) as the owed
+///     game time asks, at most <see cref="MaxStepsPerFrame"/> (8; what is still owed then carries over, up to one
+///     frame's cap); each step: the FixedUpdate calls, the simulation step, then its collision and trigger
+///     notices (exits raised between steps first);
+///  5. per-frame calls (Update), in registration order;
+///  6. timed routines;
+///  7. delayed and repeating calls;
+///  8. value animations (tweens), on game and on real time;
+///  9. sprite animations and their frame events;
+/// 10. audio bookkeeping (the device's frame, then sources that ran out);
+/// 11. late destruction of the objects destroyed during the frame (OnDisable, then OnDestroy);
+/// 12. a pending scene load (every object not kept across loads goes, then the scene is built).
 /// The host draws after the frame.
 /// </summary>
 public sealed class Engine
 {
+    // Static conveniences that have no object to ask (Tween.To, Rand, Wait.Seconds, a singleton's Instance)
+    // find their engine here. It is per thread, never per process, so engines running side by side on other
+    // threads (tests in parallel) never reach each other's state.
     [ThreadStatic] private static Engine? t_current;
-    private static Engine? s_last;
 
     private float _physicsAccumulator;
 
@@ -40,10 +47,11 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         t_current = this;
-        s_last = this;
         Host = options.Host ?? new HeadlessServices();
         Random = new GameRandom(options.Seed);
         Time = new Clock();
+        Services = new EngineServices();
+        Layers = new Layers();
         Scenes = new SceneManager(this);
         Objects = new ObjectRegistry(this);
         Templates = new TemplateRegistry(this);
@@ -60,13 +68,36 @@ public sealed class Engine
         Render = new RenderWorld(this);
     }
 
-    /// <summary>The engine of this thread (the last one created on it).</summary>
-    public static Engine Current => t_current ?? s_last ?? throw new InvalidOperationException("No engine is running");
-    public static bool HasCurrent => t_current != null || s_last != null;
+    /// <summary>
+    /// The engine of this thread: the one running a frame or building a scene on it, otherwise the last one
+    /// that did so or was created on it.
+    /// </summary>
+    public static Engine Current => t_current ?? throw new InvalidOperationException("No engine runs on this thread");
+    public static bool HasCurrent => t_current != null;
+
+    /// <summary>Makes this the current engine until the scope is disposed; then the one before it comes back.</summary>
+    internal CurrentScope MakeCurrent()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new CurrentScope(previous);
+    }
+
+    internal readonly struct CurrentScope : IDisposable
+    {
+        private readonly Engine? _previous;
+        public CurrentScope(Engine? previous) => _previous = previous;
+        // With none before it, this engine stays current: the thread's code after the frame still means it.
+        public void Dispose() { if (_previous != null) t_current = _previous; }
+    }
 
     public IHostServices Host { get; }
     public GameRandom Random { get; }
     public Clock Time { get; }
+    /// <summary>Objects the game keeps per engine (switches, registered singletons, shared scratch lists).</summary>
+    public EngineServices Services { get; }
+    /// <summary>Named physics layers.</summary>
+    public Layers Layers { get; }
     public SceneManager Scenes { get; }
     public ObjectRegistry Objects { get; }
     public TemplateRegistry Templates { get; }
@@ -88,7 +119,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
     {
-        t_current = this;
+        using var current = MakeCurrent();
         Time.Advance(realDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.DispatchInput();
@@ -107,7 +138,10 @@ public sealed class Engine
             Physics.Step(fixedDt);
             Time.InFixedStep = false;
         }
-        if (steps == MaxStepsPerFrame) _physicsAccumulator = 0;
+        // Time owed past the cap is kept, but never more than one frame's cap: physics catches up over the
+        // next frames instead of losing game time, and a run of slow frames cannot pile up a debt without end.
+        float mostOwed = MaxStepsPerFrame * fixedDt;
+        if (_physicsAccumulator > mostOwed) _physicsAccumulator = mostOwed;
 
         Objects.RunUpdates();
         Routines.Tick();

@@ -15,7 +15,8 @@ namespace NapDuty.Runtime.Motion;
 /// control call through such a stale handle is reported, as it means the caller thinks a gone tween still runs
 /// (asking <see cref="IsActive"/>, or a plain <see cref="Kill"/>, is never reported). The default handle, which a
 /// tween refused at its start returns, does nothing and is never reported. A tween starts on the next tween update, reading its start value then, so settings made right
-/// after creation apply from the first frame.
+/// after creation apply from the first frame. A tween of a transform, an object or a component runs on that
+/// object's engine; one on getters and setters, having no object to ask, on the engine running on this thread.
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {

@@ -10,8 +10,9 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    /// <summary>An object of the parent's engine, or without a parent of the engine running on this thread.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
-        : this(Engine.Current, name, parent) { }
+        : this(parent?.GameObject.Engine ?? Engine.Current, name, parent) { }
 
     public GameObject(Engine engine, string name, Transform? parent = null)
     {
@@ -26,7 +27,7 @@ public sealed class GameObject
     public Engine Engine { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    /// <summary>Physics layer index (see <see cref="Hosting.Engine.Layers"/>).</summary>
     public int Layer { get; set; }
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }

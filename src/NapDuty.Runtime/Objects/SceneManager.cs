@@ -16,7 +16,7 @@ public sealed class SceneManager
     internal SceneManager(Engine engine)
     {
         _engine = engine;
-        ActiveScene = new Scene("(empty)", -1);
+        ActiveScene = new Scene(engine, "(empty)", -1);
     }
 
     public Scene ActiveScene { get; private set; }
@@ -67,8 +67,10 @@ public sealed class SceneManager
     {
         int index = IndexOf(name);
         if (index < 0) { Log.Error<string>("No scene named '{0}' is registered", name); return; }
+        // Builders make their objects with the static conveniences too: they must land in this engine.
+        using var current = _engine.MakeCurrent();
         _engine.Objects.DestroyScene();
-        var scene = new Scene(name, index);
+        var scene = new Scene(_engine, name, index);
         ActiveScene = scene;
         _engine.Objects.BeginDeferAwake();
         try { _scenes[index].build(scene); }

@@ -34,10 +34,11 @@ public sealed class PhysicsWorld
     private readonly TriggerPass _triggers;
     private readonly ShapeSwitcher _switcher;
     private readonly PhysicsQueries _queries;
+    private readonly Layers _layerNames;
 
     internal PhysicsWorld(Hosting.Engine engine)
     {
-        _ = engine;
+        _layerNames = engine.Layers;
         // The library's continuous pass allocates on every step a moving body spends near a fixed one; at
         // classroom speeds (15 units/s at most, 0.3 per step) against walls a unit thick nothing tunnels.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
@@ -87,7 +88,7 @@ public sealed class PhysicsWorld
         foreach (var c in _roster.Colliders) _shapes.ApplyFilter(c);
     }
 
-    public void SetLayersCollide(string a, string b, bool collide) => SetLayersCollide(Layers.Define(a), Layers.Define(b), collide);
+    public void SetLayersCollide(string a, string b, bool collide) => SetLayersCollide(_layerNames.Define(a), _layerNames.Define(b), collide);
 
     public bool GetLayersCollide(int a, int b) => _layers.Meet(a, b);
 

@@ -1,6 +1,6 @@
 namespace NapDuty.Runtime.Randomness;
 
-/// <summary>Shorthand for the running engine's random source.</summary>
+/// <summary>Shorthand for the random source of the engine running on this thread (see <see cref="Hosting.Engine.Current"/>).</summary>
 public static class Rand
 {
     public static GameRandom Source => Hosting.Engine.Current.Random;

@@ -8,11 +8,13 @@ namespace NapDuty.Runtime.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    // The test hooks are per thread, so a test that watches or breaks its own writes never sees another test's.
+
     /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
-    internal static Action<string>? BeforeRename;
+    [ThreadStatic] internal static Action<string>? BeforeRename;
 
     /// <summary>Test hook: runs with the folder once its entries are flushed to disk.</summary>
-    internal static Action<string>? FolderSynced;
+    [ThreadStatic] internal static Action<string>? FolderSynced;
 
     public static void WriteAllText(string path, string content)
     {

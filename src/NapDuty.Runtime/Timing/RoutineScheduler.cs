@@ -19,6 +19,9 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count + _added.Count;
 
+    /// <summary>This scheduler's pooled waits (what <see cref="Wait"/> hands out on its engine's thread).</summary>
+    public WaitPool Waits { get; } = new();
+
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine { Body = body, Owner = owner };

@@ -1,15 +1,15 @@
 namespace NapDuty.Runtime.Timing;
 
 /// <summary>
-/// What a routine can yield. The ones from <see cref="Wait"/> come from small pools and go back once the
-/// routine has moved past them, so a waiting routine allocates nothing; a routine may yield the same one
-/// again and again. One built with <c>new</c> never goes to a pool and may be kept anywhere. Yielding null
-/// waits one frame.
+/// What a routine can yield. The ones from <see cref="Wait"/> come from small pools of the engine's scheduler
+/// and go back once the routine has moved past them, so a waiting routine allocates nothing; a routine may
+/// yield the same one again and again. One built with <c>new</c> never goes to a pool and may be kept
+/// anywhere. Yielding null waits one frame.
 /// </summary>
 public abstract class WaitInstruction
 {
-    /// <summary>Taken from a pool, so it goes back to it.</summary>
-    internal bool FromPool;
+    /// <summary>The pool it was taken from and goes back to; null for one built with <c>new</c>.</summary>
+    internal WaitPool? Pool;
     /// <summary>In its pool: released twice, it must not be pushed twice.</summary>
     internal bool Pooled;
     internal abstract void Release();
@@ -17,7 +17,6 @@ public abstract class WaitInstruction
 
 public sealed class WaitSeconds : WaitInstruction
 {
-    private static readonly Stack<WaitSeconds> s_pool = new();
     public float Seconds { get; private set; }
     public bool RealTime { get; private set; }
 
@@ -29,9 +28,9 @@ public sealed class WaitSeconds : WaitInstruction
         RealTime = realTime;
     }
 
-    internal static WaitSeconds Get(float seconds, bool realTime)
+    internal static WaitSeconds Get(WaitPool pool, float seconds, bool realTime)
     {
-        var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitSeconds { FromPool = true };
+        var w = pool.SpareSeconds.Count > 0 ? pool.SpareSeconds.Pop() : new WaitSeconds { Pool = pool };
         w.Pooled = false;
         w.Seconds = seconds;
         w.RealTime = realTime;
@@ -40,15 +39,14 @@ public sealed class WaitSeconds : WaitInstruction
 
     internal override void Release()
     {
-        if (Pooled || !FromPool) return;
+        if (Pooled || Pool == null) return;
         Pooled = true;
-        s_pool.Push(this);
+        Pool.SpareSeconds.Push(this);
     }
 }
 
 public sealed class WaitUntilCondition : WaitInstruction
 {
-    private static readonly Stack<WaitUntilCondition> s_pool = new();
     private static readonly Func<bool> s_always = () => true;
     public Func<bool> Condition { get; private set; } = s_always;
 
@@ -56,9 +54,9 @@ public sealed class WaitUntilCondition : WaitInstruction
 
     public WaitUntilCondition(Func<bool> condition) => Condition = condition;
 
-    internal static WaitUntilCondition Get(Func<bool> condition)
+    internal static WaitUntilCondition Get(WaitPool pool, Func<bool> condition)
     {
-        var w = s_pool.Count > 0 ? s_pool.Pop() : new WaitUntilCondition { FromPool = true };
+        var w = pool.SpareConditions.Count > 0 ? pool.SpareConditions.Pop() : new WaitUntilCondition { Pool = pool };
         w.Pooled = false;
         w.Condition = condition;
         return w;
@@ -66,22 +64,26 @@ public sealed class WaitUntilCondition : WaitInstruction
 
     internal override void Release()
     {
-        if (Pooled || !FromPool) return;
+        if (Pooled || Pool == null) return;
         Pooled = true;
         // Drop the condition so a pooled instruction keeps nothing alive.
         Condition = s_always;
-        s_pool.Push(this);
+        Pool.SpareConditions.Push(this);
     }
 }
 
+/// <summary>
+/// Waits from the pools of the engine running on this thread (a routine's body runs inside its engine's
+/// frame, or where that engine was made); <see cref="RoutineScheduler.Waits"/> gives them for a given engine.
+/// </summary>
 public static class Wait
 {
     /// <summary>Wait this many game seconds (stops while the time scale is 0).</summary>
-    public static WaitInstruction Seconds(float seconds) => WaitSeconds.Get(seconds, false);
+    public static WaitInstruction Seconds(float seconds) => Hosting.Engine.Current.Routines.Waits.Seconds(seconds);
 
     /// <summary>Wait this many real seconds (runs while the game is paused).</summary>
-    public static WaitInstruction RealSeconds(float seconds) => WaitSeconds.Get(seconds, true);
+    public static WaitInstruction RealSeconds(float seconds) => Hosting.Engine.Current.Routines.Waits.RealSeconds(seconds);
 
     /// <summary>Wait until the condition holds, tested once a frame. Pass a cached delegate.</summary>
-    public static WaitInstruction Until(Func<bool> condition) => WaitUntilCondition.Get(condition);
+    public static WaitInstruction Until(Func<bool> condition) => Hosting.Engine.Current.Routines.Waits.Until(condition);
 }

@@ -28,7 +28,6 @@ public sealed class SceneSpriteTests : IClassFixture<AtlasFixture>
     [InlineData(SceneNames.GameScene, 7)]
     public void EverySpriteASceneShowsIsInTheAtlas(string scene, int level)
     {
-        MySceneManager.ResetSwitches();
         var host = new HeadlessHost(4);
         var engine = host.Engine;
         GameSetup.Install(engine);

@@ -8,10 +8,8 @@ using static NapDuty.Game.Tests.Classroom.ClassroomFixture;
 
 namespace NapDuty.Game.Tests.Classroom;
 
-public sealed class BedTests : IDisposable
+public sealed class BedTests
 {
-    public void Dispose() => MySceneManager.ResetSwitches();
-
     private static Vector2 P(Transform? t) => new(t!.Position.X, t.Position.Y);
 
     [Theory]
@@ -157,7 +155,7 @@ public sealed class BedTests : IDisposable
     public void With_shaking_off_the_knocks_count_and_drop_but_nothing_moves_or_sounds()
     {
         var (f, bed) = Room(5);
-        MySceneManager._开启颤动 = false;
+        GameSwitches.Of(f.Host.Engine)._开启颤动 = false;
         for (int i = 0; i < 6; i++)
         {
             bed.F_颤动();

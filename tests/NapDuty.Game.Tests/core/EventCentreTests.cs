@@ -4,6 +4,7 @@ using NapDuty.Runtime.Hosting;
 
 namespace NapDuty.Game.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class EventCentreTests
 {
     private sealed class Listener(string name, List<string> heard)

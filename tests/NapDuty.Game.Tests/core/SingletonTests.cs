@@ -205,6 +205,43 @@ public class SingletonTests
         Assert.NotNull(GameObject.Find("g1"));
     }
 
+    private sealed class InstanceProbe : Component, IUpdatable
+    {
+        public RunWide? RunWideSeen;
+        public PerScene? PerSceneSeen;
+        public Grid? GridSeen;
+
+        public void Update()
+        {
+            RunWideSeen = RunWide.Instance;
+            PerSceneSeen = PerScene.Instance;
+            GridSeen = Grid.Instance;
+        }
+    }
+
+    [Fact]
+    public void EachEngineKeepsItsOwnInstancesAndAFrameSeesThoseOfItsEngine()
+    {
+        var first = new HeadlessHost();
+        var firstRunWide = RunWide.Instance;
+        var firstPerScene = PerScene.Instance;
+        var firstGrid = new GameObject("grid").AddComponent<Grid>();
+        var probe = new GameObject("probe").AddComponent<InstanceProbe>();
+
+        var second = new HeadlessHost();
+        Assert.Null(Grid.Instance);
+        var secondRunWide = RunWide.Instance;
+        Assert.NotSame(firstRunWide, secondRunWide);
+        Assert.Same(second.Engine, secondRunWide.Engine);
+
+        first.Step();
+        Assert.Same(firstRunWide, probe.RunWideSeen);
+        Assert.Same(firstPerScene, probe.PerSceneSeen);
+        Assert.Same(firstGrid, probe.GridSeen);
+        Assert.Same(secondRunWide, RunWide.Instance);
+        Assert.Equal(1, firstRunWide.InitCalls);
+    }
+
     [Fact]
     public void InstanceOfAnEarlierEngineCountsAsNone()
     {

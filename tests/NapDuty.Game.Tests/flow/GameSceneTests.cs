@@ -15,7 +15,6 @@ public class GameSceneTests
     [InlineData(7)]
     public void The_game_scene_builds_the_current_levels_classroom_and_dresses_every_bed(int level)
     {
-        MySceneManager.ResetSwitches();
         var host = new HeadlessHost(2);
         GameSetup.Install(host.Engine);
         MySceneManager.Instance._当前关卡 = level;

@@ -30,7 +30,6 @@ internal sealed class LevelRunFixture
 
     public LevelRunFixture(C_Level_Data level, int levelNumber = 0, int kids = 4, float? sleepiness = null, KeyValueStore? store = null)
     {
-        MySceneManager.ResetSwitches();
         Host = new HeadlessHost(3, store: store);
         var engine = Host.Engine;
         GameScene.Install(engine);

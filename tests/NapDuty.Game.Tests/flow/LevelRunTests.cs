@@ -75,15 +75,11 @@ public class LevelRunTests
     public void A_frozen_clock_still_scores_and_can_lose()
     {
         var f = new LevelRunFixture(Level(length: 5, fail: 30, threshold: 50, min: 1, extra: 2), sleepiness: 45);
-        MySceneManager._是暂停时间 = true;
-        try
-        {
-            f.RunToEnd(60);
-            Assert.All(f.Hud.Seconds, s => Assert.Equal(0, s.clock));
-            Assert.True(f.Hud.Seconds[^1].score > 0);
-            Assert.Equal(Enum_游戏结束.失败, Assert.Single(f.Hud.Results).how);
-        }
-        finally { MySceneManager.ResetSwitches(); }
+        GameSwitches.Of(f.Host.Engine)._是暂停时间 = true;
+        f.RunToEnd(60);
+        Assert.All(f.Hud.Seconds, s => Assert.Equal(0, s.clock));
+        Assert.True(f.Hud.Seconds[^1].score > 0);
+        Assert.Equal(Enum_游戏结束.失败, Assert.Single(f.Hud.Results).how);
     }
 
     [Fact]
@@ -184,7 +180,6 @@ public class LevelRunTests
     [Fact]
     public void Each_level_start_shuffles_quilts_then_portraits_from_the_order_the_previous_level_left()
     {
-        MySceneManager.ResetSwitches();
         var host = new NapDuty.Runtime.Hosting.HeadlessHost(4);
         NapDuty.Game.Scenes.GameSetup.Install(host.Engine);
         var assets = host.Engine.Resources.LoadData<AssetsSO>(AssetsSO.ResourcePath);

@@ -12,13 +12,11 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose()
     {
-        MySceneManager.ResetSwitches();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     private static (HeadlessHost host, MySceneManager flow) Boot(KeyValueStore? store = null)
     {
-        MySceneManager.ResetSwitches();
         var host = new HeadlessHost(1, store: store);
         GameSetup.Boot(host.Engine);
         var flow = MySceneManager.Instance;
@@ -37,6 +35,29 @@ public sealed class SceneFlowTests : IDisposable
         Assert.False(host.Engine.Store.HasKey(MySceneManager.KeyFragments));
         Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeyBGM));
         Assert.Equal(1f, host.Engine.Store.GetFloat(MySceneManager.KeySFX));
+    }
+
+    [Fact]
+    public void The_menu_switches_belong_to_their_run_and_ResetSwitches_puts_the_current_ones_back()
+    {
+        var (first, flow) = Boot();
+        flow.Switches._是红色表情 = false;
+        flow.Switches._是暂停时间 = true;
+        flow.Switches._开启颤动 = false;
+
+        var (second, secondFlow) = Boot();
+        Assert.NotSame(flow, secondFlow);
+        var fresh = secondFlow.Switches;
+        Assert.Equal((true, false, true), (fresh._是红色表情, fresh._是暂停时间, fresh._开启颤动));
+        fresh._开启颤动 = false;
+        MySceneManager.ResetSwitches(); // the second run is the current one
+        Assert.True(fresh._开启颤动);
+        Assert.Equal((false, true, false), (flow.Switches._是红色表情, flow.Switches._是暂停时间, flow.Switches._开启颤动));
+
+        first.Step(); // running a frame makes the first run current only while it runs
+        MySceneManager.ResetSwitches();
+        Assert.False(flow.Switches._开启颤动);
+        Assert.Same(GameSwitches.Of(second.Engine), secondFlow.Switches);
     }
 
     [Fact]
@@ -86,11 +107,11 @@ public sealed class SceneFlowTests : IDisposable
         for (int i = 1; i < 6; i++) flow.F_解锁关卡并保存(i);
         flow.F_获得碎片(1);
         flow.F_获得碎片(5);
-        MySceneManager._开启颤动 = false;
+        flow.Switches._开启颤动 = false;
         flow.F_重置();
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, flow._MyLevelData._关卡信息);
         Assert.True(flow._Bools_5个碎片获取情况[1] && flow._Bools_5个碎片获取情况[5]);
-        Assert.False(MySceneManager._开启颤动);
+        Assert.False(flow.Switches._开启颤动);
         var stored = JsonRecords.FromJson<MyLevelData>(host.Engine.Store.GetString(MySceneManager.KeyLevels))!;
         Assert.Equal(flow._MyLevelData._关卡信息, stored._关卡信息);
     }

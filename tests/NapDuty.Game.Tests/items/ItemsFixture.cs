@@ -70,7 +70,7 @@ internal sealed class ItemsFixture
     public Bed_Single Bed(float x, float y, float sleepiness = 50)
     {
         var go = new GameObject(Engine, $"bed {x},{y}");
-        go.Layer = Layers.Define("Bed");
+        go.Layer = Engine.Layers.Define("Bed");
         go.Transform.Position = new Vector3(x, y, 0);
         var bed = go.AddComponent<Bed_Single>();
         var size = LayoutBuilder.SizeOf("Bed_Single");

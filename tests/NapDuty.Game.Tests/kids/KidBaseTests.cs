@@ -171,7 +171,7 @@ public class KidBaseTests
         KidFixture.Put(kid, Enum_BabyState.睡得香, 95);   // not snoring: that trembles the slot too
         var slot = kid.Transform.Parent!;
         var rest = slot.Position;
-        MySceneManager._开启颤动 = on;
+        GameSwitches.Of(f.Host.Engine)._开启颤动 = on;
         kid.F_颤动();
         f.Step(1);
         kid.F_颤动();

@@ -29,7 +29,6 @@ internal sealed class KidFixture
         float initial = 90, ulong seed = 5, int maxTroublemakers = 3, float frame = Frame,
         Action<Runtime.Hosting.Engine, GameManager>? before = null)
     {
-        MySceneManager.ResetSwitches();
         FrameTime = frame;
         Host = new HeadlessHost(seed, frame);
         var engine = Host.Engine;
@@ -103,7 +102,7 @@ internal sealed class KidFixture
     {
         var go = new GameObject(Host.Engine, "teacher");
         go.Tag = "Player";
-        go.Layer = Runtime.Objects.Layers.Define("Player");
+        go.Layer = Host.Engine.Layers.Define("Player");
         go.Transform.Position = new Vector3(at, 0);
         var rb = go.AddComponent<Runtime.Physics.Rigidbody2D>();
         rb.BodyType = Runtime.Physics.RigidbodyType2D.Kinematic;

@@ -58,39 +58,35 @@ public sealed class KidStateTests
     public void Emotes_hang_at_the_bed_from_entry_hide_while_paused_and_go_on_exit(Enum_BabyState state, float sleepiness, bool red,
         string first, string? second)
     {
-        try
+        var f = new KidFixture(KidFixture.Row(1), before: (engine, _) =>
         {
-            var f = new KidFixture(KidFixture.Row(1), before: (engine, _) =>
+            GameSwitches.Of(engine)._是红色表情 = red;
+            foreach (var (_, _, _, a, b) in EmotePaths())
             {
-                MySceneManager._是红色表情 = red;
-                foreach (var (_, _, _, a, b) in EmotePaths())
-                {
-                    engine.Resources.Register(a, new ObjectTemplate(a, _ => { }));
-                    if (b != null) engine.Resources.Register(b, new ObjectTemplate(b, _ => { }));
-                }
-            });
-            var kid = f.KidAt(0, 0);
-            var slot = kid.Transform.Parent!;
-            KidFixture.Put(kid, state, sleepiness);
-            var s = kid.CurrentState!;
-            AssertShown(s._表情1, first, slot);
-            if (second == null) Assert.Null(s._表情2);
-            else AssertShown(s._表情2, second, slot);
-            var shown1 = s._表情1!;
+                engine.Resources.Register(a, new ObjectTemplate(a, _ => { }));
+                if (b != null) engine.Resources.Register(b, new ObjectTemplate(b, _ => { }));
+            }
+        });
+        var kid = f.KidAt(0, 0);
+        var slot = kid.Transform.Parent!;
+        KidFixture.Put(kid, state, sleepiness);
+        var s = kid.CurrentState!;
+        AssertShown(s._表情1, first, slot);
+        if (second == null) Assert.Null(s._表情2);
+        else AssertShown(s._表情2, second, slot);
+        var shown1 = s._表情1!;
 
-            PauseAndResume(f, kid, () =>
-            {
-                Assert.False(shown1.ActiveInHierarchy);
-                Assert.Equal(0, slot.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.Name.StartsWith("表情/")));
-            });
-            AssertShown(s._表情1, first, slot);
-
-            KidFixture.Put(kid, state == 睡得香 ? 精力足 : 睡得香, 90);
+        PauseAndResume(f, kid, () =>
+        {
             Assert.False(shown1.ActiveInHierarchy);
-            Assert.Null(s._表情1);
-            Assert.Null(s._表情2);
-        }
-        finally { MySceneManager.ResetSwitches(); }
+            Assert.Equal(0, slot.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.Name.StartsWith("表情/")));
+        });
+        AssertShown(s._表情1, first, slot);
+
+        KidFixture.Put(kid, state == 睡得香 ? 精力足 : 睡得香, 90);
+        Assert.False(shown1.ActiveInHierarchy);
+        Assert.Null(s._表情1);
+        Assert.Null(s._表情2);
     }
 
     private static IEnumerable<(Enum_BabyState, float, bool, string, string?)> EmotePaths()

@@ -6,14 +6,15 @@ using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 7, frameTime: 0.025f);
     private readonly RecordingLogSink _log = new();
-    private readonly ILogSink _oldSink = Log.Sink;
+    private readonly ILogSink? _oldSink = Log.ThreadSink;
 
-    public AnimatorTests() => Log.Sink = _log;
-    public void Dispose() => Log.Sink = _oldSink;
+    public AnimatorTests() => Log.ThreadSink = _log;
+    public void Dispose() => Log.ThreadSink = _oldSink;
 
     private static readonly Action<AnimTarget> Begin = static t => t.OnStart();
     private static readonly Action<AnimTarget> End = static t => t.OnEnd();

@@ -5,6 +5,7 @@ using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AudioSourceTests
 {
     private readonly HeadlessHost _host = new(seed: 3, frameTime: 0.05f);
@@ -314,10 +315,10 @@ public sealed class AudioSourceTests
         b.PlayOneShot(_snore);
         flaky.FailOnPause = 1; // a's voice
         var sink = new RecordingLogSink();
-        var old = Log.Sink;
-        Log.Sink = sink;
+        var old = Log.ThreadSink;
+        Log.ThreadSink = sink;
         try { audio.Paused = true; }
-        finally { Log.Sink = old; }
+        finally { Log.ThreadSink = old; }
         Assert.True(_device.Find(2)!.Paused);
         Assert.Equal(1, sink.Count(LogLevel.Error));
     }

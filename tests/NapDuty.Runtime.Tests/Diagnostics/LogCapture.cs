@@ -2,28 +2,19 @@ using NapDuty.Runtime.Diagnostics;
 
 namespace NapDuty.Runtime.Tests.Diagnostics;
 
-/// <summary>Routes the log into a recording sink for one test and puts the old settings back.</summary>
+/// <summary>
+/// Routes this thread's log into a recording sink for one test and puts the thread's old sink back; tests
+/// running side by side on other threads neither add to it nor lose their own lines to it.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly ILogSink _oldSink = Log.Sink;
-    private readonly bool _oldEnabled = Log.Enabled;
-    private readonly LogLevel _oldLevel = Log.MinLevel;
+    private readonly ILogSink? _oldSink = Log.ThreadSink;
 
-    public LogCapture()
-    {
-        Log.Sink = Sink;
-        Log.Enabled = true;
-        Log.MinLevel = LogLevel.Info;
-    }
+    public LogCapture() => Log.ThreadSink = Sink;
 
     public RecordingLogSink Sink { get; } = new();
 
     public int Errors => Sink.Count(LogLevel.Error);
 
-    public void Dispose()
-    {
-        Log.Sink = _oldSink;
-        Log.Enabled = _oldEnabled;
-        Log.MinLevel = _oldLevel;
-    }
+    public void Dispose() => Log.ThreadSink = _oldSink;
 }

@@ -199,8 +199,8 @@ public class InputSystemTests
     public void UnknownAxisReadsZeroAndWarns()
     {
         var sink = new RecordingLogSink();
-        var old = Log.Sink;
-        Log.Sink = sink;
+        var old = Log.ThreadSink;
+        Log.ThreadSink = sink;
         try
         {
             _host.Input.Press(Key.D);
@@ -208,15 +208,15 @@ public class InputSystemTests
             Assert.Equal(0f, In.GetAxisRaw("Mouse X"));
             Assert.True(sink.Contains("Mouse X"));
         }
-        finally { Log.Sink = old; }
+        finally { Log.ThreadSink = old; }
     }
 
     [Fact]
     public void ThrowingDeviceIsLoggedAndTheFrameGoesOn()
     {
         var sink = new RecordingLogSink();
-        var old = Log.Sink;
-        Log.Sink = sink;
+        var old = Log.ThreadSink;
+        Log.ThreadSink = sink;
         try
         {
             In.Device = new BrokenDevice();
@@ -224,7 +224,7 @@ public class InputSystemTests
             Assert.Equal(1, sink.Count(LogLevel.Error));
             Assert.Equal(1, _host.Engine.Time.FrameCount);
         }
-        finally { Log.Sink = old; }
+        finally { Log.ThreadSink = old; }
     }
 
     private sealed class BrokenDevice : IInputDevice

@@ -158,8 +158,8 @@ public class SequenceTests
         var w = new MotionWorld();
         var box = w.Box(Vector3.Zero);
         var log = new NapDuty.Runtime.Diagnostics.RecordingLogSink();
-        var old = NapDuty.Runtime.Diagnostics.Log.Sink;
-        NapDuty.Runtime.Diagnostics.Log.Sink = log;
+        var old = NapDuty.Runtime.Diagnostics.Log.ThreadSink;
+        NapDuty.Runtime.Diagnostics.Log.ThreadSink = log;
         try
         {
             var seq = Sequence.Create().AppendInterval(1f).Append(Tween.MoveX(box, 1, 0.5f));
@@ -169,6 +169,6 @@ public class SequenceTests
             seq.Append(Tween.MoveY(box, 1, 0.5f));
             Assert.True(log.Contains("cannot change"));
         }
-        finally { NapDuty.Runtime.Diagnostics.Log.Sink = old; }
+        finally { NapDuty.Runtime.Diagnostics.Log.ThreadSink = old; }
     }
 }

@@ -5,6 +5,7 @@ using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Tests.Motion;
 
+[Collection(AllocationCollection.Name)]
 public class TweenLifetimeTests
 {
     [Fact]
@@ -31,8 +32,8 @@ public class TweenLifetimeTests
         var w = new MotionWorld();
         var box = w.Box(Vector3.Zero);
         var log = new RecordingLogSink();
-        var oldSink = Log.Sink;
-        Log.Sink = log;
+        var oldSink = Log.ThreadSink;
+        Log.ThreadSink = log;
         try
         {
             var ended = Tween.MoveX(box, 1, 0.125f);
@@ -59,7 +60,7 @@ public class TweenLifetimeTests
             w.Seconds(1f);
             Assert.Equal(2, box.Position.X, 4); // the stale calls reached nothing
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.ThreadSink = oldSink; }
     }
 
     [Fact]
@@ -69,8 +70,8 @@ public class TweenLifetimeTests
         var box = w.Box(Vector3.Zero);
         var tint = w.Box(Vector3.Zero, "tinted").GameObject.AddComponent<TintedBox>();
         var log = new RecordingLogSink();
-        var oldSink = Log.Sink;
-        Log.Sink = log;
+        var oldSink = Log.ThreadSink;
+        Log.ThreadSink = log;
         try
         {
             int callbacks = 0;
@@ -89,7 +90,7 @@ public class TweenLifetimeTests
             Assert.Equal(0, log.Count(LogLevel.Error));
             Assert.False(Tween.Move(box, Vector3.One, 1f).IsActive); // a tween on a dead object never starts
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.ThreadSink = oldSink; }
     }
 
     [Theory]
@@ -129,8 +130,8 @@ public class TweenLifetimeTests
         var w = new MotionWorld();
         var box = w.Box(Vector3.Zero);
         var log = new RecordingLogSink();
-        var oldSink = Log.Sink;
-        Log.Sink = log;
+        var oldSink = Log.ThreadSink;
+        Log.ThreadSink = log;
         try
         {
             bool done = false;
@@ -140,7 +141,7 @@ public class TweenLifetimeTests
             Assert.Equal(1, box.Position.X);
             Assert.True(log.Contains("boom"));
         }
-        finally { Log.Sink = oldSink; }
+        finally { Log.ThreadSink = oldSink; }
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using NapDuty.Runtime.Timing;
 
 namespace NapDuty.Runtime.Tests.Objects;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyFrameTests
 {
     private sealed class Quiet : Component

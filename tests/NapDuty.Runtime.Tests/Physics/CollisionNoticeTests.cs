@@ -50,7 +50,7 @@ public sealed class CollisionNoticeTests
     public void Solid_pairs_on_layers_kept_apart_pass_through_each_other()
     {
         var s = new PhysicsScene();
-        int ghost = Layers.Define("TestGhost");
+        int ghost = s.Layers.Define("TestGhost");
         s.Physics.SetLayersCollide(ghost, Layers.Default, false);
         var wall = s.Area("wall", new Vector2(2, 0), new Vector2(1, 10), trigger: false);
         var ball = s.Walker("ball", Vector2.Zero, RigidbodyType2D.Dynamic, new Vector2(5, 0), layer: "TestGhost");
@@ -82,8 +82,8 @@ public sealed class CollisionNoticeTests
     {
         var s = new PhysicsScene();
         var sink = new NapDuty.Runtime.Diagnostics.RecordingLogSink();
-        var old = NapDuty.Runtime.Diagnostics.Log.Sink;
-        NapDuty.Runtime.Diagnostics.Log.Sink = sink;
+        var old = NapDuty.Runtime.Diagnostics.Log.ThreadSink;
+        NapDuty.Runtime.Diagnostics.Log.ThreadSink = sink;
         try
         {
             var area = s.Area("area", Vector2.Zero, new Vector2(2, 2));
@@ -93,7 +93,7 @@ public sealed class CollisionNoticeTests
             Assert.Equal(new[] { "enter area" }, walker.Events);
             Assert.Equal(new[] { "enter walker" }, area.Events);
         }
-        finally { NapDuty.Runtime.Diagnostics.Log.Sink = old; }
+        finally { NapDuty.Runtime.Diagnostics.Log.ThreadSink = old; }
         Assert.True(sink.Contains("boom"));
     }
 }

@@ -18,6 +18,7 @@ internal sealed class PhysicsScene
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
     public PhysicsWorld Physics => Engine.Physics;
+    public Layers Layers => Engine.Layers;
 
     public void Steps(int n) => Host.Step(n);
 
@@ -25,7 +26,7 @@ internal sealed class PhysicsScene
     {
         var go = new GameObject(Engine, name, parent);
         go.Transform.Position2 = position;
-        if (layer != null) go.Layer = Layers.Define(layer);
+        if (layer != null) go.Layer = Engine.Layers.Define(layer);
         return go;
     }
 

@@ -27,7 +27,7 @@ public sealed class QueryTests
     {
         var s = Row();
 
-        Assert.True(s.Physics.Raycast(Vector2.Zero, new Vector2(1, 0), 20, Layers.Mask("Bed"), out var hit, triggers));
+        Assert.True(s.Physics.Raycast(Vector2.Zero, new Vector2(1, 0), 20, s.Layers.Mask("Bed"), out var hit, triggers));
 
         Assert.Equal(expected, hit.Collider.Name);
         Assert.Equal(distance, hit.Distance, 3);
@@ -39,7 +39,7 @@ public sealed class QueryTests
     public void A_ray_misses_beyond_its_length_and_hits_at_its_origin_when_it_starts_inside()
     {
         var s = Row();
-        int bed = Layers.Mask("Bed");
+        int bed = s.Layers.Mask("Bed");
         Assert.False(s.Physics.Raycast(Vector2.Zero, new Vector2(1, 0), 3f, bed, out _, includeTriggers: false));
         Assert.False(s.Physics.Raycast(Vector2.Zero, new Vector2(-1, 0), 20f, Layers.All, out _));
 
@@ -55,9 +55,9 @@ public sealed class QueryTests
         var near = GameObject.Find("bedNear")!;
         near.Transform.Position2 = new Vector2(0, 5);
 
-        Assert.True(s.Physics.Raycast(Vector2.Zero, new Vector2(0, 1), 10, Layers.Mask("Bed"), out var hit));
+        Assert.True(s.Physics.Raycast(Vector2.Zero, new Vector2(0, 1), 10, s.Layers.Mask("Bed"), out var hit));
         Assert.Equal(4.5f, hit.Distance, 3);
-        Assert.Same(near.GetComponent<Collider2D>(), s.Physics.OverlapPoint(new Vector2(0.3f, 5.2f), Layers.Mask("Bed")));
+        Assert.Same(near.GetComponent<Collider2D>(), s.Physics.OverlapPoint(new Vector2(0.3f, 5.2f), s.Layers.Mask("Bed")));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class QueryTests
         capsule.AddComponent<CapsuleCollider2D>().Size = new Vector2(0.5f, 2);
         var found = new List<Collider2D> { null! };
 
-        int n = s.Physics.OverlapCircle(Vector2.Zero, 1.2f, found, Layers.Mask("Bed"));
+        int n = s.Physics.OverlapCircle(Vector2.Zero, 1.2f, found, s.Layers.Mask("Bed"));
 
         Assert.Equal(2, n);
         Assert.Equal(new[] { "capsule", "touched" }, found.Select(c => c.Name).OrderBy(x => x));

@@ -4,6 +4,7 @@ using NapDuty.Runtime.Physics;
 namespace NapDuty.Runtime.Tests.Physics;
 
 /// <summary>A shape switched off and on again (a crawler hiding under a bed and coming out).</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class ShapeSwitchTests
 {
     [Theory]
@@ -14,7 +15,7 @@ public sealed class ShapeSwitchTests
         var s = new PhysicsScene();
         var area = s.Area("area", Vector2.Zero, new Vector2(2, 2));
         var go = s.Object("crawler", Vector2.Zero, "Crawler");
-        int crawlers = Runtime.Objects.Layers.Mask("Crawler");
+        int crawlers = s.Layers.Mask("Crawler");
         PhysicsScene.Body(go, RigidbodyType2D.Kinematic);
         var shape = PhysicsScene.Circle(go, 0.3f, trigger);
         s.Steps(2);

@@ -4,6 +4,7 @@ using NapDuty.Runtime.Physics;
 
 namespace NapDuty.Runtime.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public sealed class SteadyStateTests
 {
     /// <summary>Walks back and forth through the areas by moving its transform, as scripted walkers do.</summary>

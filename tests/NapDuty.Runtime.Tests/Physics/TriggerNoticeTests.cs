@@ -139,8 +139,8 @@ public sealed class TriggerNoticeTests
     public void Triggers_on_layers_kept_apart_by_the_matrix_never_meet_and_a_layer_change_takes_effect()
     {
         var s = new PhysicsScene();
-        int ghost = Layers.Define("TestGhost");
-        int bed = Layers.Define("Bed");
+        int ghost = s.Layers.Define("TestGhost");
+        int bed = s.Layers.Define("Bed");
         s.Physics.SetLayersCollide(ghost, bed, false);
         var area = s.Area("bed", Vector2.Zero, new Vector2(2, 2), layer: "Bed");
         var walker = s.Walker("ghost", Vector2.Zero, RigidbodyType2D.Kinematic, layer: "TestGhost");

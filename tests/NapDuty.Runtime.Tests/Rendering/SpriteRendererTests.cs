@@ -17,17 +17,17 @@ public sealed class SpriteRendererTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly RecordingLogSink _log = new();
-    private readonly ILogSink _oldSink = Log.Sink;
+    private readonly ILogSink? _oldSink = Log.ThreadSink;
     private readonly Catalog _catalog = new();
 
     public SpriteRendererTests()
     {
-        Log.Sink = _log;
+        Log.ThreadSink = _log;
         _catalog.Sprites["bed"] = new SpriteInfo(0, 184, 280, 128, new Vector2(0.5f, 0.25f));
         _host.Engine.Render.Catalog = _catalog;
     }
 
-    public void Dispose() => Log.Sink = _oldSink;
+    public void Dispose() => Log.ThreadSink = _oldSink;
 
     private SpriteRenderer Make(string? sprite)
     {

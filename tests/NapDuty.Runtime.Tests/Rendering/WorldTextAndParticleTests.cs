@@ -5,6 +5,7 @@ using NapDuty.Runtime.Rendering;
 
 namespace NapDuty.Runtime.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public sealed class WorldTextAndParticleTests
 {
     [Fact]

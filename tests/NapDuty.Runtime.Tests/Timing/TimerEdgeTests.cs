@@ -3,6 +3,7 @@ using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Tests.Timing;
 
+[Collection(AllocationCollection.Name)]
 public class TimerEdgeTests
 {
     [Theory]

@@ -191,15 +191,15 @@ public class ButtonTests
         rt.GameObject.AddComponent<Image>();
         var pad = rt.GameObject.AddComponent<HoldPad>();
         var sink = new RecordingLogSink();
-        var old = Log.Sink;
-        Log.Sink = sink;
+        var old = Log.ThreadSink;
+        Log.ThreadSink = sink;
         try
         {
             _f.Press(300, 300);
             _f.Release(900, 900);
             _f.Host.Step();
         }
-        finally { Log.Sink = old; }
+        finally { Log.ThreadSink = old; }
         Assert.Equal((1, 1), (pad.Downs, pad.Ups));
         Assert.True(sink.Contains("boom"));
     }

@@ -3,6 +3,7 @@ using NapDuty.Runtime.Ui;
 
 namespace NapDuty.Runtime.Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public class UiAllocationTests
 {
     [Fact]
