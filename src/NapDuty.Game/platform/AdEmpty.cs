@@ -33,13 +33,18 @@ public sealed class AdEmpty : Component, IUpdatable
 
     public enum platformName { VIVO = 0, MI = 1, OPPO = 2 }
 
-    /// <summary>The store edition; stays as it is when the host does not say.</summary>
-    public static platformName platform = platformName.VIVO;
+    /// <summary>The store edition of the current run; stays as it is when the host does not say.</summary>
+    public static platformName platform
+    {
+        get => State.Platform;
+        set => State.Platform = value;
+    }
 
     /// <summary>Keeps the log output on after the bridge starts (the program sets it for developers).</summary>
     public static bool KeepLogs;
 
-    private static AdEmpty? s_instance;
+    // Run state lives with the engine, so two engines (parallel tests) never share a bridge.
+    private static BridgeState State => Engine.Current.Services.Get<BridgeState>();
     private static readonly Action s_nothing = () => { };
 
     /// <summary>Ads are live: reward requests go to the host, after the reward dialog.</summary>
@@ -62,7 +67,8 @@ public sealed class AdEmpty : Component, IUpdatable
     {
         get
         {
-            if (SingletonLiveness.IsLive(s_instance)) return s_instance!;
+            var state = State;
+            if (SingletonLiveness.IsLive(state.Ads)) return state.Ads!;
             var found = FindFirst<AdEmpty>();
             if (found == null)
             {
@@ -72,12 +78,12 @@ public sealed class AdEmpty : Component, IUpdatable
                     : null;
                 found = root?.GetComponent<AdEmpty>() ?? new GameObject(engine, TemplateName).AddComponent<AdEmpty>();
             }
-            s_instance = found;
+            state.Ads = found;
             return found;
         }
     }
 
-    public platformName CurrentPlatform => platform;
+    public platformName CurrentPlatform => Engine.Services.Get<BridgeState>().Platform;
 
     /// <summary>A flow of ours froze the game and its answer has not come yet.</summary>
     public bool HoldsTimeScale => _holdsTimeScale;
@@ -110,7 +116,8 @@ public sealed class AdEmpty : Component, IUpdatable
 
     protected override void Awake()
     {
-        if (s_instance != this && SingletonLiveness.IsLive(s_instance))
+        var state = Engine.Services.Get<BridgeState>();
+        if (state.Ads != this && SingletonLiveness.IsLive(state.Ads))
         {
             // Only the first bridge of the run counts; this one must not start, draw or answer.
             _isDuplicate = true;
@@ -118,7 +125,7 @@ public sealed class AdEmpty : Component, IUpdatable
             Destroy(GameObject);
             return;
         }
-        s_instance = this;
+        state.Ads = this;
         Engine.DontDestroyOnLoad(GameObject);
         ReadPlatform();
     }
@@ -151,7 +158,8 @@ public sealed class AdEmpty : Component, IUpdatable
     protected override void OnDestroy()
     {
         if (_onSceneLoaded != null) Engine.Scenes.SceneLoaded -= _onSceneLoaded;
-        if (s_instance == this) s_instance = null;
+        var state = Engine.Services.Get<BridgeState>();
+        if (state.Ads == this) state.Ads = null;
     }
 
     private static void OnSceneLoaded(Scene scene) { }

@@ -22,7 +22,7 @@ public sealed class ExtraInfoModule : Component
     public const string InfoListPath = "隐私政策清单文本/第三方共享个人信息清单";
     public const string TextNotFound = "未找到文本";
 
-    private static ExtraInfoModule? instance;
+    private static BridgeState State => Runtime.Hosting.Engine.Current.Services.Get<BridgeState>();
 
     public Button? btnCloseExtraInfoPanel;
     public Button? btnCloseShowInfoPanel;
@@ -36,7 +36,8 @@ public sealed class ExtraInfoModule : Component
     {
         get
         {
-            if (SingletonLiveness.IsLive(instance)) return instance!;
+            var state = State;
+            if (SingletonLiveness.IsLive(state.Pages)) return state.Pages!;
             var found = FindFirst<ExtraInfoModule>();
             if (found == null)
             {
@@ -46,7 +47,7 @@ public sealed class ExtraInfoModule : Component
                     : null;
                 found = root?.GetComponent<ExtraInfoModule>() ?? new GameObject(engine, TemplateName).AddComponent<ExtraInfoModule>();
             }
-            instance = found;
+            state.Pages = found;
             return found;
         }
     }
@@ -56,13 +57,14 @@ public sealed class ExtraInfoModule : Component
 
     protected override void Awake()
     {
-        if (instance != this && SingletonLiveness.IsLive(instance))
+        var state = Engine.Services.Get<BridgeState>();
+        if (state.Pages != this && SingletonLiveness.IsLive(state.Pages))
         {
             GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        state.Pages = this;
         Engine.DontDestroyOnLoad(GameObject);
         extraInfoPanel = SceneLookup.FindDeep(Transform, MenuPanelName)?.GameObject;
         showInfoPanel = SceneLookup.FindDeep(Transform, TextPanelName)?.GameObject;
@@ -78,7 +80,8 @@ public sealed class ExtraInfoModule : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        var state = Engine.Services.Get<BridgeState>();
+        if (state.Pages == this) state.Pages = null;
     }
 
     private void WirePage(Transform menu, string name)

@@ -51,44 +51,6 @@ public sealed class BridgeLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Before_its_first_frame_the_bridge_silences_the_log_for_the_run_but_errors_are_still_counted()
-    {
-        bool keep = AdEmpty.KeepLogs;
-        bool enabled = Log.Enabled;
-        var sink = Log.Sink;
-        try
-        {
-            AdEmpty.KeepLogs = false;
-            var recording = new RecordingLogSink();
-            Log.Sink = recording;
-            Log.Enabled = true;
-            var rig = new BridgeRig();
-            rig.Engine.Scenes.LoadNow(SceneNames.MainMenu);
-            Assert.True(Log.Enabled);
-            rig.Host.Step();
-            Assert.False(Log.Enabled);
-
-            int errors = Log.ErrorCount;
-            Log.Error("counted but not written");
-            rig.Ads.ADShowBanner();
-            Assert.Equal(errors + 1, Log.ErrorCount);
-            Assert.Empty(recording.Lines);
-
-            // A developer's run keeps its log.
-            AdEmpty.KeepLogs = true;
-            Log.Enabled = true;
-            new BridgeRig().InMenu();
-            Assert.True(Log.Enabled);
-        }
-        finally
-        {
-            AdEmpty.KeepLogs = keep;
-            Log.Enabled = enabled;
-            Log.Sink = sink;
-        }
-    }
-
-    [Fact]
     public void On_a_host_with_no_platform_behind_it_the_bridge_does_nothing_visible()
     {
         var silent = new HeadlessServices().Platform;

@@ -16,7 +16,6 @@ public sealed class BridgeRig
 {
     public BridgeRig(string? platformName = null, bool throws = false, KeyValueStore? store = null, bool silentHost = false)
     {
-        AdEmpty.platform = AdEmpty.platformName.VIVO;
         MySceneManager.ResetSwitches();
         Host = new HeadlessHost(1, store: store);
         Bridge = new RecordingPlatformBridge { PlatformName = platformName, Throws = throws };

@@ -17,7 +17,6 @@ internal sealed class InGameRig
     public InGameRig(int level = 1)
     {
         MySceneManager.ResetSwitches();
-        NapDuty.Game.Platform.AdEmpty.platform = NapDuty.Game.Platform.AdEmpty.platformName.VIVO;
         Host.Services.Platform = Bridge;
         GameSetup.Install(Host.Engine);
         Host.Engine.Input.Device = Host.Input;
