@@ -264,7 +264,11 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
 
     private void BindDebugControls()
     {
-        if (_Btn_游戏胜利 != null) _Btn_游戏胜利.Clicked += () => GameManager.Instance.F_Test_游戏胜利();
+        if (_Btn_游戏胜利 != null)
+        {
+            _Btn_游戏胜利.Clicked += () => GameManager.Instance.F_Test_游戏胜利();
+            _Btn_游戏胜利.Pressed += () => Reported?.Invoke("dev win pressed");
+        }
         if (_Btn_减少疲惫值 != null) _Btn_减少疲惫值.Clicked += () => GameManager.Instance.F_Test_减少疲惫值();
         if (_Tog_是暂停时间 != null)
         {

@@ -58,7 +58,9 @@ public sealed class HudWindowTests
         mark = p.LineCount;
         int x = Int(win.Groups[1]) + Int(win.Groups[3]) / 2, y = Int(win.Groups[2]) + Int(win.Groups[4]) / 2;
         Xdo("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        // Held until the press has landed: a press and release inside one frame would be missed.
         Xdo("mousedown", "1");
+        p.WaitForLine("^hud: dev win pressed$", "the press on the debug win button was not seen", mark);
         Xdo("mouseup", "1");
         var result = p.WaitForLine(@"^hud: result (\S+) (\d) stars next$", "the debug win showed no result", mark);
         p.WaitForLine("^hud: shown rating " + Regex.Escape(result.Groups[1].Value) + "$", "the rating never finished", mark);
