@@ -160,7 +160,8 @@ public static class InGameUi
         var frag = Picture(screen, "Fragment", "fragment_1", Centre, new Vector2(0, 40), new Vector2(256, 256));
         reward._Img_碎片 = frag;
         reward._RTsf_碎片 = frag.Rect;
-        Text(screen, "Title", "找到一块彩蛋碎片！", Centre, new Vector2(0, 330), new Vector2(1000, 90), 64, Plum).OutlineWidth = 0;
+        var ribbon = Picture(screen, "Ribbon", "result_ribbon", Centre, new Vector2(0, 340), new Vector2(820, 200));
+        Text(ribbon.Rect, "Title", "找到一块彩蛋碎片！", Centre, new Vector2(0, 12), new Vector2(620, 90), 58, CardFill).OutlineWidth = 4;
         reward._Btn_确认获取 = Button(screen, "Confirm", "收下", "icon_play", Centre, new Vector2(0, -300), new Vector2(320, 96), UiColors.Mint, 44);
         return reward;
     }

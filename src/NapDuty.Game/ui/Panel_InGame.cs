@@ -87,6 +87,8 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         // Once an animation of the interface has played out, say so (the window tests wait for what is drawn).
         if (Reported != null) ReportShown();
         var input = Engine.Input;
+        // A developer can look at the reward screen before any fragment can be found.
+        if (_Btn_游戏胜利 != null && input.GetKeyDown(Key.F8) && CanPause) F_显示奖励界面(1 + Engine.Random.Range(0, 5));
         // Esc, P and the pad's Start open and close the pause screen; they do nothing over the result screen.
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetButtonDown(GamepadButton.Start))
         {
@@ -199,6 +201,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
 
     public void F_显示奖励界面(int 碎片ID)
     {
+        MySceneManager.Instance.F_隐藏关卡介绍();
         _InGame_Main?._奖励界面?.F_显示(碎片ID);
         if (_AudioS_UISFX != null && UI_打开弹窗 != null) _AudioS_UISFX.PlayOneShot(UI_打开弹窗);
     }
