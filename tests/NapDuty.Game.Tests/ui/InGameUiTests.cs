@@ -239,6 +239,29 @@ public sealed class InGameUiTests
         Assert.Equal(1, rig.Bridge.Methods.Count(m => m == "ADShowChaPing"));
     }
 
+    public enum Freeze { Pause, Result, Reward }
+
+    [Theory]
+    [InlineData(Freeze.Pause)]
+    [InlineData(Freeze.Result)]
+    [InlineData(Freeze.Reward)]
+    public void Whatever_freezes_the_game_hides_the_level_intro_which_would_otherwise_hang_there(Freeze how)
+    {
+        var rig = new InGameRig();
+        rig.Flow.F_显示关卡介绍();
+        rig.Host.Advance(1f);
+        var intro = rig.Flow._ui关卡介绍!;
+        Assert.True(intro.Opacity > 0.5f);
+        switch (how)
+        {
+            case Freeze.Pause: rig.Panel.F_暂停游戏(); break;
+            case Freeze.Result: rig.Panel.F_游戏结束(Enum_游戏结束.失败, false); break;
+            default: rig.Panel.F_显示奖励界面(1); break;
+        }
+        rig.Host.Step();
+        Assert.Equal(0f, intro.Opacity);
+    }
+
     [Fact]
     public void Next_level_never_goes_past_the_last_one()
     {
