@@ -9,6 +9,24 @@ namespace NapDuty.Runtime.Animation;
 /// state's tracks and fires its events, each once per pass however long the frame. An event made for a component
 /// class calls the components of that class on this object, bound the first time the state is played here.
 /// </summary>
+/// <remarks>
+/// What the game leans on:
+/// - Named states, played by name: the kids, the teacher, the assistant, the parents and the interface panels.
+///   Movement code asks for "移动" or "站立" every frame, so asking for the state already playing leaves it
+///   running; <c>Play(name, 0)</c> or <see cref="Restart"/> starts it over.
+/// - Speed 0 holds (pause, the roar, tutorial holds), 1 goes on, −1 plays backwards (a released like button).
+/// - Events are typed calls, not names looked up at run time: <c>clip.AddEventAt&lt;Panel_InGame&gt;(0.6f,
+///   static p =&gt; p.F_Ani_退出游戏())</c>. Each fires once per pass, however long the frame; one that finds no
+///   receiver on the object logs a warning once, when it is bound.
+/// - Once-states (not looping) end on their last frame, so effects can destroy themselves from it; the current
+///   clip's name and length are readable ("尿床" waits its clip length and a little more).
+/// - Panel animations and the leaving animations run while the time scale is 0: <see cref="UpdateMode"/>
+///   <c>UnscaledTime</c> runs on real time.
+/// - Tracks move, scale, turn, fade and show or hide the object or a child by path, and set pictures frame by
+///   frame; the crawl and the phone set theirs from code instead.
+/// - Emotes and effects are spawned all the time: clips are shared, and binding tracks and events to an object's
+///   components happens once per clip per animator, so a replay costs nothing.
+/// </remarks>
 public sealed class Animator : Component
 {
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();

@@ -6,6 +6,21 @@ namespace NapDuty.Runtime.Audio;
 /// Audio sources, the mixer, the listener's volume and the global pause of game audio, over a device.
 /// The device is silent until the host sets a real one; sound keeps real time, whatever the time scale.
 /// </summary>
+/// <remarks>
+/// What the game leans on:
+/// - A source per object (<see cref="AudioSource"/>): one main clip with play (from the start), pause, resume,
+///   stop, loop and volume, plus overlapping one-shots. A kid's source gets a new clip per state; loops carry
+///   snoring, fidgeting, footsteps, the toy car, the phone and the music.
+/// - Clip lengths are read to time things: ambience waits its clip length and some seconds more, a sound left
+///   on an object of its own (kept across a scene load) goes after its clip's length.
+/// - The mixer (<see cref="AudioMixer.CreateStandard"/>, also under the resource path "AudioMixer"): master,
+///   "BGM" and "SFX" groups with exposed volumes; the volume sliders keep theirs in the key-value store. A source's
+///   output group can be copied from another.
+/// - <see cref="Paused"/> holds game audio on the pause, result and reward screens; music and interface
+///   sources set <see cref="AudioSource.IgnoreListenerPause"/> and play on.
+/// - The clips are synthesized (<see cref="Synthesis.SoundBank"/> names the recipes, each built once). Headless
+///   runs keep the silent device, which records what played and for how long, so tests can hear the game.
+/// </remarks>
 public sealed class AudioSystem
 {
     private readonly List<AudioSource?> _sources = new();

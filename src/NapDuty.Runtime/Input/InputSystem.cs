@@ -8,6 +8,19 @@ namespace NapDuty.Runtime.Input;
 /// Gamepad buttons count as the keys they are mapped to, and the left stick adds to the keyboard axes, so
 /// the game reads one set of keys and axes whatever the player holds.
 /// </summary>
+/// <remarks>
+/// What the game leans on:
+/// - The axes "Horizontal" and "Vertical": raw −1, 0 or 1 from the keys (WASD or the arrows), no smoothing, plus
+///   the stick, clamped to −1..1. The on-screen joystick is a widget (<see cref="Ui.FloatingJoystick"/>) the game
+///   adds on top.
+/// - E went down and went up this frame, F went down; the game ignores them while the time scale is 0, so a key
+///   released after a pause must still be seen on its own frame. A press and a release within one frame are
+///   both seen.
+/// - The primary pointer (left button or first touch) went down this frame, anywhere on screen ("tap to go on").
+/// - Whether the pointer is over the interface lives with the widgets (<see cref="Ui.UiSystem.IsPointerOverUi"/>),
+///   so a tap on a button is not also a tap in the room.
+/// - Headless runs and tests feed it a <see cref="ScriptedInputDevice"/>.
+/// </remarks>
 public sealed class InputSystem
 {
     public const string HorizontalAxis = "Horizontal";

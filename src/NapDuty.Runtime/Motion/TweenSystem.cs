@@ -11,6 +11,22 @@ namespace NapDuty.Runtime.Motion;
 /// running and ending tweens allocates nothing. Tweens run in the order they were started. A tween whose
 /// target is destroyed stops quietly, without callbacks.
 /// </summary>
+/// <remarks>
+/// What the game leans on:
+/// - Shakes of position (beds, kids, the bin, the phone, the camera on the roar), local space, ending exactly
+///   where they started; strength, vibrato, randomness, fade-out and full or harmonic randomness, drawn from
+///   the engine's random source so a seed replays them.
+/// - Paths for throws: straight segments through an arc of points, full 3D (z follows the path for depth),
+///   eased over the whole path; waypoint callbacks for the police car's endless laps.
+/// - Moves, scales, rotations, relative moves, endless yoyo or restart loops; colour, alpha, panel-group
+///   opacity and fill amounts (<see cref="IColorTarget"/>, <see cref="IOpacityTarget"/>, <see cref="IFillTarget"/>);
+///   plain values through a setter.
+/// - Sequences with append, join, insert, intervals and callbacks.
+/// - Game time by default, so time scale 0 (pause, result) stops them; <c>SetRealTime()</c> where a screen
+///   fades while the game is frozen.
+/// - Kill by target before restarting a shake, kill all when a screen goes, pause and play a kept handle; a handle
+///   kept past its tween's end does nothing. <see cref="DefaultEase"/> is out-quad. No NaN ever reaches a position.
+/// </remarks>
 public sealed class TweenSystem
 {
     // A frame longer than many laps plays out only the last few; the skipped ones could not be seen anyway.

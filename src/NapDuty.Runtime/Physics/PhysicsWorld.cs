@@ -22,6 +22,28 @@ namespace NapDuty.Runtime.Physics;
 /// The world counts as locked from 3 to 7. Queries (<see cref="PhysicsQueries"/>) may be used at any time,
 /// notices included.
 /// </summary>
+/// <remarks>
+/// What the game leans on:
+/// - Bodies switch between dynamic and kinematic at run time (a kid picked up, a lunge, a knock-back); scripted
+///   walkers set positions every frame, the rest write velocities, forces and impulses. Mass is a body setting,
+///   not derived from shape areas; drag follows v / (1 + h·drag) per step (the library's own law overshoots at
+///   high drag); rotation is frozen by default, as top-down characters do not spin.
+/// - A shape with no body above it is static. A solid shape on a child object is a fixture of the nearest body
+///   above it; a trigger there gets a body of its own that follows the child, so sensing areas can turn every
+///   frame without rebuilding shapes. Shapes of one body never pair.
+/// - Triggers never reach the library as pairs: the trigger pass sees every pair with a trigger in it, static
+///   with static included. Solid contact notices carry the normal and the velocity at the start of contact.
+/// - Shapes switch solid/trigger and on/off at run time. Switching off, hiding or destroying raises the exits
+///   with the next step's notices (exits reach switched-off and hidden shapes, not destroyed ones), so sets kept
+///   from entries stay right; an entry is not delivered to a shape switched off earlier in the same round.
+/// - A shape that adds no mass (a trigger, or any shape of a body that is not dynamic) keeps its fixtures while
+///   off, with an empty filter: the library allocates a fixture and its proxies on every rebuild.
+/// - Notices go to the components of the shape's object and, when its body sits on an ancestor, of the body's
+///   object too; they come on the main thread after each step.
+/// - Queries take a layer mask and include triggers unless told not to; a ray that starts inside a shape hits it
+///   at distance 0.
+/// - Continuous collision is off (<see cref="ContinuousCollision"/>).
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly World _world;

@@ -12,6 +12,22 @@ namespace NapDuty.Runtime.Ui;
 /// upwards, that takes pointer notices; its release goes back to that object wherever the pointer is then,
 /// and a click needs the release over the same object.
 /// </summary>
+/// <remarks>
+/// What the game leans on:
+/// - Canvases authored at a reference size (the in-game one at 1920×1080) that scale with the window.
+/// - Buttons: click, pointer-down and pointer-up notices (hold to coax, press and hold to like), an interactable
+///   flag (locked levels, the reward-unlock overlay).
+/// - Images by sprite name with tint, fill amount (cooldown masks, the noise bar) and settable size; labels
+///   with Chinese and Latin text set every second; sliders and toggles with value-changed notices, set without a
+///   notice at start; scroll bars with value and size (a text page reset to its top: value 1).
+/// - Panel groups: opacity (fades, also on real time at time scale 0) and whether the panel catches input,
+///   for everything under it; hiding a button is ignoring input plus opacity 0.
+/// - Scale, rotation and position of widgets animated by tweens (the skill pulse, the needle, the stars, the
+///   shaken noise bar); showing and hiding widget objects.
+/// - <see cref="IsPointerOverUi"/>, so a tap on a button is not also a tap in the room.
+/// - The floating joystick: appears where the thumb goes down inside its area, reads −1..1 per axis, 0 untouched.
+/// Drawing is the host's (the desktop's interface painter); nothing here knows a window.
+/// </remarks>
 public sealed class UiSystem
 {
     private readonly Engine _engine;
