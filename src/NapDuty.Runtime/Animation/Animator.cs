@@ -17,7 +17,7 @@ namespace NapDuty.Runtime.Animation;
 /// - Speed 0 holds (pause, the roar, tutorial holds), 1 goes on, −1 plays backwards (a released like button).
 /// - Events are typed calls, not names looked up at run time: <c>clip.AddEventAt&lt;Panel_InGame&gt;(0.6f,
 ///   static p =&gt; p.F_Ani_退出游戏())</c>. Each fires once per pass, however long the frame; one that finds no
-///   receiver on the object logs a warning once, when it is bound.
+///   receiver on the object logs a warning when it is bound.
 /// - Once-states (not looping) end on their last frame, so effects can destroy themselves from it; the current
 ///   clip's name and length are readable ("尿床" waits its clip length and a little more).
 /// - Panel animations and the leaving animations run while the time scale is 0: <see cref="UpdateMode"/>
