@@ -71,6 +71,7 @@ public static class GameSounds
     {
         var bank = StandardSounds.CreateBank();
         AddTo(bank);
+        PropSounds.AddTo(bank);
         HudSounds.AddTo(bank);
         return bank;
     }

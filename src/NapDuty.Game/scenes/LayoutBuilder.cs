@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Items;
 using NapDuty.Game.Kids.Looks;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Content;
@@ -72,7 +73,15 @@ public static class LayoutBuilder
             BuildBed(container.Transform, b, at);
         }
 
-        foreach (var it in data._物品) Skip(room, data, it._类型);
+        foreach (var it in data._物品)
+        {
+            if (it._类型 == C_道具生成器.ObjectName && it._位置 is { Length: 2 } c)
+            {
+                PropCabinet.Build(root.Transform, new Vector2(c[0], c[1]), it._道具);
+                continue;
+            }
+            Skip(room, data, it._类型);
+        }
         foreach (var day in data._特殊日) Skip(room, data, day);
         return level;
     }

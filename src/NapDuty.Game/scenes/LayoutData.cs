@@ -130,6 +130,7 @@ public sealed class LayoutData : IValidatedData
             for (int k = 0; k < it._道具.Count; k++)
                 if (Array.IndexOf(PropKinds, it._道具[k]) < 0) problems.Add(($"{at}._道具[{k}]", $"unknown prop '{it._道具[k]}'"));
             if (it._道具.Count > 0 && it._类型 != "道具生成器") problems.Add(($"{at}._道具", "only the prop cabinet holds props"));
+            if (it._道具.Count > Items.PropCabinet.Spots.Length) problems.Add(($"{at}._道具", $"the cabinet has {Items.PropCabinet.Spots.Length} shelf spots, not {it._道具.Count}"));
         }
     }
 
