@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 5;
+    public const int Version = 6;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -137,6 +137,7 @@ public static class ArtBook
         }
         AddMoods(list);
         AddLitter(list);
+        AddProps(list);
         AddHud(list);
         return list;
     }
@@ -181,6 +182,25 @@ public static class ArtBook
         list.Add(new("litter_bricks", 56, 44, Centre, LitterPainter.Bricks));
         list.Add(new("litter_scooter", 76, 44, Centre, LitterPainter.Scooter));
         list.Add(new("police_car_v", 44, 68, Centre, LitterPainter.PoliceCarDown));
+    }
+
+    /// <summary>The prop cabinet, each prop small on a kid and tipped over on the floor, and the prop button's icons.</summary>
+    private static void AddProps(List<SpriteDef> list)
+    {
+        list.Add(new("prop_cabinet", 104, 96, Centre, CabinetPainter.Cabinet));
+        (string name, Action<Ink> paint)[] props =
+        {
+            ("prop_pacifier", PropPainter.Pacifier), ("prop_bear", PropPainter.Bear),
+            ("prop_earmuffs", PropPainter.Earmuffs), ("prop_thumb_sticker", PropPainter.ThumbSticker),
+        };
+        foreach (var (name, paint) in props)
+        {
+            var p = paint;
+            list.Add(new(name + "_kid", 28, 28, Centre, ink => CabinetPainter.OnKid(ink, p)));
+            list.Add(new(name + "_floor", 48, 44, Centre, ink => CabinetPainter.OnFloor(ink, p)));
+        }
+        list.Add(new("icon_prop_pick", 64, 64, Centre, CabinetPainter.PickIcon));
+        list.Add(new("icon_prop_put", 64, 64, Centre, CabinetPainter.PutIcon));
     }
 
     /// <summary>The HUD, the pause and result screens and the reward screen.</summary>
