@@ -66,6 +66,12 @@ public static class PropCabinet
         if (k < 0) { Log.Warning<string>("Unknown prop '{0}'", kind); return null; }
         var go = new GameObject(cabinet.GameObject.Engine, kind, cabinet);
         go.Transform.LocalPosition = spot;
+        // A prop is placed by hand, never pushed: a kinematic body and a trigger the teacher's sensors find.
+        // Both come first, since the prop takes them when it wakes, which outside a layout build is at once.
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var col = go.AddComponent<CircleCollider2D>();
+        col.Radius = PropRadius;
+        col.IsTrigger = true;
         C_道具 prop = k switch
         {
             0 => go.AddComponent<C_道具_奶嘴>(),
@@ -73,11 +79,6 @@ public static class PropCabinet
             2 => go.AddComponent<C_道具_耳罩>(),
             _ => go.AddComponent<C_道具_大拇指贴纸>(),
         };
-        // A prop is placed by hand, never pushed: a kinematic body and a trigger the teacher's sensors find.
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        var col = go.AddComponent<CircleCollider2D>();
-        col.Radius = PropRadius;
-        col.IsTrigger = true;
         var picture = s_pictures[k];
         prop.HandPicture = picture;
         prop.OnKidPicture = picture + "_kid";
