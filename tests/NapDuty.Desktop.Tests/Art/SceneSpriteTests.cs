@@ -1,6 +1,7 @@
 using NapDuty.Game.Data;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
+using NapDuty.Game.Items;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Rendering;
@@ -63,5 +64,13 @@ public sealed class SceneSpriteTests : IClassFixture<AtlasFixture>
         // Until the parents are painted none may be, or the list would claim less than the art holds.
         var parents = ContentPictures.ParentPictures().Where(n => _f.Atlas.TryGet(n, out _)).Count();
         Assert.Equal(ContentPictures.ParentsPainted ? ContentPictures.ParentPictures().Count() : 0, parents);
+    }
+
+    [Fact]
+    public void Every_picture_a_prop_can_show_and_the_prop_buttons_icons_are_painted()
+    {
+        var names = PropCabinet.Pictures().Append(PropCabinet.CabinetPicture).Append(PropCabinet.PickIcon).Append(PropCabinet.PutIcon);
+        var unpainted = names.Where(n => !_f.Atlas.TryGet(n, out _)).ToList();
+        Assert.Empty(unpainted);
     }
 }
