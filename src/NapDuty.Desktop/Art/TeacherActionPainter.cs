@@ -66,7 +66,7 @@ public static class TeacherActionPainter
         if (action == TeacherAction.Stunned) DizzyStars(ink, cx, hy - 30, frame);
         if (action == TeacherAction.Coax && frame >= 2) HumNote(ink, cx + 30, hy - 14 - (frame - 2) * 5, (byte)(frame == 2 ? 255 : 170));
         if (action == TeacherAction.Roar) RoarMarks(ink, cx, hy, frame);
-        if (action == TeacherAction.Punch && frame == 1) SpeedLines(ink, cx + 10, armY + 2);
+        if (action == TeacherAction.Punch && frame == 1) SpeedLines(ink, cx + 4, armY + 2);
         if (action == TeacherAction.Scooter) WindLines(ink, cx - 30, g - 40, frame);
     }
 
@@ -183,8 +183,8 @@ public static class TeacherActionPainter
                 }
                 break;
             case TeacherAction.Punch:
-                if (frame == 1) Fist(ink, cx + 15, armY + 2, cx + 38, armY + 2, 7.5f);
-                else if (frame == 2) Fist(ink, cx + 15, armY + 2, cx + 28, armY + 6, 6.5f);
+                if (frame == 1) Fist(ink, cx + 15, armY + 2, cx + 27, armY + 2, 7f);
+                else if (frame == 2) Fist(ink, cx + 15, armY + 2, cx + 22, armY + 8, 6.5f);
                 break;
             case TeacherAction.Roar:
                 // arms thrown up and out like paws
@@ -397,7 +397,7 @@ public static class TeacherActionPainter
     {
         for (int k = -1; k <= 1; k++)
             ink.Line(x - 22, y + k * 7, x - 8 - MathF.Abs(k) * 4, y + k * 7, 2.2f, Pal.OutlineSoft);
-        using var pow = Ink.SoftStar(x + 38, y, 9, 4.5f, 6);
+        using var pow = Ink.SoftStar(x + 30, y - 11, 6.5f, 3.2f, 6);
         ink.Shape(pow, Pal.Butter, 2f);
     }
 

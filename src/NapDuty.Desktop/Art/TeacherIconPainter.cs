@@ -46,21 +46,27 @@ public static class TeacherIconPainter
         FurniturePainter.Heart(ink, 46, 17, 4.2f, Pal.Pink, 2.6f);
     }
 
-    /// <summary>Shaking: a little bed wobbling between two bounce marks.</summary>
+    /// <summary>Shaking: a little bed seen from the side, tipped and wobbling between two bounce marks.</summary>
     public static void Shake(Ink ink)
     {
-        using var bed = new SKPath();
-        using (var head = Ink.Round(14, 18, 10, 30, 4)) bed.AddPath(head);
-        using (var frame = Ink.Round(14, 34, 36, 10, 4)) { using var u = bed.Op(frame, SKPathOp.Union); if (u != null) { bed.Reset(); bed.AddPath(u); } }
-        bed.Transform(SKMatrix.CreateRotationDegrees(-8, 32, 40));
+        var tilt = SKMatrix.CreateRotationDegrees(-9, 32, 40);
+        using var head = Ink.Round(13, 19, 9, 32, 4);
+        using var foot = Ink.Round(43, 29, 8, 22, 4);
+        using var mattress = Ink.Round(15, 33, 33, 10, 4);
+        using var a = head.Op(foot, SKPathOp.Union);
+        using var bed = a?.Op(mattress, SKPathOp.Union);
+        if (bed == null) return;
+        bed.Transform(tilt);
         Glyph(ink, bed);
-        using (var pillow = Ink.Round(25, 27, 12, 7, 3.5f)) { pillow.Transform(SKMatrix.CreateRotationDegrees(-8, 32, 40)); ink.Shape(pillow, Pal.Sky, 2.4f); }
+        using (var pillow = Ink.Round(22, 26, 12, 8, 4)) { pillow.Transform(tilt); ink.Shape(pillow, Pal.Sky, 2.4f); }
+        using (var quilt = Ink.Round(30, 27, 15, 7, 3.5f)) { quilt.Transform(tilt); ink.Shape(quilt, Pal.Pink, 2.4f); }
         for (int s = -1; s <= 1; s += 2)
         {
-            float x = 32 + s * 24;
-            ink.Curve(x, 22, x + s * 4, 30, x, 38, 3f, Pal.Outline);
+            float x = 32 + s * 27;
+            ink.Curve(x, 24, x + s * 4, 32, x, 40, 3f, Pal.Outline);
         }
-        ink.Line(22, 53, 42, 53, 3f, Pal.OutlineSoft);
+        ink.Line(20, 56, 30, 56, 3f, Pal.OutlineSoft);
+        ink.Line(36, 56, 44, 56, 3f, Pal.OutlineSoft);
     }
 
     /// <summary>Punching: a round fist flying right with speed lines and a butter burst.</summary>
