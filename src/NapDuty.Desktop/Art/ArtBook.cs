@@ -82,11 +82,6 @@ public static class ArtBook
         for (int i = 0; i < TeacherWalkFrames; i++)
         {
             int frame = i;
-            list.Add(new("teacher_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.Paint(ink, frame)));
-        }
-        for (int i = 0; i < TeacherWalkFrames; i++)
-        {
-            int frame = i;
             list.Add(new("assistant_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, frame)));
         }
         list.Add(new("assistant_idle", 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, -1)));
@@ -214,7 +209,7 @@ public static class ArtBook
     /// <summary>The teacher's pose frames ("teacher_&lt;pose&gt;_&lt;n&gt;"), her roar's ring and her action buttons.</summary>
     public static readonly (string Pose, TeacherAction Action, bool Walking)[] TeacherPoses =
     {
-        ("stand", TeacherAction.Stand, false), ("carry", TeacherAction.Carry, false), ("carry_walk", TeacherAction.Carry, true),
+        ("stand", TeacherAction.Stand, false), ("walk", TeacherAction.Stand, true), ("carry", TeacherAction.Carry, false), ("carry_walk", TeacherAction.Carry, true),
         ("scooter", TeacherAction.Scooter, false), ("stunned", TeacherAction.Stunned, false), ("coax", TeacherAction.Coax, false),
         ("punch", TeacherAction.Punch, false), ("roar", TeacherAction.Roar, false),
         ("phone", TeacherAction.Phone, false), ("phone_walk", TeacherAction.Phone, true),

@@ -218,9 +218,13 @@ public static class TeacherActionPainter
         // the hand comes up to her right cheek holding a pink phone
         ink.Line(cx + 15, armY, cx + 24, armY - 10, 7f + Ink.OutlineWidth * 2, Pal.Outline);
         ink.Line(cx + 15, armY, cx + 24, armY - 10, 7f, Dress);
-        using var phone = Ink.Round(cx + 16, armY - 36, 9, 20, 3);
-        phone.Transform(SKMatrix.CreateRotationDegrees(-12, cx + 20, armY - 26));
-        ink.Shape(phone, Pal.Pink, 2.4f);
+        var tilt = SKMatrix.CreateRotationDegrees(-12, cx + 21, armY - 26);
+        using var phone = Ink.Round(cx + 15.5f, armY - 37, 11, 22, 3.5f);
+        phone.Transform(tilt);
+        ink.Shape(phone, Pal.Coral, 2.4f);
+        using var screen = Ink.Round(cx + 18, armY - 34, 6, 11, 1.5f);
+        screen.Transform(tilt);
+        ink.Fill(screen, Pal.Cream);
         using var hand = Ink.Circle(cx + 22, armY - 15, 4.5f);
         ink.Shape(hand, Skin, 2.4f);
     }
@@ -363,8 +367,8 @@ public static class TeacherActionPainter
             for (int k = 0; k < 3; k++)
             {
                 float a = (-30 + k * 30) * MathF.PI / 180f;
-                float x0 = cx + s * (40 + reach) * MathF.Cos(a), y0 = hy + 6 + 36 * MathF.Sin(a);
-                float x1 = cx + s * (46 + reach) * MathF.Cos(a), y1 = hy + 6 + 42 * MathF.Sin(a);
+                float x0 = cx + s * (37 + reach) * MathF.Cos(a), y0 = hy + 6 + 36 * MathF.Sin(a);
+                float x1 = cx + s * (42 + reach) * MathF.Cos(a), y1 = hy + 6 + 42 * MathF.Sin(a);
                 ink.Line(x0, y0, x1, y1, 2.6f, Pal.Outline);
             }
     }
@@ -395,9 +399,11 @@ public static class TeacherActionPainter
 
     private static void SpeedLines(Ink ink, float x, float y)
     {
-        for (int k = -1; k <= 1; k++)
-            ink.Line(x - 22, y + k * 7, x - 8 - MathF.Abs(k) * 4, y + k * 7, 2.2f, Pal.OutlineSoft);
-        using var pow = Ink.SoftStar(x + 30, y - 11, 6.5f, 3.2f, 6);
+        // trailing above and below the outstretched arm, a small burst where the fist lands
+        for (int k = -1; k <= 1; k += 2)
+            ink.Line(x + 12, y + k * 9, x + 22, y + k * 9, 2.2f, Pal.OutlineSoft);
+        ink.Line(x + 8, y + 15, x + 16, y + 15, 2f, Pal.OutlineSoft.WithAlpha(160));
+        using var pow = Ink.SoftStar(x + 35, y - 11, 6.5f, 3.2f, 6);
         ink.Shape(pow, Pal.Butter, 2f);
     }
 

@@ -133,8 +133,8 @@ public static class TeacherIconPainter
         using (var dial = Ink.Circle(32, 43, 4)) ink.Stroke(dial, 2.2f);
         for (int s = -1; s <= 1; s += 2)
         {
-            ink.Curve(32 + s * 22, 12, 32 + s * 27, 17, 32 + s * 26, 24, 2.6f, Pal.Outline);
-            ink.Curve(32 + s * 26, 7, 32 + s * 33, 14, 32 + s * 31, 24, 2.6f, Pal.OutlineSoft);
+            ink.Curve(32 + s * 20, 10, 32 + s * 24, 15, 32 + s * 23, 21, 2.6f, Pal.Outline);
+            ink.Curve(32 + s * 24, 5, 32 + s * 29, 12, 32 + s * 27, 21, 2.6f, Pal.OutlineSoft);
         }
     }
 
