@@ -399,10 +399,9 @@ public static class TeacherActionPainter
 
     private static void SpeedLines(Ink ink, float x, float y)
     {
-        // trailing above and below the outstretched arm, a small burst where the fist lands
-        for (int k = -1; k <= 1; k += 2)
-            ink.Line(x + 12, y + k * 9, x + 22, y + k * 9, 2.2f, Pal.OutlineSoft);
-        ink.Line(x + 8, y + 15, x + 16, y + 15, 2f, Pal.OutlineSoft.WithAlpha(160));
+        // trailing under the outstretched arm, a small burst where the fist lands
+        ink.Line(x + 14, y + 9, x + 26, y + 9, 2.2f, Pal.OutlineSoft);
+        ink.Line(x + 10, y + 15, x + 20, y + 15, 2f, Pal.OutlineSoft.WithAlpha(160));
         using var pow = Ink.SoftStar(x + 35, y - 11, 6.5f, 3.2f, 6);
         ink.Shape(pow, Pal.Butter, 2f);
     }
