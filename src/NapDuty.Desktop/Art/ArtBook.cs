@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 6;
+    public const int Version = 7;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -82,11 +82,6 @@ public static class ArtBook
         for (int i = 0; i < TeacherWalkFrames; i++)
         {
             int frame = i;
-            list.Add(new("teacher_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.Paint(ink, frame)));
-        }
-        for (int i = 0; i < TeacherWalkFrames; i++)
-        {
-            int frame = i;
             list.Add(new("assistant_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, frame)));
         }
         list.Add(new("assistant_idle", 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, -1)));
@@ -139,6 +134,7 @@ public static class ArtBook
         AddLitter(list);
         AddProps(list);
         AddHud(list);
+        AddTeacher(list);
         return list;
     }
 
@@ -228,6 +224,39 @@ public static class ArtBook
         list.Add(new("result_pass", 320, 200, Centre, ResultPainter.Pass));
         list.Add(new("result_fail", 320, 200, Centre, ResultPainter.Fail));
         list.Add(new("reward_rays", 256, 256, Centre, HudPainter.RewardRays));
+    }
+
+    /// <summary>The teacher's pose frames ("teacher_&lt;pose&gt;_&lt;n&gt;"), her roar's ring and her action buttons.</summary>
+    public static readonly (string Pose, TeacherAction Action, bool Walking)[] TeacherPoses =
+    {
+        ("stand", TeacherAction.Stand, false), ("walk", TeacherAction.Stand, true), ("carry", TeacherAction.Carry, false), ("carry_walk", TeacherAction.Carry, true),
+        ("scooter", TeacherAction.Scooter, false), ("stunned", TeacherAction.Stunned, false), ("coax", TeacherAction.Coax, false),
+        ("punch", TeacherAction.Punch, false), ("roar", TeacherAction.Roar, false),
+        ("phone", TeacherAction.Phone, false), ("phone_walk", TeacherAction.Phone, true),
+    };
+
+    public static string TeacherFrame(string pose, int frame) => "teacher_" + pose + "_" + frame;
+
+    private static void AddTeacher(List<SpriteDef> list)
+    {
+        var feet = new Vector2(0.5f, TeacherActionPainter.PivotY);
+        foreach (var (pose, action, walking) in TeacherPoses)
+            for (int i = 0; i < TeacherActionPainter.Frames(action, walking); i++)
+            {
+                int frame = i;
+                list.Add(new(TeacherFrame(pose, i), TeacherActionPainter.Width, TeacherActionPainter.Height, feet,
+                    ink => TeacherActionPainter.Paint(ink, action, frame, walking)));
+            }
+        list.Add(new("roar_ring", 96, 96, Centre, TeacherActionPainter.RoarRing));
+        list.Add(new("icon_coax", 64, 64, Centre, TeacherIconPainter.Coax));
+        list.Add(new("icon_shake", 64, 64, Centre, TeacherIconPainter.Shake));
+        list.Add(new("icon_punch", 64, 64, Centre, TeacherIconPainter.Punch));
+        list.Add(new("icon_roar", 64, 64, Centre, TeacherIconPainter.Roar));
+        list.Add(new("icon_phone", 64, 64, Centre, TeacherIconPainter.Phone));
+        list.Add(new("icon_sheet", 64, 64, Centre, TeacherIconPainter.Sheet));
+        list.Add(new("icon_pickup", 64, 64, Centre, ink => TeacherIconPainter.PickUp(ink, true)));
+        list.Add(new("icon_putdown", 64, 64, Centre, ink => TeacherIconPainter.PickUp(ink, false)));
+        list.Add(new("icon_hand_empty", 64, 64, Centre, TeacherIconPainter.HandEmpty));
     }
 
     /// <summary>Sprites painted to repeat seamlessly; the atlas wraps their edges into the padding.</summary>

@@ -66,13 +66,14 @@ public static class GameSounds
     /// <summary>Where the program registers its bank among the resources; headless runs have none.</summary>
     public const string BankPath = "SoundBank";
 
-    /// <summary>The standard interface sounds and music, the classroom's, and the HUD's and result screens'.</summary>
+    /// <summary>The standard interface sounds and music, the classroom's, the HUD's and result screens', and the teacher's.</summary>
     public static SoundBank CreateBank()
     {
         var bank = StandardSounds.CreateBank();
         AddTo(bank);
         PropSounds.AddTo(bank);
         HudSounds.AddTo(bank);
+        TeacherSounds.AddTo(bank);
         return bank;
     }
 

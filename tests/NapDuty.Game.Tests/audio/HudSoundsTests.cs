@@ -63,7 +63,8 @@ public sealed class HudSoundsTests
         Assert.Equal(Clips.Count(), HudSounds.All.Count);
         Assert.All(HudSounds.All, n => Assert.True(s_bank.Has(n), n));
         // A name shared with another sound would silently replace it in the bank.
-        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count, s_bank.Count);
+        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count
+            + TeacherSounds.All.Count, s_bank.Count);
         Assert.Equal([HudSounds.MusicDay, HudSounds.MusicRain], HudSounds.All.Where(HudSounds.Loops));
     }
 

@@ -1,0 +1,134 @@
+using NapDuty.Desktop.Art;
+using NapDuty.Desktop.Rendering;
+using NapDuty.Game.Player.Look;
+
+namespace NapDuty.Desktop.Tests.Art;
+
+/// <summary>The teacher's animation frames, her roar's ring and her action buttons, as the atlas holds them.</summary>
+public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
+{
+    private const int S = AtlasPainter.Scale;
+    private readonly AtlasFixture _f;
+    public TeacherArtTests(AtlasFixture f) => _f = f;
+
+    public static TheoryData<string> States()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in TeacherLook.States) data.Add(s);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void EveryFrameIsPaintedStandingOnTheSameFeetAndTheFramesMove(string state)
+    {
+        var clip = TeacherLook.Clips.Get(state)!;
+        var frames = clip.Frames.Distinct().ToList();
+        Assert.NotEmpty(frames);
+        var first = Get(frames[0]);
+        foreach (var name in frames)
+        {
+            var s = Get(name);
+            // Switching states must not make her hop: every frame's pivot is at the same height over her soles.
+            Assert.Equal(first.Pivot.Y * first.Height, s.Pivot.Y * s.Height, 1);
+            Assert.Equal(0.5f, s.Pivot.X, 3);
+            var (_, _, _, bottom) = Bounds(s);
+            float gap = (s.Height - 1 - bottom) / (float)S;
+            Assert.InRange(gap, 3f, 9f);
+            Assert.False(TouchesEdge(s), $"{name} runs into the edge of its picture");
+        }
+        // Pictures of one state differ, or the animation would stand still.
+        for (int i = 1; i < frames.Count; i++)
+            Assert.False(SamePixels(Get(frames[i - 1]), Get(frames[i])), $"{frames[i - 1]} and {frames[i]} are the same picture");
+    }
+
+    [Fact]
+    public void TheRoarWearsAManeAndTheStunHasStarsOverHerHead()
+    {
+        var stand = Bounds(Get("teacher_stand_0"));
+        var roar = Bounds(Get("teacher_roar_1"));
+        Assert.True(roar.Right - roar.Left > 1.3 * (stand.Right - stand.Left), "the roar is no wider than standing");
+        var stunned = Bounds(Get("teacher_stunned_0"));
+        Assert.True(stunned.Top < stand.Top - 6 * S, "nothing circles over her head");
+        // The punch reaches out to the right, where the game aims it before mirroring.
+        var punch = Bounds(Get("teacher_punch_1"));
+        Assert.True(punch.Right > stand.Right + 8 * S, "the fist does not reach out");
+    }
+
+    // (name, least share of the picture that is visibly painted)
+    public static TheoryData<string, double> Icons => new()
+    {
+        { "icon_coax", 0.12 }, { "icon_shake", 0.12 }, { "icon_punch", 0.12 }, { "icon_roar", 0.2 },
+        { "icon_phone", 0.12 }, { "icon_sheet", 0.12 }, { "icon_pickup", 0.1 }, { "icon_putdown", 0.1 },
+        { "icon_hand_empty", 0.1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void IconIsPaintedAtButtonSizeAndNothingIsCutOff(string name, double cover)
+    {
+        var s = Get(name);
+        Assert.Equal((64 * S, 64 * S), (s.Width, s.Height));
+        int seen = 0;
+        for (int y = 0; y < s.Height; y++)
+            for (int x = 0; x < s.Width; x++)
+                if (Alpha(s, x, y) > 60) seen++;
+        Assert.True(seen >= cover * s.Width * s.Height, $"{name}: only {seen * 100 / (s.Width * s.Height)} % painted");
+        Assert.False(TouchesEdge(s), $"{name} runs into its edge");
+    }
+
+    [Fact]
+    public void IconsAreAllDifferentPictures()
+    {
+        var names = Icons.Select(r => (string)r[0]).ToList();
+        for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+                Assert.False(SamePixels(Get(names[i]), Get(names[j])), $"{names[i]} and {names[j]}");
+    }
+
+    [Fact]
+    public void TheRoarRingIsARingThatCanGrowWithoutShowingItsEdge()
+    {
+        var s = Get("roar_ring");
+        Assert.True(Alpha(s, s.Width / 2, s.Height / 2) < 8, "the ring is filled in");
+        Assert.True(Alpha(s, s.Width / 2, 8 * S) > 150, "the ring's band is missing");
+        Assert.False(TouchesEdge(s));
+    }
+
+    private AtlasSprite Get(string name)
+    {
+        Assert.True(_f.Atlas.TryGet(name, out var s), name + " is not in the atlas");
+        return s;
+    }
+
+    private (int Left, int Top, int Right, int Bottom) Bounds(AtlasSprite s)
+    {
+        int x0 = s.Width, x1 = -1, y0 = s.Height, y1 = -1;
+        for (int y = 0; y < s.Height; y++)
+            for (int x = 0; x < s.Width; x++)
+                if (Alpha(s, x, y) > 150) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        return (x0, y0, x1, y1);
+    }
+
+    private bool TouchesEdge(AtlasSprite s)
+    {
+        for (int x = 0; x < s.Width; x++)
+            if (Alpha(s, x, 0) > 100 || Alpha(s, x, s.Height - 1) > 100) return true;
+        for (int y = 0; y < s.Height; y++)
+            if (Alpha(s, 0, y) > 100 || Alpha(s, s.Width - 1, y) > 100) return true;
+        return false;
+    }
+
+    private bool SamePixels(AtlasSprite a, AtlasSprite b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return false;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                for (int k = 0; k < 4; k++)
+                    if (_f.Atlas.Pixels[Index(a, x, y) + k] != _f.Atlas.Pixels[Index(b, x, y) + k]) return false;
+        return true;
+    }
+
+    private int Index(AtlasSprite s, int x, int y) => ((s.Y + y) * _f.Atlas.Width + s.X + x) * 4;
+    private byte Alpha(AtlasSprite s, int x, int y) => _f.Atlas.Pixels[Index(s, x, y) + 3];
+}

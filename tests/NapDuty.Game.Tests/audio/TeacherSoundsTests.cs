@@ -1,0 +1,133 @@
+using NapDuty.Game.Audio;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Audio.Synthesis;
+
+namespace NapDuty.Game.Tests.Audio;
+
+public sealed class TeacherSoundsTests
+{
+    private static readonly SoundBank s_bank = GameSounds.CreateBank();
+    private const int Window = Synth.SampleRate / 50; // 20 ms
+
+    // (name, shortest and longest seconds, quietest and loudest peak, when its loudest 20 ms may fall, seconds)
+    public static TheoryData<string, float, float, float, float, float, float> Clips => new()
+    {
+        { TeacherSounds.Step, 0.6f, 1.2f, 0.35f, 0.45f, 0f, 0.6f },
+        { TeacherSounds.Pickup, 0.2f, 0.5f, 0.6f, 0.75f, 0f, 0.2f },
+        { TeacherSounds.Use, 0.3f, 1f, 0.6f, 0.75f, 0.05f, 0.25f },
+        { TeacherSounds.Drop, 0.2f, 0.5f, 0.6f, 0.75f, 0f, 0.15f },
+        // The roar swells for most of a second before its squeak: it builds up rather than jumps out.
+        { TeacherSounds.Roar, 1.2f, 2f, 0.6f, 0.75f, 0.2f, 1.1f },
+        { TeacherSounds.Hit, 0.3f, 0.8f, 0.6f, 0.75f, 0f, 0.1f },
+        // The whoosh comes first and the blow lands after it.
+        { TeacherSounds.Punch, 0.3f, 0.8f, 0.6f, 0.75f, 0.12f, 0.3f },
+        { TeacherSounds.Hum, 4f, 8f, 0.45f, 0.55f, 0f, 6f },
+        { TeacherSounds.CoaxDone, 0.8f, 2f, 0.6f, 0.75f, 0f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void ClipHasItsShapeNeverClipsAndStartsAndEndsInSilence(string name, float shortest, float longest,
+        float quietest, float loudest, float peakFrom, float peakTo)
+    {
+        var clip = s_bank.Get(name);
+        Assert.NotNull(clip);
+        var s = clip.Samples;
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        Assert.InRange(Synth.Peak(s), quietest, loudest);
+        double rms = Rms(s, 0, s.Length);
+        Assert.InRange(rms, 0.01, Synth.Peak(s) * 0.6);
+        Assert.InRange(LoudestAt(s), peakFrom, peakTo);
+
+        // One-shots die away by themselves; the loops breathe at their seam, so they join without a click.
+        int tail = Synth.SampleRate / 100;
+        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.005, "cut off instead of fading out");
+        Assert.True(Rms(s, 0, tail / 4) < 0.02, "starts with a click");
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+    }
+
+    [Fact]
+    public void FootstepsFallTwicePerLoopHalfALoopApart()
+    {
+        var s = s_bank.Get(TeacherSounds.Step)!.Samples;
+        var onsets = Onsets(s, 0.5f);
+        Assert.Equal(2, onsets.Count);
+        float gap = (onsets[1] - onsets[0]) / (float)s.Length;
+        Assert.InRange(gap, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void TheHumIsAGentleTuneNotOneLongNote()
+    {
+        var s = s_bank.Get(TeacherSounds.Hum)!.Samples;
+        // Its loudness swells and dips note by note but never spikes like a hit.
+        double mean = Rms(s, 0, s.Length), loudest = 0;
+        for (int i = 0; i + Window <= s.Length; i += Window) loudest = Math.Max(loudest, Rms(s, i, i + Window));
+        Assert.True(loudest < 2.5 * mean, $"the hum spikes: {loudest} over a mean of {mean}");
+        Assert.True(Onsets(s, 0.4f).Count >= 3, "the hum has no notes");
+    }
+
+    [Fact]
+    public void EveryNameIsInTheGameBankAndTakesNoOtherSoundsPlace()
+    {
+        Assert.Equal(Clips.Count(), TeacherSounds.All.Count);
+        Assert.All(TeacherSounds.All, n => Assert.True(s_bank.Has(n), n));
+        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + HudSounds.All.Count + TeacherSounds.All.Count, s_bank.Count);
+        Assert.Equal([TeacherSounds.Step, TeacherSounds.Hum], TeacherSounds.All.Where(TeacherSounds.Loops));
+    }
+
+    [Fact]
+    public void ClipsAreTheSameEveryBuild()
+    {
+        var fresh = new SoundBank();
+        TeacherSounds.AddTo(fresh);
+        foreach (var name in TeacherSounds.All) Assert.Equal(s_bank.Get(name)!.Samples, fresh.Get(name)!.Samples);
+    }
+
+    /// <summary>Not a check: writes every clip as a WAV when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>
+    [SkippableFact]
+    public void WritesWavFilesWhenAsked()
+    {
+        string? dir = Environment.GetEnvironmentVariable("NAPDUTY_WAV_DIR");
+        Skip.If(string.IsNullOrEmpty(dir), "NAPDUTY_WAV_DIR not set");
+        Directory.CreateDirectory(dir!);
+        foreach (var name in TeacherSounds.All) WavWriter.Write(s_bank.Get(name)!, Path.Combine(dir!, name + ".wav"));
+    }
+
+    /// <summary>Seconds at which the loudest 20 ms window starts.</summary>
+    private static float LoudestAt(float[] s)
+    {
+        double best = -1;
+        int at = 0;
+        for (int i = 0; i + Window <= s.Length; i += Window / 2)
+        {
+            double r = Rms(s, i, i + Window);
+            if (r > best) { best = r; at = i; }
+        }
+        return at / (float)Synth.SampleRate;
+    }
+
+    /// <summary>Where the 20 ms loudness rises past <paramref name="share"/> of its top after falling under a fifth of it.</summary>
+    private static List<int> Onsets(float[] s, float share)
+    {
+        var level = new List<double>();
+        for (int i = 0; i + Window <= s.Length; i += Window / 2) level.Add(Rms(s, i, i + Window));
+        double top = level.Max();
+        var onsets = new List<int>();
+        bool armed = true;
+        for (int k = 0; k < level.Count; k++)
+        {
+            if (armed && level[k] > share * top) { onsets.Add(k * Window / 2); armed = false; }
+            else if (!armed && level[k] < 0.2 * top) armed = true;
+        }
+        return onsets;
+    }
+
+    private static double Rms(float[] s, int from, int to)
+    {
+        double sum = 0;
+        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
+        return Math.Sqrt(sum / Math.Max(1, to - from));
+    }
+}
