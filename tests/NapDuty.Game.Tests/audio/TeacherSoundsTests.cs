@@ -73,7 +73,8 @@ public sealed class TeacherSoundsTests
     {
         Assert.Equal(Clips.Count(), TeacherSounds.All.Count);
         Assert.All(TeacherSounds.All, n => Assert.True(s_bank.Has(n), n));
-        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + HudSounds.All.Count + TeacherSounds.All.Count, s_bank.Count);
+        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count
+            + TeacherSounds.All.Count, s_bank.Count);
         Assert.Equal([TeacherSounds.Step, TeacherSounds.Hum], TeacherSounds.All.Where(TeacherSounds.Loops));
     }
 
