@@ -28,9 +28,10 @@ public sealed class Btn_技能 : Button_Interaction_Base
         _onReady = Ready;
     }
 
-    public override void Register()
+    public override void Register() => PlayerMediator.Instance._Btn_技能 = this;
+
+    protected override void OnStart()
     {
-        PlayerMediator.Instance._Btn_技能 = this;
         _onRoar = F_狮吼功;
         EventCentre.Instance.Subscribe(Player_狮吼功.EventName, _onRoar);
         F_技能按钮冷却动画(GameManager.Instance._其他数据._幼师_狮吼功初始CD);

@@ -24,14 +24,17 @@ public abstract class Button_Interaction_Base : Component
     {
         Register();
         if (Face != null) { Face.Pressed += _down; Face.Released += _up; }
+        OnStart();
     }
+
+    protected virtual void OnStart() { }
 
     protected override void OnDestroy()
     {
         if (Face != null) { Face.Pressed -= _down; Face.Released -= _up; }
     }
 
-    /// <summary>Puts the button in its place on the mediator.</summary>
+    /// <summary>Puts the button in its place on the mediator; the builder calls it too, for a button built hidden.</summary>
     public abstract void Register();
 
     private PanelGroup Group => _CG ??= GetComponent<PanelGroup>() ?? GameObject.AddComponent<PanelGroup>();

@@ -17,6 +17,8 @@ internal static class ActionButtons
     {
         Make<Btn_交互>(main, "Btn_交互", "互动", Bindings.Action.Interact, new Vector2(-150, 150), UiColors.Mint, out _);
         var punch = Make<Btn_出拳>(main, "Btn_出拳", "出拳", Bindings.Action.Punch, new Vector2(-150, 150), UiColors.Pink, out _);
+        // Hidden from the start, it gets no start of its own until shown, so it is registered here.
+        punch.Register();
         punch.GameObject.SetActive(false);
         var prop = Make<Btn_道具>(main, "Btn_道具", "拿起", Bindings.Action.Prop, new Vector2(-350, 110), UiColors.Lemon, out var propLabel);
         prop._Caption = propLabel;
