@@ -147,3 +147,23 @@ public class PurityTests
         Assert.Equal(1, f.Teacher._身体SR!.Color.X);
     }
 }
+
+public class GamepadTests
+{
+    [Fact]
+    public void The_left_stick_walks_her_and_the_face_buttons_act_like_their_keys()
+    {
+        var f = new TeacherFixture(at: Vector2.Zero);
+        var t = FakeThing.At(f.Engine, new Vector2(0.5f, 0), NapDuty.Game.Core.Enum_交互类型.Prop);
+        f.Step(2);
+        f.Keys.Press(GamepadButton.East);
+        f.Step();
+        f.Keys.Release(GamepadButton.East);
+        Assert.Equal(1, t.Picked);
+        Assert.Equal(Enum_PlayerState.手持移动, f.State);
+        f.Keys.SetStick(new Vector2(0, -1));
+        f.Seconds(0.5f);
+        Assert.True(f.Velocity.Y < -1);
+        Assert.Equal(Bindings.Action.Roar, Bindings.All.Single(b => b.Pad == GamepadButton.North).Action);
+    }
+}
