@@ -281,8 +281,8 @@ public class BabyFSM_Commod : BabyFSMBase
         currState?.F_被拿起();
     }
 
-    /// <summary>How far in front of the hand a dropped kid lands.</summary>
-    public const float DropDistance = 0.6f;
+    /// <summary>How far from the hand a dropped kid lands: forward and down to about her feet.</summary>
+    public const float DropDistance = 1.5f;
 
     /// <summary>A dropped troublemaker lands on the floor in front of the teacher, no longer paused, and crawls on.</summary>
     public override void F_被丢下(Vector2 dir)

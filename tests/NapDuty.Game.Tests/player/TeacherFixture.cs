@@ -22,9 +22,14 @@ internal sealed class TeacherFixture
     public TeacherFixture(IEnumerable<LayoutBed>? beds = null, Vector2? at = null, float frame = KidFixture.Frame,
         float roarFirst = 0, float roarCooldown = 5, float initial = 50, bool keepCoaxing = false)
     {
-        Room = new KidFixture(beds ?? Array.Empty<LayoutBed>(), initial: initial, frame: frame, before: (_, gm) =>
+        Room = new KidFixture(beds ?? Array.Empty<LayoutBed>(), initial: initial, frame: frame, before: (engine, gm) =>
+        {
             gm._其他数据.F_Init_My其他数据SO(Speed, Coax, 0, 0, 0, Bricks, 0, 0, 0, 0, 0, 0, 0,
-                0, 0, 0, 0, 0, Punch, roarFirst, roarCooldown, 0, 0, 0));
+                0, 0, 0, 0, 0, Punch, roarFirst, roarCooldown, 0, 0, 0);
+            // Troublemakers show these emotes.
+            foreach (var emote in new[] { "表情/捣蛋鬼床位指引", "表情/惊叹号" })
+                engine.Resources.Register(emote, new ObjectTemplate(emote, _ => { }));
+        });
         // The reader goes first, as in the level, so she walks on this frame's input.
         _ = InputContrl.Instance;
         Teacher = TeacherBuilder.Spawn(Engine, at ?? new Vector2(0, -4), new Vector2(20, 12));
