@@ -59,6 +59,30 @@ public class ReactionTests
         if (reaction == Reaction.Hit) Assert.Equal(fatigue + (accepted ? 7 : 0), run.Fatigue);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scooter_takes_control_for_1_3_s_and_slides_her_only_if_she_was_moving(bool moving)
+    {
+        var f = new TeacherFixture(at: new Vector2(-4, 0));
+        if (moving)
+        {
+            f.Hold(Key.D);
+            f.Seconds(0.5f);
+            f.Let(Key.D);
+        }
+        var from = f.Position;
+        f.Teacher.F_碰到障碍物(Enum_障碍物类型.滑板车, 3);
+        Assert.Equal(Enum_PlayerState.滑板, f.State);
+        f.Seconds(1.25f);
+        Assert.Equal(Enum_PlayerState.滑板, f.State);
+        f.Seconds(0.1f);
+        Assert.Equal(Enum_PlayerState.正常移动, f.State);
+        Assert.Equal(TeacherBuilder.Smoothness, f.Teacher._rigidbody2D!.LinearDrag);
+        if (moving) Assert.True(f.Position.X - from.X > 1, $"slid {f.Position.X - from.X}");
+        else Assert.Equal(from.X, f.Position.X, 2);
+    }
+
     [Fact]
     public void A_snack_does_nothing()
     {
