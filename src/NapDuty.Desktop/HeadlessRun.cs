@@ -40,7 +40,7 @@ public static class HeadlessRun
         var host = new HeadlessHost(seed, FrameTime, contentRoot);
         var engine = host.Engine;
         GameSetup.Install(engine);
-        DeveloperTools.Install(engine);
+        DeveloperTools.Install(engine, tester);
         // A headless run is a developer's: its log stays on.
         AdEmpty.KeepLogs = true;
         // A broken data file is named in one line, before the level half-builds around it.

@@ -1,28 +1,24 @@
 using System.Numerics;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
-using NapDuty.Runtime.Input;
 using NapDuty.Runtime.Objects;
-using NapDuty.Runtime.Rendering;
 
 namespace NapDuty.Game.DevTools;
 
 /// <summary>
 /// A tester's hand in the classroom until the teacher walks it: coaxes a kid (pause after 0.2 s of holding,
 /// sleepiness up at the teacher's rate, resume on release or when the kid is full), shakes one, or carries a
-/// troublemaker back to its bed. In the window it follows the pointer: hold C to coax, X to shake, T to put a
-/// troublemaker back. Headless it can play on its own, always going for the most awake kid.
+/// troublemaker back to its bed. The headless run's --tester lets it play on its own, always going for the most
+/// awake kid; in the window the teacher plays.
 /// </summary>
 public sealed class KidTester : Component, IUpdatable
 {
-    public const Key CoaxKey = Key.C, ShakeKey = Key.X, ReturnKey = Key.T;
     public const float PauseAfter = 0.2f;
     public const float Reach = 0.9f;
     /// <summary>Headless play: a coax of this long, then a breath before the next.</summary>
     public const float AutoCoax = 2f, AutoRest = 1f;
 
     public bool Auto;
-    public bool UseKeys = true;
     /// <summary>What the tester did, one line per act (the headless run prints it).</summary>
     public Action<string>? Report;
 
@@ -31,19 +27,16 @@ public sealed class KidTester : Component, IUpdatable
     private bool _paused;
     private float _autoTimer;
     private Transform? _hand;
-    private GameCamera? _camera;
 
     public BabyFSM_Commod? Coaxed => _coaxed;
 
     protected override void Start()
     {
         _hand = new GameObject(Engine, "测试手").Transform;
-        _camera = Engine.Objects.FindFirst<GameCamera>();
     }
 
     void IUpdatable.Update()
     {
-        if (UseKeys && !Auto) Keys();
         if (Auto) Play();
         if (_coaxed != null) Coax();
     }
@@ -81,23 +74,6 @@ public sealed class KidTester : Component, IUpdatable
         kid.F_被拿起(_hand);
         kid.F_被使用(null);
         Report?.Invoke($"tester: put back the troublemaker of bed [{kid._mBed?._ID.x}, {kid._mBed?._ID.y}]");
-    }
-
-    private void Keys()
-    {
-        var input = Engine.Input;
-        if (!input.GetKey(CoaxKey) && !input.GetKeyDown(ShakeKey) && !input.GetKeyDown(ReturnKey))
-        {
-            if (_coaxed != null) StopCoaxing();
-            return;
-        }
-        if (_camera == null) return;
-        var at = _camera.ScreenToWorld(input.PointerPosition);
-        var kid = KidAt(at);
-        if (kid == null) return;
-        if (input.GetKeyDown(ShakeKey)) kid.F_颤动();
-        if (input.GetKeyDown(ReturnKey)) PutBack(kid);
-        if (input.GetKey(CoaxKey) && _coaxed != kid) StartCoaxing(kid);
     }
 
     /// <summary>The ordinary kid whose head or crawling body is nearest the point, within reach.</summary>

@@ -281,7 +281,22 @@ public class BabyFSM_Commod : BabyFSMBase
         currState?.F_被拿起();
     }
 
-    public override void F_被丢下(Vector2 dir) => Log.Info(" BabyFSM_Commod - F_被丢下");
+    /// <summary>How far from the hand a dropped kid lands: forward and down to about her feet.</summary>
+    public const float DropDistance = 1.5f;
+
+    /// <summary>A dropped troublemaker lands on the floor in front of the teacher, no longer paused, and crawls on.</summary>
+    public override void F_被丢下(Vector2 dir)
+    {
+        var at = Transform.Position2 + dir * DropDistance;
+        Transform.SetParent(null, true);
+        Transform.Position = new Vector3(at, 0);
+        Transform.LocalScale = Vector3.One;
+        if (_SR_身体 != null) _SR_身体.Transform.LocalScale = Vector3.One;
+        StopResume();
+        _被暂停行为 = false;
+        currState?.F_被丢下(dir);
+        currState?.F_继续行为();
+    }
 
     public override void F_被使用(BabyFSM_Commod? bc)
     {

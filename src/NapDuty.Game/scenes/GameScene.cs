@@ -43,7 +43,9 @@ public static class GameScene
         gm._AudioC_摇动家具 = engine.Resources.Find<Runtime.Audio.Synthesis.SoundBank>(Audio.GameSounds.BankPath)?.Get(Audio.GameSounds.FurnitureShake);
         gm._MyAssets = go.Engine.Resources.TryLoadData<AssetsSO>(AssetsSO.ResourcePath);
         new GameObject(engine, "GameSceneView").AddComponent<GameSceneView>();
-        InGameUi.Build(engine);
+        var ui = InGameUi.Build(engine);
+        var layout = engine.Resources.LoadData<AssetsSO>(AssetsSO.ResourcePath)._Levels[level];
+        Player.TeacherBuilder.SpawnInLevel(engine, engine.Resources.TryLoadData<LayoutData>(layout), ui._InGame_Main?._mFloatingJoystick);
     }
 
     /// <summary>Names the problem in one log line and shows it in place of the level.</summary>

@@ -94,6 +94,7 @@ public static class InGameUi
         stick.Radius = 110;
         stick.KnobRadius = 48;
         hud._mFloatingJoystick = stick;
+        ActionButtons.Build(main);
 
         hud._奖励界面 = BuildReward(main);
         if (MySceneManager.Instance.DevMode) BuildDevControls(main, panel);

@@ -13,7 +13,6 @@ public class KidTesterTests
     {
         var f = new KidFixture(KidFixture.Row(2));
         var hand = new GameObject(f.Host.Engine, "hand").AddComponent<KidTester>();
-        hand.UseKeys = false;
         return (f, hand);
     }
 

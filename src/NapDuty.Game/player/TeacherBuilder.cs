@@ -1,0 +1,151 @@
+using System.Numerics;
+using NapDuty.Game.Scenes;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Hosting;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Physics;
+using NapDuty.Runtime.Rendering;
+using NapDuty.Runtime.Ui;
+
+namespace NapDuty.Game.Player;
+
+/// <summary>
+/// Builds the teacher: a dynamic body on the "Player" layer tagged "Player", her feet, hand and body, the three
+/// sensing areas and the punch's hit area, and the input reader. The room's edges hold her in.
+/// </summary>
+public static class TeacherBuilder
+{
+    public const string Name = "幼师";
+    public const float FeetRadius = 0.3f;
+    public const float ReachRadius = 1.0f, ReachForward = 0.35f;
+    public const float MeterRadius = 2.6f;
+    public const float ViewRadius = 5.5f;
+    public static readonly Vector2 HitSize = new(1.1f, 0.9f);
+    /// <summary>Sliding and walking both ease toward the walk; this is how fast.</summary>
+    public const float Smoothness = 10f;
+    /// <summary>Above the beds and their gauges, under the emotes.</summary>
+    public const int DrawOrder = 17;
+
+    public static readonly string[] StandingStates = { "站立", "手持站立", "站立接电话", "硬控", "哄睡", "出拳", "狮吼功" };
+    public static readonly string[] WalkingStates = { "移动", "手持走路", "接电话走路", "滑板" };
+
+    /// <summary>Where she starts when nothing else is said: the middle of the room's bottom edge.</summary>
+    public static Vector2 StartOf(Vector2 room) => new(0, -room.Y / 2 + 1.1f);
+
+    /// <summary>The teacher of a level scene, with the input reader on the HUD's joystick.</summary>
+    public static PlayerFSM SpawnInLevel(Engine engine, LayoutData? layout, FloatingJoystick? joystick)
+    {
+        var room = layout is { _房间.Length: 2 } l ? new Vector2(l._房间[0], l._房间[1]) : new Vector2(18, 11);
+        // The reader first: it updates before her, so she walks on this frame's input.
+        InputContrl.Instance._FloatingJoystick = joystick;
+        var teacher = Spawn(engine, StartOf(room), room);
+        return teacher;
+    }
+
+    public static PlayerFSM Spawn(Engine engine, Vector2 at, Vector2? room = null)
+    {
+        engine.Objects.BeginDeferAwake();
+        try { return Build(engine, at, room); }
+        finally { engine.Objects.EndDeferAwake(); }
+    }
+
+    private static PlayerFSM Build(Engine engine, Vector2 at, Vector2? room)
+    {
+        var go = new GameObject(engine, Name);
+        go.Tag = "Player";
+        go.Layer = engine.Layers.Define("Player");
+        go.Transform.Position = new Vector3(at, 0);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Dynamic;
+        rb.Mass = 1;
+        go.AddComponent<CircleCollider2D>().Radius = FeetRadius;
+
+        var fsm = go.AddComponent<PlayerFSM>();
+        fsm._rigidbody2D = rb;
+        fsm._playerData = new PlayerData(0, Smoothness, Vector2.Zero);
+        fsm._Tsf_脚 = Child(go, "脚", Vector2.Zero).Transform;
+        fsm._Tsf_手 = Child(go, "手", new Vector2(0.35f, 0.55f)).Transform;
+        fsm._Tsf_狮吼功音波位置 = Child(go, "狮吼功音波位置", new Vector2(0, 0.9f)).Transform;
+
+        var body = Dress(go);
+        fsm._Tsf_身体 = body.Transform;
+        fsm._Animator = body;
+        fsm._身体SR = body.GetComponent<SpriteRenderer>();
+
+        var reach = Child(go, "可交互范围", Vector2.Zero);
+        var reachShape = reach.AddComponent<CircleCollider2D>();
+        reachShape.IsTrigger = true;
+        reachShape.Radius = ReachRadius;
+        reachShape.Offset = new Vector2(ReachForward, 0);
+        fsm._Player_可交互范围 = reach.AddComponent<C_Player_可交互范围>();
+
+        var meter = Child(go, "观察小孩困意值", Vector2.Zero);
+        var meterShape = meter.AddComponent<CircleCollider2D>();
+        meterShape.IsTrigger = true;
+        meterShape.Radius = MeterRadius;
+        fsm._Player_观察小孩困意值 = meter.AddComponent<C_Player_观察小孩困意值>();
+
+        var view = Child(go, "视野范围", Vector2.Zero);
+        var viewShape = view.AddComponent<CircleCollider2D>();
+        viewShape.IsTrigger = true;
+        viewShape.Radius = ViewRadius;
+        fsm._Player_视野范围 = view.AddComponent<C_Player_视野范围>();
+
+        var hit = Child(go, "攻击器", Vector2.Zero);
+        var hitShape = hit.AddComponent<BoxCollider2D>();
+        hitShape.IsTrigger = true;
+        hitShape.Size = HitSize;
+        hitShape.Offset = new Vector2(HitSize.X / 2 + FeetRadius, 0.3f);
+        fsm._攻击器 = hit.AddComponent<C_攻击检测>();
+        hit.SetActive(false);
+
+        fsm._Audio_玩家走路专属 = go.AddComponent<AudioSource>();
+        fsm._Audio_玩家走路专属.Loop = true;
+        fsm._Audio_玩家音效 = go.AddComponent<AudioSource>();
+        fsm._Audio_玩家走路专属.OutputGroup = engine.Audio.EffectsGroup;
+        fsm._Audio_玩家音效.OutputGroup = engine.Audio.EffectsGroup;
+
+        if (room is { } size) Walls(engine, size);
+        return fsm;
+    }
+
+    /// <summary>
+    /// Her picture: a child holding the sprite and an animation player with every state she plays. The
+    /// existing idle and walk pictures stand in until her own look exists.
+    /// </summary>
+    public static Animator Dress(GameObject teacher)
+    {
+        var sr = SceneKit.Sprite("身体", "teacher_idle", Vector3.Zero, DrawOrder, teacher);
+        var ani = sr.GameObject.AddComponent<Animator>();
+        foreach (var s in StandingStates) ani.AddState(new AnimationClip(s, 8f, true, "teacher_idle"));
+        foreach (var s in WalkingStates)
+            ani.AddState(new AnimationClip(s, 8f, true, "teacher_walk_0", "teacher_walk_1", "teacher_walk_2", "teacher_walk_3"));
+        ani.Play("站立");
+        return ani;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector2 at)
+    {
+        var c = new GameObject(parent.Engine, name, parent.Transform);
+        c.Transform.LocalPosition = new Vector3(at, 0);
+        return c;
+    }
+
+    /// <summary>Four static edges around the floor; the wall strip along the top is not walkable.</summary>
+    private static void Walls(Engine engine, Vector2 room)
+    {
+        var root = new GameObject(engine, "RoomEdges");
+        const float t = 1f;
+        void Edge(string name, Vector2 centre, Vector2 size)
+        {
+            var e = new GameObject(engine, name, root.Transform);
+            e.Transform.Position = new Vector3(centre, 0);
+            e.AddComponent<BoxCollider2D>().Size = size;
+        }
+        Edge("Top", new Vector2(0, room.Y / 2 + t / 2), new Vector2(room.X + 2 * t, t));
+        Edge("Bottom", new Vector2(0, -room.Y / 2 - t / 2), new Vector2(room.X + 2 * t, t));
+        Edge("Left", new Vector2(-room.X / 2 - t / 2, 0), new Vector2(t, room.Y + 2 * t));
+        Edge("Right", new Vector2(room.X / 2 + t / 2, 0), new Vector2(t, room.Y + 2 * t));
+    }
+}

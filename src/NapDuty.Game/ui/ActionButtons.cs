@@ -1,0 +1,48 @@
+using System.Numerics;
+using NapDuty.Game.Player;
+using NapDuty.Runtime.Ui;
+using static NapDuty.Game.Ui.UiKit;
+
+namespace NapDuty.Game.Ui;
+
+/// <summary>
+/// The teacher's four buttons in the lower right, each with its key hint. Interaction and punch share one place
+/// (only one is ever shown); the level starts with interaction, punch hidden.
+/// </summary>
+internal static class ActionButtons
+{
+    public static readonly Vector2 Size = new(170, 170);
+
+    public static void Build(RectTransform main)
+    {
+        Make<Btn_交互>(main, "Btn_交互", "互动", Bindings.Action.Interact, new Vector2(-150, 150), UiColors.Mint, out _);
+        var punch = Make<Btn_出拳>(main, "Btn_出拳", "出拳", Bindings.Action.Punch, new Vector2(-150, 150), UiColors.Pink, out _);
+        // Hidden from the start, it gets no start of its own until shown, so it is registered here.
+        punch.Register();
+        punch.GameObject.SetActive(false);
+        var prop = Make<Btn_道具>(main, "Btn_道具", "拿起", Bindings.Action.Prop, new Vector2(-350, 110), UiColors.Lemon, out var propLabel);
+        prop._Caption = propLabel;
+        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", Bindings.Action.Roar, new Vector2(-150, 350), UiColors.Lilac, out _);
+        // The cooldown mask grows over the button as it cools down.
+        var mask = Fill(RectTransform.Of(roar.Face!.GameObject), "CD");
+        var img = Panel(mask, new Vector4(0.20f, 0.13f, 0.24f, 0.35f), 50);
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Vertical;
+        img.FillOrigin = 0;
+        img.FillAmount = 0;
+        roar._Img_技能CD = img;
+    }
+
+    private static T Make<T>(RectTransform main, string name, string text, Bindings.Action action, Vector2 at, Vector4 colour, out Label caption)
+        where T : Button_Interaction_Base, new()
+    {
+        var face = Button(main, name, text, null, new Vector2(1, 0), at, Size, colour, 44);
+        var holder = HolderOf(face);
+        var btn = holder.AddComponent<T>();
+        btn.Face = face;
+        btn._CG = holder.AddComponent<PanelGroup>();
+        caption = face.GetComponentInChildren<Label>()!;
+        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Of(action).Hint, new Vector2(1, 1), new Vector2(-24, -22), new Vector2(44, 36), 26, SoftPlum, bold: false);
+        return btn;
+    }
+}
