@@ -17,7 +17,7 @@ namespace NapDuty.Game.Player;
 /// kid she coaxes, the pull toward a point and the darkening tint). Other parts reach her through the reactions.
 /// The walk is applied on the physics step, so the speed she reaches does not depend on the frame rate.
 /// </summary>
-public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdatable, IObstacleWalker
+public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdatable, IObstacleWalker, Look.ITeacherHumTarget
 {
     public const float PurityRate = 0.05f * 3f;
     public const float PurityCap = 0.7f;
@@ -147,7 +147,7 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
     {
         _纯度 += _m纯度源头 >= 1 ? dt * 0.05f * _m纯度源头 * 3f : -dt * PurityRate;
         _纯度 = Math.Clamp(_纯度, 0f, PurityCap);
-        if (_身体SR != null) _身体SR.Color = new Vector4(1 - _纯度, 1 - _纯度, 1 - _纯度, 1);
+        if (_Animator != null) Look.TeacherLook.SetPurity(_Animator, _纯度 / PurityCap);
     }
 
     // ---- the walk ----
@@ -283,6 +283,9 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
     }
 
     public void F_Ani_Player哄睡音效() => PlayEffect(_AudioC_哄睡);
+
+    /// <summary>The coaxing animation's frame event: her patting hand comes down.</summary>
+    public void F_Player哄睡音效() => F_Ani_Player哄睡音效();
 
     public void F_Down_交互按钮() => currState?.F_Down_交互按钮();
     public void F_Up_交互按钮() => currState?.F_Up_交互按钮();

@@ -66,7 +66,7 @@ public sealed class Player_手持移动 : PlayerState
         }
         else if (found!._交互类型 == Enum_交互类型.道具柜)
         {
-            if (held is ICabinetReturn r) r.F_放回道具柜();
+            if (held is Items.C_道具 prop) prop.F_放回道具柜();
             else return false;
         }
         else return false;
@@ -88,10 +88,4 @@ public sealed class Player_手持移动 : PlayerState
         _playerFSM._当前拿起的对象 = null;
         _playerFSM.ChangeState(Enum_PlayerState.正常移动);
     }
-}
-
-/// <summary>A carried thing that can go back into the prop cabinet (the cabinet's props answer it).</summary>
-public interface ICabinetReturn
-{
-    void F_放回道具柜();
 }

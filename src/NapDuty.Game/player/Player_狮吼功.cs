@@ -36,6 +36,7 @@ public sealed class Player_狮吼功 : PlayerState
         EventCentre.Instance.Trigger(EventName, new Vector2(_狮吼功_冷却时间, _狮吼功_持续时间));
         Play("狮吼功");
         var engine = _playerFSM.Engine;
+        Look.TeacherLook.PlayRoarWave(_playerFSM.GameObject, _狮吼功_持续时间);
         if (_playerFSM._狮吼功音波Prefab is { } wave && engine.Templates.Has(wave))
         {
             var at = _playerFSM._Tsf_狮吼功音波位置 ?? _playerFSM.Transform;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using NapDuty.Game.Audio;
+using NapDuty.Game.Player.Look;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -27,8 +30,6 @@ public static class TeacherBuilder
     /// <summary>Above the beds and their gauges, under the emotes.</summary>
     public const int DrawOrder = 17;
 
-    public static readonly string[] StandingStates = { "站立", "手持站立", "站立接电话", "硬控", "哄睡", "出拳", "狮吼功" };
-    public static readonly string[] WalkingStates = { "移动", "手持走路", "接电话走路", "滑板" };
 
     /// <summary>Where she starts when nothing else is said: the middle of the room's bottom edge.</summary>
     public static Vector2 StartOf(Vector2 room) => new(0, -room.Y / 2 + 1.1f);
@@ -64,35 +65,35 @@ public static class TeacherBuilder
         var fsm = go.AddComponent<PlayerFSM>();
         fsm._rigidbody2D = rb;
         fsm._playerData = new PlayerData(0, Smoothness, Vector2.Zero);
-        fsm._Tsf_脚 = Child(go, "脚", Vector2.Zero).Transform;
-        fsm._Tsf_手 = Child(go, "手", new Vector2(0.35f, 0.55f)).Transform;
-        fsm._Tsf_狮吼功音波位置 = Child(go, "狮吼功音波位置", new Vector2(0, 0.9f)).Transform;
+        fsm._Tsf_脚 = Child(go, "Feet", Vector2.Zero).Transform;
+        fsm._Tsf_手 = Child(go, "Hand", new Vector2(0.35f, 0.55f)).Transform;
+        fsm._Tsf_狮吼功音波位置 = Child(go, "RoarWavePoint", new Vector2(0, 0.9f)).Transform;
 
         var body = Dress(go);
         fsm._Tsf_身体 = body.Transform;
         fsm._Animator = body;
         fsm._身体SR = body.GetComponent<SpriteRenderer>();
 
-        var reach = Child(go, "可交互范围", Vector2.Zero);
+        var reach = Child(go, "Reach", Vector2.Zero);
         var reachShape = reach.AddComponent<CircleCollider2D>();
         reachShape.IsTrigger = true;
         reachShape.Radius = ReachRadius;
         reachShape.Offset = new Vector2(ReachForward, 0);
         fsm._Player_可交互范围 = reach.AddComponent<C_Player_可交互范围>();
 
-        var meter = Child(go, "观察小孩困意值", Vector2.Zero);
+        var meter = Child(go, "MeterRange", Vector2.Zero);
         var meterShape = meter.AddComponent<CircleCollider2D>();
         meterShape.IsTrigger = true;
         meterShape.Radius = MeterRadius;
         fsm._Player_观察小孩困意值 = meter.AddComponent<C_Player_观察小孩困意值>();
 
-        var view = Child(go, "视野范围", Vector2.Zero);
+        var view = Child(go, "View", Vector2.Zero);
         var viewShape = view.AddComponent<CircleCollider2D>();
         viewShape.IsTrigger = true;
         viewShape.Radius = ViewRadius;
         fsm._Player_视野范围 = view.AddComponent<C_Player_视野范围>();
 
-        var hit = Child(go, "攻击器", Vector2.Zero);
+        var hit = Child(go, "HitArea", Vector2.Zero);
         var hitShape = hit.AddComponent<BoxCollider2D>();
         hitShape.IsTrigger = true;
         hitShape.Size = HitSize;
@@ -105,25 +106,24 @@ public static class TeacherBuilder
         fsm._Audio_玩家音效 = go.AddComponent<AudioSource>();
         fsm._Audio_玩家走路专属.OutputGroup = engine.Audio.EffectsGroup;
         fsm._Audio_玩家音效.OutputGroup = engine.Audio.EffectsGroup;
+        var bank = engine.Resources.Find<SoundBank>(GameSounds.BankPath);
+        AudioClip? Clip(string name) => bank != null && bank.Has(name) ? bank.Get(name) : null;
+        fsm._Audio_玩家走路专属.Clip = Clip(TeacherSounds.Step);
+        fsm._Audio_玩家走路专属.Volume = 0.5f;
+        fsm._AudioC_拿起道具_图标 = Clip(TeacherSounds.Pickup);
+        fsm._AudioC_使用or丢下道具_文字 = Clip(TeacherSounds.Use);
+        fsm._AudioC_狮吼功 = Clip(TeacherSounds.Roar);
+        fsm._AudioC_受击 = Clip(TeacherSounds.Hit);
+        fsm._AudioC_出拳 = Clip(TeacherSounds.Punch);
+        fsm._AudioC_哄睡 = Clip(TeacherSounds.Hum);
+        fsm._AudioC_哄睡成功 = Clip(TeacherSounds.CoaxDone);
 
         if (room is { } size) Walls(engine, size);
         return fsm;
     }
 
-    /// <summary>
-    /// Her picture: a child holding the sprite and an animation player with every state she plays. The
-    /// existing idle and walk pictures stand in until her own look exists.
-    /// </summary>
-    public static Animator Dress(GameObject teacher)
-    {
-        var sr = SceneKit.Sprite("身体", "teacher_idle", Vector3.Zero, DrawOrder, teacher);
-        var ani = sr.GameObject.AddComponent<Animator>();
-        foreach (var s in StandingStates) ani.AddState(new AnimationClip(s, 8f, true, "teacher_idle"));
-        foreach (var s in WalkingStates)
-            ani.AddState(new AnimationClip(s, 8f, true, "teacher_walk_0", "teacher_walk_1", "teacher_walk_2", "teacher_walk_3"));
-        ani.Play("站立");
-        return ani;
-    }
+    /// <summary>Her picture and every animation state she plays (the teacher's look).</summary>
+    public static Animator Dress(GameObject teacher) => TeacherLook.Dress(teacher);
 
     private static GameObject Child(GameObject parent, string name, Vector2 at)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Items;
 using NapDuty.Game.Player;
 using NapDuty.Runtime.Ui;
 using static NapDuty.Game.Ui.UiKit;
@@ -15,14 +16,18 @@ internal static class ActionButtons
 
     public static void Build(RectTransform main)
     {
-        Make<Btn_交互>(main, "Btn_交互", "互动", Bindings.Action.Interact, new Vector2(-150, 150), UiColors.Mint, out _);
-        var punch = Make<Btn_出拳>(main, "Btn_出拳", "出拳", Bindings.Action.Punch, new Vector2(-150, 150), UiColors.Pink, out _);
+        Make<Btn_交互>(main, "Btn_交互", "互动", "icon_coax", Bindings.Action.Interact, new Vector2(-150, 150), UiColors.Mint, out _, out _);
+        var punch = Make<Btn_出拳>(main, "Btn_出拳", "出拳", "icon_punch", Bindings.Action.Punch, new Vector2(-150, 150), UiColors.Pink, out _, out _);
         // Hidden from the start, it gets no start of its own until shown, so it is registered here.
         punch.Register();
         punch.GameObject.SetActive(false);
-        var prop = Make<Btn_道具>(main, "Btn_道具", "拿起", Bindings.Action.Prop, new Vector2(-350, 110), UiColors.Lemon, out var propLabel);
+        var prop = Make<Btn_道具>(main, "Btn_道具", "拿起", PropCabinet.PickIcon, Bindings.Action.Prop, new Vector2(-350, 110), UiColors.Lemon,
+            out var propLabel, out var propIcon);
         prop._Caption = propLabel;
-        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", Bindings.Action.Roar, new Vector2(-150, 350), UiColors.Lilac, out _);
+        prop._Img_图片 = propIcon;
+        prop._Sprite_拿 = PropCabinet.PickIcon;
+        prop._Sprite_放 = PropCabinet.PutIcon;
+        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", "icon_roar", Bindings.Action.Roar, new Vector2(-150, 350), UiColors.Lilac, out _, out _);
         // The cooldown mask grows over the button as it cools down.
         var mask = Fill(RectTransform.Of(roar.Face!.GameObject), "CD");
         var img = Panel(mask, new Vector4(0.20f, 0.13f, 0.24f, 0.35f), 50);
@@ -33,16 +38,20 @@ internal static class ActionButtons
         roar._Img_技能CD = img;
     }
 
-    private static T Make<T>(RectTransform main, string name, string text, Bindings.Action action, Vector2 at, Vector4 colour, out Label caption)
+    private static T Make<T>(RectTransform main, string name, string text, string icon, Bindings.Action action, Vector2 at, Vector4 colour,
+        out Label caption, out Image picture)
         where T : Button_Interaction_Base, new()
     {
-        var face = Button(main, name, text, null, new Vector2(1, 0), at, Size, colour, 44);
+        var face = Button(main, name, text, null, new Vector2(1, 0), at, Size, colour, 34);
+        // A round action button: its icon on top, its word underneath.
+        picture = Picture(RectTransform.Of(face.GameObject), "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(0, 22), new Vector2(92, 92));
         var holder = HolderOf(face);
         var btn = holder.AddComponent<T>();
         btn.Face = face;
         btn._CG = holder.AddComponent<PanelGroup>();
         caption = face.GetComponentInChildren<Label>()!;
-        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Of(action).Hint, new Vector2(1, 1), new Vector2(-24, -22), new Vector2(44, 36), 26, SoftPlum, bold: false);
+        caption.Rect.AnchoredPosition = new Vector2(0, -46);
+        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Of(action).Hint, new Vector2(1, 1), new Vector2(-10, -4), new Vector2(44, 36), 26, SoftPlum, bold: false);
         return btn;
     }
 }

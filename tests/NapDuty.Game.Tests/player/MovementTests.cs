@@ -129,7 +129,9 @@ public class PurityTests
         for (int i = 0; i < sources; i++) PlayerMediator.Instance.F_增加纯度源();
         f.Seconds(seconds);
         Assert.Equal(expected, f.Teacher._纯度, 2);
-        Assert.Equal(1 - expected, f.Teacher._身体SR!.Color.X, 2);
+        // Her picture darkens toward dusk in step with purity, all the way at the cap.
+        float shade = 1 - (1 - NapDuty.Game.Player.Look.TeacherLook.Dusk.X) * expected / PlayerFSM.PurityCap;
+        Assert.Equal(shade, f.Teacher._身体SR!.Color.X, 2);
     }
 
     [Fact]
