@@ -6,6 +6,7 @@ using NapDuty.Game.Audio;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Platform;
+using NapDuty.Game.Player;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Audio.Synthesis;
@@ -46,6 +47,7 @@ public static class DesktopApp
             Console.WriteLine($"scene: {s.Name}");
             // The in-game interface reports what the player sees (pause, result, leaving) for the window tests.
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud) hud.Reported += line => Console.WriteLine("hud: " + line);
+            if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
         };
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);

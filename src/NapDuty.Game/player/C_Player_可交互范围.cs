@@ -18,6 +18,8 @@ public sealed class C_Player_可交互范围 : Component, ITriggerEnter2DHandler
         if (it == null || list_可交互.Contains(it)) return;
         Log.Info<string>("可交互范围 + {0}", other.GameObject.Name);
         list_可交互.Add(it);
+        if (it is Kids.BabyFSMBase kid && Transform.Parent?.GameObject.GetComponent<PlayerFSM>() is { Reporting: true } teacher)
+            teacher.Report("near " + PlayerFSM.ReportName(kid));
     }
 
     public void OnTriggerExit2D(Collider2D other)

@@ -218,6 +218,24 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         if (_Audio_玩家走路专属 != null && _Audio_玩家走路专属.IsPlaying) _Audio_玩家走路专属.Stop();
     }
 
+    /// <summary>What she does that a watcher wants to know ("near NAME", "coaxing NAME", "coaxed NAME to 99 at X Y"), for the program's report lines.</summary>
+    public event Action<string>? Reported;
+
+    public bool Reporting => Reported != null;
+
+    /// <summary>A kid as the reports name it: its bed on the grid and its place in the bed ("bed[1,2]/小孩1").</summary>
+    public static string ReportName(Kids.BabyFSMBase kid) =>
+        kid._mBed is { } bed ? $"bed[{bed._ID.x},{bed._ID.y}]/{kid.Name}" : kid.Name;
+
+    /// <summary>Reports an event with her place on the screen (pixels), when anyone listens.</summary>
+    public void Report(string what)
+    {
+        if (Reported == null) return;
+        var cam = FindFirst<GameCamera>();
+        var at = cam != null ? cam.WorldToScreen(Transform.Position2) : Vector2.Zero;
+        Reported(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{what} at {at.X:0} {at.Y:0}"));
+    }
+
     public void PlayEffect(AudioClip? clip)
     {
         if (clip != null) _Audio_玩家音效?.PlayOneShot(clip);

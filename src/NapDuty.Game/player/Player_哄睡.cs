@@ -41,6 +41,7 @@ public sealed class Player_哄睡 : PlayerState
             {
                 _is开始安抚 = true;
                 kid.F_暂停行为();
+                if (_playerFSM.Reporting) _playerFSM.Report("coaxing " + PlayerFSM.ReportName(kid));
             }
             return;
         }
@@ -50,7 +51,12 @@ public sealed class Player_哄睡 : PlayerState
             Log.Info("player-播放音效-_哄睡成功");
             _playerFSM.PlayEffect(_playerFSM._AudioC_哄睡成功);
         }
-        if (kid._困意值 >= 99) { F_Up_交互按钮(); return; }
+        if (kid._困意值 >= 99)
+        {
+            if (_playerFSM.Reporting) _playerFSM.Report("coaxed " + PlayerFSM.ReportName(kid) + " to 99");
+            F_Up_交互按钮();
+            return;
+        }
         var xy = _playerData._安抚速度x每时间y;
         float step = xy.Y / 5f;
         if (_按住时长timer < step) return;
