@@ -44,7 +44,9 @@ public sealed class InputContrl : MonoSingleton_Common<InputContrl>, IUpdatable
         }
         var m = PlayerMediator.Instance;
         bool running = Engine.Time.TimeScale != 0;
-        if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Interact).Key)) m.F_Down_交互按钮();
+        // E is the interaction button's key: while the punch stands in its place, E does nothing.
+        if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Interact).Key)
+            && (m._Btn_交互 == null || m._Btn_交互.GameObject.ActiveInHierarchy)) m.F_Down_交互按钮();
         if (input.GetKeyUp(Bindings.Of(Bindings.Action.Interact).Key)) m.F_Up_交互按钮();
         if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Prop).Key)) m.F_Down_道具按钮();
         // Q and R act like their buttons: the punch only while it is on screen, the roar only once cooled down.

@@ -296,6 +296,20 @@ public class CoaxingTests
         return f;
     }
 
+    [Theory]
+    [InlineData(true, Enum_PlayerState.哄睡)]
+    [InlineData(false, Enum_PlayerState.正常移动)]
+    public void E_coaxes_only_while_the_interaction_button_is_on_screen(bool shown, Enum_PlayerState after)
+    {
+        var f = Coaxing(out _, 50);
+        var interact = new NapDuty.Runtime.Objects.GameObject(f.Engine, "interact").AddComponent<Btn_交互>();
+        f.Step();
+        interact.GameObject.SetActive(shown);
+        f.Hold(Key.E);
+        f.Step(3);
+        Assert.Equal(after, f.State);
+    }
+
     [Fact]
     public void A_tap_under_0_2_s_neither_pauses_nor_changes_the_kid()
     {
