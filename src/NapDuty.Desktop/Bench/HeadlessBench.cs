@@ -14,6 +14,8 @@ namespace NapDuty.Desktop.Bench;
 public static class HeadlessBench
 {
     public const int LevelCount = 8;
+    // A char, not a string literal: the font's glyph list is read from the literals, and this sign is only printed.
+    private const char MicroSign = '\u00B5';
 
     public static int Run(TextWriter output) => Run(output, null, null);
 
@@ -47,7 +49,7 @@ public static class HeadlessBench
 
     /// <summary><c>level N: S s simulated in W s wall, R× real time, U µs update per frame, B bytes per frame</c></summary>
     public static string Line(int level, LevelRun r) => string.Create(CultureInfo.InvariantCulture,
-        $"level {level}: {r.SimulatedSeconds:F0} s simulated in {r.WallSeconds:F3} s wall, {(r.WallSeconds > 0 ? r.SimulatedSeconds / r.WallSeconds : 0):F0}× real time, {r.UpdateMicroseconds:F1} µs update per frame, {r.BytesPerFrame:F1} bytes per frame{(r.EndedEarly ? " (ended early)" : "")}");
+        $"level {level}: {r.SimulatedSeconds:F0} s simulated in {r.WallSeconds:F3} s wall, {(r.WallSeconds > 0 ? r.SimulatedSeconds / r.WallSeconds : 0):F0}× real time, {r.UpdateMicroseconds:F1} {MicroSign}s update per frame, {r.BytesPerFrame:F1} bytes per frame{(r.EndedEarly ? " (ended early)" : "")}");
 
     public static LevelRun? RunLevel(int level, float? seconds)
     {
