@@ -35,7 +35,7 @@ public sealed class WorldRenderer : IDisposable
 
     private Texture2D _texture;
     private bool _mipmaps;
-    private TextureFilter _filter;
+    private AtlasSampling _sampling;
     private readonly Shader _silhouette;
     private bool _silhouetteOn;
     private readonly AtlasSprite _missing;
@@ -53,7 +53,7 @@ public sealed class WorldRenderer : IDisposable
         _texture = Upload(Atlas);
         // The texture holds the pixels now; the array would only double the atlas in memory.
         Atlas.ReleasePixels();
-        _filter = TextureFilter.Bilinear;
+        _sampling = AtlasSampling.Bilinear;
         Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
@@ -62,8 +62,8 @@ public sealed class WorldRenderer : IDisposable
 
     public SpriteAtlas Atlas { get; }
 
-    /// <summary>The sampling chosen for the last frame's scale: bilinear, or trilinear standing for bilinear from the nearest mipmap.</summary>
-    public TextureFilter Filter => _filter;
+    /// <summary>The sampling chosen for the last frame's scale.</summary>
+    public AtlasSampling Sampling => _sampling;
 
     /// <summary>Makes this renderer's atlas the engine's sprite catalogue (done by the first Draw too).</summary>
     public void Attach(Engine engine)
@@ -121,9 +121,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Bilinear near the painted size, from the nearest mipmap below it; the mipmaps are built the first time they are needed.</summary>
     private void ChooseFilter(float pixelsPerUnit)
     {
-        var want = FilterFor(pixelsPerUnit);
-        if (want == _filter) return;
-        if (want == TextureFilter.Trilinear && !_mipmaps)
+        var want = SamplingFor(pixelsPerUnit);
+        if (want == _sampling) return;
+        if (want == AtlasSampling.NearestMipmap && !_mipmaps)
         {
             Raylib.GenTextureMipmaps(ref _texture);
             _mipmaps = true;
@@ -131,13 +131,13 @@ public sealed class WorldRenderer : IDisposable
         // The batch may still hold this frame's earlier sprites, which keep the old sampling.
         Rlgl.DrawRenderBatchActive();
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-        if (want == TextureFilter.Trilinear) Rlgl.TextureParameters(_texture.Id, MinFilter, LinearMipmapNearest);
-        _filter = want;
+        if (want == AtlasSampling.NearestMipmap) Rlgl.TextureParameters(_texture.Id, MinFilter, LinearMipmapNearest);
+        _sampling = want;
     }
 
     /// <summary>Bilinear for sprites drawn at <paramref name="pixelsPerUnit"/> screen pixels a world unit near their painted size, mipmapped below it.</summary>
-    public static TextureFilter FilterFor(float pixelsPerUnit) =>
-        pixelsPerUnit >= BilinearFromScale * ArtBook.DesignPixelsPerUnit * AtlasPainter.Scale ? TextureFilter.Bilinear : TextureFilter.Trilinear;
+    public static AtlasSampling SamplingFor(float pixelsPerUnit) =>
+        pixelsPerUnit >= BilinearFromScale * ArtBook.DesignPixelsPerUnit * AtlasPainter.Scale ? AtlasSampling.Bilinear : AtlasSampling.NearestMipmap;
 
     /// <summary>Switches the silhouette shader on or off only when it changes, so runs of ordinary sprites stay one batch.</summary>
     private void Silhouette(bool on)
@@ -293,3 +293,6 @@ public sealed class WorldRenderer : IDisposable
         if (Raylib.IsShaderValid(_silhouette)) Raylib.UnloadShader(_silhouette);
     }
 }
+
+/// <summary>How the atlas is sampled: bilinearly from the full picture, or bilinearly from the nearest mipmap.</summary>
+public enum AtlasSampling { Bilinear, NearestMipmap }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NapDuty.Desktop.Rendering;
-using Raylib_cs;
 
 namespace NapDuty.Desktop.Tests.Rendering;
 
@@ -8,15 +7,15 @@ public class SamplingTests
 {
     [Theory]
     // pixels a unit on screen: the main menu at 1080p (10 units high), level 1 at 1080p (14), levels 4-7 at 1080p (16.7), the main menu at 720p
-    [InlineData(108f, TextureFilter.Bilinear)]
-    [InlineData(77.1f, TextureFilter.Bilinear)]
-    [InlineData(64.7f, TextureFilter.Trilinear)]
-    [InlineData(72f, TextureFilter.Trilinear)]
-    [InlineData(256f, TextureFilter.Bilinear)]
-    [InlineData(0f, TextureFilter.Trilinear)]
-    public void Sprites_near_their_painted_size_are_sampled_bilinearly_and_smaller_ones_from_mipmaps(float pixelsPerUnit, TextureFilter filter)
+    [InlineData(108f, AtlasSampling.Bilinear)]
+    [InlineData(77.1f, AtlasSampling.Bilinear)]
+    [InlineData(64.7f, AtlasSampling.NearestMipmap)]
+    [InlineData(72f, AtlasSampling.NearestMipmap)]
+    [InlineData(256f, AtlasSampling.Bilinear)]
+    [InlineData(0f, AtlasSampling.NearestMipmap)]
+    public void Sprites_near_their_painted_size_are_sampled_bilinearly_and_smaller_ones_from_mipmaps(float pixelsPerUnit, AtlasSampling sampling)
     {
-        Assert.Equal(filter, WorldRenderer.FilterFor(pixelsPerUnit));
+        Assert.Equal(sampling, WorldRenderer.SamplingFor(pixelsPerUnit));
     }
 
     [Fact]
