@@ -20,6 +20,8 @@ public sealed class CommandLine
     public bool Fullscreen;
     /// <summary>Developer controls in the HUD (win now, clear the noise, freeze the clock) and log output kept on.</summary>
     public bool Dev;
+    /// <summary>For the start-up bench: "game" presents the game's first frame and exits, "bare" only a window's.</summary>
+    public string? StartupProbe;
 
     /// <summary>The scenes the program registers (<see cref="DesktopApp.InstallScenes"/>), so a wrong name is refused before a window opens.</summary>
     public static readonly string[] SceneNames =
@@ -28,7 +30,12 @@ public sealed class CommandLine
         Game.DevTools.GalleryScene.Name, DevTools.ArtGalleryScene.Name,
     };
 
-    public static readonly string[] BenchNames = { "core", "systems", "kids", "gallery" };
+    public static readonly string[] BenchNames = { "core", "systems", "kids", "gallery", "frames", "startup", "headless" };
+
+    /// <summary>The benches that open a window or start other processes: left out of a plain --bench.</summary>
+    public static readonly string[] WindowBenchNames = { "gallery", "frames", "startup" };
+
+    public static readonly string[] StartupProbeKinds = { "game", "bare" };
 
     public const string Usage =
         "napduty [switches]\n" +
@@ -48,7 +55,13 @@ public sealed class CommandLine
         "  --bench [NAME]            print frame-time and allocation figures and exit\n" +
         "                            (core: 500 idle components and 100 routines; systems: tweens,\n" +
         "                            animations and bodies; kids: the biggest classroom at play;\n" +
-        "                            gallery: the widget gallery in a window; no name: all but gallery)\n" +
+        "                            gallery: the widget gallery in a window;\n" +
+        "                            frames: every screen in a 1920x1080 window against an empty frame;\n" +
+        "                            startup: time to the first frame and peak memory against a bare window;\n" +
+        "                            headless: every level at full length without a window;\n" +
+        "                            no name: core, systems and kids)\n" +
+        "  --startup-probe KIND      used by --bench startup: present the first frame of the game (game)\n" +
+        "                            or of a bare window (bare), print the timing and exit\n" +
         "  --help                    this list";
 
     /// <summary>Parses the switches; on error returns null and sets the message.</summary>
@@ -74,6 +87,11 @@ public sealed class CommandLine
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];
                     if (c.BenchName != "all" && Array.IndexOf(BenchNames, c.BenchName) < 0)
                     { error = $"--bench takes {string.Join(", ", BenchNames)} or nothing (all)"; return null; }
+                    break;
+                case "--startup-probe":
+                    c.StartupProbe = Next();
+                    if (c.StartupProbe == null || Array.IndexOf(StartupProbeKinds, c.StartupProbe) < 0)
+                    { error = "--startup-probe takes game or bare"; return null; }
                     break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--dev": c.Dev = true; break;

@@ -23,6 +23,7 @@ public static class DesktopApp
     public static int Run(CommandLine cmd)
     {
         if (cmd.Bench && cmd.BenchName == "gallery") return Bench.GalleryBench.Run(Console.Out);
+        if (cmd.Bench && cmd.BenchName == "frames") return Bench.FrameBench.Run(Console.Out);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
@@ -118,6 +119,11 @@ public static class DesktopApp
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
+            if (cmd.StartupProbe != null)
+            {
+                Bench.StartupBench.Presented(Console.Out);
+                break;
+            }
 
             if (cmd.ScreenshotFile != null && !shotTaken && programSeconds >= cmd.ScreenshotAfter)
             {
@@ -129,6 +135,7 @@ public static class DesktopApp
         (audioDevice as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
+        if (cmd.StartupProbe != null) Bench.StartupBench.ReportPeak(Console.Out);
         return exit;
     }
 

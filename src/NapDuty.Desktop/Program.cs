@@ -32,7 +32,10 @@ static int Run(string[] args)
         Console.WriteLine(CommandLine.Usage);
         return 0;
     }
-    if (cmd.Bench && cmd.BenchName != "gallery")
+    if (cmd.Bench && cmd.BenchName == "headless") return HeadlessBench.Run(Console.Out);
+    if (cmd.Bench && cmd.BenchName == "startup") return StartupBench.Run(Console.Out);
+    if (cmd.StartupProbe == "bare") return StartupBench.BareWindow(cmd);
+    if (cmd.Bench && Array.IndexOf(CommandLine.WindowBenchNames, cmd.BenchName) < 0)
     {
         int rc = 0;
         if (cmd.BenchName is "core" or "all") rc |= CoreBench.Run(Console.Out);

@@ -5,7 +5,7 @@ namespace NapDuty.Desktop.Fonts;
 
 /// <summary>
 /// The game's font (a GB2312 + ASCII subset of WenQuanYi Micro Hei) at a pixel size. Sizes are baked on first
-/// use at a few steps and drawn with trilinear filtering, so text stays crisp from 16 to 96 px. Only the
+/// use at a few steps and drawn with bilinear filtering, so text stays crisp from 16 to 96 px. Only the
 /// glyphs in <see cref="Glyphs"/> are baked: add texts the game builds at run time with <see cref="AddText"/>.
 /// Call <see cref="Get"/> when drawing rather than keeping the font: a size is rebaked when glyphs are added.
 /// </summary>
@@ -75,8 +75,8 @@ public static class GameFonts
             s_failed = true;
             return null;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Text is drawn at two thirds of a baked size or more, where mipmaps add nothing but build time and fill.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         if (Log.IsOn(LogLevel.Info))
             Log.Info($"font: {cps.Length} glyphs at {size} px in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
         return font;

@@ -19,8 +19,18 @@ public sealed class SpriteAtlas : ISpriteCatalog
 
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA, 8 bits a channel, rows from the top, premultiplied alpha undone.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA, 8 bits a channel, rows from the top, premultiplied alpha undone; empty once released.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>True once the pixels went to the graphics card and the array was let go.</summary>
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Lets the pixel array go (after upload); the sprites' places and sizes stay.</summary>
+    public void ReleasePixels()
+    {
+        Pixels = Array.Empty<byte>();
+        PixelsReleased = true;
+    }
     public IReadOnlyList<AtlasSprite> Sprites { get; }
 
     public bool TryGet(string name, out AtlasSprite sprite)

@@ -24,7 +24,18 @@ public sealed class WorldRenderer : IDisposable
         void main() { finalColor = vec4(fragColor.rgb, texture(texture0, fragTexCoord).a * fragColor.a); }
         """;
 
-    private readonly Texture2D _texture;
+    /// <summary>
+    /// At or above this share of the painted size (128 px a unit) sprites are sampled bilinearly from the full
+    /// picture: mipmaps add nothing there. Below it they are sampled bilinearly from the nearest mipmap, which at
+    /// the big rooms' half size looks as trilinear sampling does at about 80% of its fill cost.
+    /// </summary>
+    public const float BilinearFromScale = 0.58f;
+    // GL_TEXTURE_MIN_FILTER and GL_LINEAR_MIPMAP_NEAREST: raylib's filters name only the trilinear mipmap mode.
+    private const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+
+    private Texture2D _texture;
+    private bool _mipmaps;
+    private AtlasSampling _sampling;
     private readonly Shader _silhouette;
     private bool _silhouetteOn;
     private readonly AtlasSprite _missing;
@@ -40,6 +51,9 @@ public sealed class WorldRenderer : IDisposable
         Atlas = AtlasCache.LoadOrPaint(cacheFolder, ArtBook.Version, () => AtlasPainter.Paint(ArtBook.All()), out bool cached);
         long loadMs = clock.ElapsedMilliseconds;
         _texture = Upload(Atlas);
+        // The texture holds the pixels now; the array would only double the atlas in memory.
+        Atlas.ReleasePixels();
+        _sampling = AtlasSampling.Bilinear;
         Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
@@ -47,6 +61,9 @@ public sealed class WorldRenderer : IDisposable
     }
 
     public SpriteAtlas Atlas { get; }
+
+    /// <summary>The sampling chosen for the last frame's scale.</summary>
+    public AtlasSampling Sampling => _sampling;
 
     /// <summary>Makes this renderer's atlas the engine's sprite catalogue (done by the first Draw too).</summary>
     public void Attach(Engine engine)
@@ -77,6 +94,7 @@ public sealed class WorldRenderer : IDisposable
         var bars = camera?.BarColor ?? new Vector4(0.80f, 0.76f, 0.88f, 1f);
         var background = camera?.Background ?? new Vector4(0.98f, 0.93f, 0.86f, 1f);
 
+        ChooseFilter(view.PixelsPerUnit);
         var r = view.Rect;
         int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
         // Without visible bars the clear paints the background: a full-window rectangle costs a frame's fill.
@@ -99,6 +117,27 @@ public sealed class WorldRenderer : IDisposable
         Silhouette(false);
         Raylib.EndScissorMode();
     }
+
+    /// <summary>Bilinear near the painted size, from the nearest mipmap below it; the mipmaps are built the first time they are needed.</summary>
+    private void ChooseFilter(float pixelsPerUnit)
+    {
+        var want = SamplingFor(pixelsPerUnit);
+        if (want == _sampling) return;
+        if (want == AtlasSampling.NearestMipmap && !_mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref _texture);
+            _mipmaps = true;
+        }
+        // The batch may still hold this frame's earlier sprites, which keep the old sampling.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        if (want == AtlasSampling.NearestMipmap) Rlgl.TextureParameters(_texture.Id, MinFilter, LinearMipmapNearest);
+        _sampling = want;
+    }
+
+    /// <summary>Bilinear for sprites drawn at <paramref name="pixelsPerUnit"/> screen pixels a world unit near their painted size, mipmapped below it.</summary>
+    public static AtlasSampling SamplingFor(float pixelsPerUnit) =>
+        pixelsPerUnit >= BilinearFromScale * ArtBook.DesignPixelsPerUnit * AtlasPainter.Scale ? AtlasSampling.Bilinear : AtlasSampling.NearestMipmap;
 
     /// <summary>Switches the silhouette shader on or off only when it changes, so runs of ordinary sprites stay one batch.</summary>
     private void Silhouette(bool on)
@@ -236,8 +275,7 @@ public sealed class WorldRenderer : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }
     }
@@ -255,3 +293,6 @@ public sealed class WorldRenderer : IDisposable
         if (Raylib.IsShaderValid(_silhouette)) Raylib.UnloadShader(_silhouette);
     }
 }
+
+/// <summary>How the atlas is sampled: bilinearly from the full picture, or bilinearly from the nearest mipmap.</summary>
+public enum AtlasSampling { Bilinear, NearestMipmap }

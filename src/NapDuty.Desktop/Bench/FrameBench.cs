@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using NapDuty.Desktop.Audio;
+using NapDuty.Desktop.Input;
+using NapDuty.Desktop.Rendering;
+using NapDuty.Desktop.Ui;
+using NapDuty.Game.DevTools;
+using NapDuty.Game.DevTools.Gallery;
+using NapDuty.Game.Flow;
+using NapDuty.Game.Scenes;
+using NapDuty.Game.Ui;
+using NapDuty.Runtime.Hosting;
+using Raylib_cs;
+
+namespace NapDuty.Desktop.Bench;
+
+/// <summary>
+/// Every screen a player sees, in a 1920 x 1080 window without vsync, against the empty frame (clear and
+/// present) measured first in the same window. Each screen gets a warm-up, then a fixed number of frames on a
+/// fixed 1/60 s step, so the game shows the same moments however fast the machine draws.
+/// </summary>
+public static class FrameBench
+{
+    public const int Width = 1920, Height = 1080;
+    public const int Frames = 600;
+    public const int WarmupFrames = 120;
+    public const float Step = 1f / 60f;
+    /// <summary>Game seconds a classroom is played before it is measured: by then its kids are restless and roaming.</summary>
+    public const float PlayForwardSeconds = 40f;
+    public static readonly int[] BusyLevels = { 4, 7 };
+
+    public static int Run(TextWriter output)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(Width, Height, "NapDuty frame bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("napduty: could not open a window (is a display available?)");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        var times = new double[Frames];
+        var results = new List<(string Screen, FrameFigures Figures)>();
+
+        Measure(times, EmptyFrame);
+        var empty = FrameFigures.Of(times);
+        output.WriteLine(Line("empty", empty, empty));
+
+        var services = new DesktopServices();
+        var engine = new Engine(new EngineOptions { Seed = 1, Host = services });
+        var audio = RaylibAudioDevice.Open();
+        engine.Audio.Device = audio;
+        engine.Input.Device = new RaylibInputDevice();
+        engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
+        var painter = new UiPainter();
+        using (var renderer = new WorldRenderer())
+        {
+            renderer.ShareWith(engine, painter);
+            DesktopApp.InstallScenes(engine);
+            void GameFrame()
+            {
+                engine.Frame(Step);
+                Raylib.BeginDrawing();
+                renderer.Draw(engine);
+                painter.Draw(engine);
+                Raylib.EndDrawing();
+            }
+            void Screen(string name)
+            {
+                Measure(times, GameFrame);
+                var f = FrameFigures.Of(times);
+                results.Add((name, f));
+                output.WriteLine(Line(name, f, empty));
+                output.Flush();
+            }
+
+            engine.Scenes.LoadNow(SceneNames.Startup);
+            Screen("start-up");
+            engine.Scenes.LoadNow(SceneNames.MainMenu);
+            Screen("main menu");
+            foreach (int level in BusyLevels)
+            {
+                StartLevel(engine, level);
+                Screen("level " + level);
+            }
+            // Pause and result over the last classroom, as the player meets them.
+            if (engine.Objects.FindFirst<Panel_InGame>() is { } hud)
+            {
+                hud.F_暂停游戏();
+                Screen("pause");
+                hud.F_继续游戏();
+                hud.F_游戏结束(Enum_游戏结束.胜利, true);
+                Screen("result");
+            }
+            engine.Scenes.LoadNow(GalleryScene.Name);
+            if (engine.Objects.FindFirst<GalleryScreen>() is { } gallery) gallery.Report.Output = null;
+            Screen("gallery");
+        }
+        (audio as IDisposable)?.Dispose();
+        Raylib.CloseWindow();
+
+        var worst = WorstOf(results, empty);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"worst: {worst.Ratio:F2}× empty ({worst.Screen})"));
+        return 0;
+    }
+
+    /// <summary>Loads a classroom and plays it forward (undrawn) with the noise emptied, so it is busy but still running.</summary>
+    private static void StartLevel(Engine engine, int level)
+    {
+        MySceneManager.Instance._当前关卡 = level;
+        engine.Scenes.LoadNow(SceneNames.GameScene);
+        var gm = GameManager.Instance;
+        for (int i = 0; i < (int)(PlayForwardSeconds / Step); i++)
+        {
+            if (i % 60 == 0) KeepRunning(gm);
+            engine.Frame(Step);
+        }
+        KeepRunning(gm);
+    }
+
+    private static void KeepRunning(GameManager gm)
+    {
+        gm.F_Test_减少疲惫值();
+        // The clock is wound back too, so the level cannot reach its end while it is measured.
+        if (gm.时间timer > 10) gm.时间timer = 10;
+    }
+
+    /// <summary>The line of one screen: <c>frame NAME: mean X ms, median Y ms, p99 Z ms, R× empty</c> (R from the means).</summary>
+    public static string Line(string screen, FrameFigures f, FrameFigures empty) => string.Create(CultureInfo.InvariantCulture,
+        $"frame {screen}: mean {f.Mean:F2} ms, median {f.Median:F2} ms, p99 {f.P99:F2} ms, {f.RatioTo(empty):F2}× empty");
+
+    /// <summary>The screen with the highest ratio to the empty frame, by mean or by median, whichever is higher.</summary>
+    public static (string Screen, double Ratio) WorstOf(IReadOnlyList<(string Screen, FrameFigures Figures)> results, FrameFigures empty)
+    {
+        (string, double) worst = ("none", 0);
+        foreach (var (name, f) in results)
+        {
+            double r = Math.Max(f.RatioTo(empty), empty.Median > 0 ? f.Median / empty.Median : 0);
+            if (r > worst.Item2) worst = (name, r);
+        }
+        return worst;
+    }
+
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(245, 235, 245, 255));
+        Raylib.EndDrawing();
+    }
+
+    private static void Measure(double[] times, Action frame)
+    {
+        for (int i = 0; i < WarmupFrames; i++) frame();
+        GC.Collect();
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+    }
+}
+
+/// <summary>Mean, median and 99th percentile of a run of frame times, in milliseconds.</summary>
+public readonly record struct FrameFigures(double Mean, double Median, double P99)
+{
+    public double RatioTo(FrameFigures empty) => empty.Mean > 0 ? Mean / empty.Mean : 0;
+
+    public static FrameFigures Of(IReadOnlyList<double> times)
+    {
+        if (times.Count == 0) return default;
+        var sorted = new double[times.Count];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = times[i];
+        Array.Sort(sorted);
+        double sum = 0;
+        foreach (var t in sorted) sum += t;
+        int p = Math.Clamp((int)Math.Ceiling(sorted.Length * 0.99) - 1, 0, sorted.Length - 1);
+        double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        return new FrameFigures(sum / sorted.Length, median, sorted[p]);
+    }
+}
