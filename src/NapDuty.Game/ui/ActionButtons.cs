@@ -21,13 +21,13 @@ internal static class ActionButtons
         // Hidden from the start, it gets no start of its own until shown, so it is registered here.
         punch.Register();
         punch.GameObject.SetActive(false);
-        var prop = Make<Btn_道具>(main, "Btn_道具", "拿起", PropCabinet.PickIcon, Bindings.Action.Prop, new Vector2(-350, 110), UiColors.Lemon,
+        var prop = Make<Btn_道具>(main, "Btn_道具", "拿起", PropCabinet.PickIcon, Bindings.Action.Prop, new Vector2(-150, 360), UiColors.Lemon,
             out var propLabel, out var propIcon);
         prop._Caption = propLabel;
         prop._Img_图片 = propIcon;
         prop._Sprite_拿 = PropCabinet.PickIcon;
         prop._Sprite_放 = PropCabinet.PutIcon;
-        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", "icon_roar", Bindings.Action.Roar, new Vector2(-150, 350), UiColors.Lilac, out _, out _);
+        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", "icon_roar", Bindings.Action.Roar, new Vector2(-150, 570), UiColors.Lilac, out _, out _);
         // The cooldown mask grows over the button as it cools down.
         var mask = Fill(RectTransform.Of(roar.Face!.GameObject), "CD");
         var img = Panel(mask, new Vector4(0.20f, 0.13f, 0.24f, 0.35f), 50);
