@@ -10,11 +10,18 @@ namespace NapDuty.Game.Tests.Player;
 [Collection(AllocationCollection.Name)]
 public class TeacherAllocationTests
 {
+    // The lower of two runs of frames: a first use somewhere in the process (a type's first load) is not the
+    // steady state this pins, but a steady allocation shows in both.
     private static long Measure(TeacherFixture f, int frames)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int run = 0; run < 2; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Step(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     [Fact]
@@ -25,7 +32,8 @@ public class TeacherAllocationTests
         f.Step(10);
         Assert.Equal(0, Measure(f, 10));
         f.Let(Key.W);
-        f.Step(10);
+        // She glides to a stop before she stands: let the standing state begin before measuring it.
+        f.Step(60);
         Assert.Equal(0, Measure(f, 10));
     }
 
