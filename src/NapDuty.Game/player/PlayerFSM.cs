@@ -139,11 +139,11 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         base.OnUpdate();
         _Player_可交互范围?.F_设置方向(_当前方向圆);
         _Player_观察小孩困意值?.F_设置方向(_当前方向圆);
-        F_更新纯度(Engine.Time.DeltaTime);
+        UpdatePurity(Engine.Time.DeltaTime);
     }
 
     /// <summary>Each source darkens her by 0.15 a second; without sources the tint fades as fast.</summary>
-    public void F_更新纯度(float dt)
+    public void UpdatePurity(float dt)
     {
         _纯度 += _m纯度源头 >= 1 ? dt * 0.05f * _m纯度源头 * 3f : -dt * PurityRate;
         _纯度 = Math.Clamp(_纯度, 0f, PurityCap);
@@ -177,14 +177,14 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
     void IFixedUpdatable.FixedUpdate()
     {
         if (!_walkDriven || _rigidbody2D == null) return;
-        _rigidbody2D.Velocity = F_下一步速度(_rigidbody2D.Velocity, _rigidbody2D.Position, Engine.Time.FixedDeltaTime);
+        _rigidbody2D.Velocity = NextStepVelocity(_rigidbody2D.Velocity, _rigidbody2D.Position, Engine.Time.FixedDeltaTime);
     }
 
     /// <summary>
     /// The smoothed walk plus the pull for one physics step. The result is raised by the body's drag for the
     /// step, so after the drag she moves at exactly the smoothed velocity.
     /// </summary>
-    public Vector2 F_下一步速度(Vector2 old, Vector2 position, float h)
+    public Vector2 NextStepVelocity(Vector2 old, Vector2 position, float h)
     {
         float drag = _rigidbody2D?.LinearDrag ?? 0;
         var walked = old;

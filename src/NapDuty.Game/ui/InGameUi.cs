@@ -280,32 +280,32 @@ public static class InGameUi
 
     private static IEnumerable<AnimationClip> PanelClips()
     {
-        var start = new AnimationClip(Panel_InGame.State开始游戏, 12f, false);
+        var start = new AnimationClip(Panel_InGame.StartState, 12f, false);
         start.Track("Curtain").Alpha = new FloatCurve((0f, 1f), (0.25f, 1f), (0.75f, 0f));
         start.Track("Curtain").Active = new StepCurve<bool>((0f, true), (0.75f, false));
         start.Track("Main").Alpha = new FloatCurve((0f, 0f), (0.35f, 0f), (0.8f, 1f));
         start.Track("Main/TopBar").LocalPosition = new Vector3Curve((0f, new Vector3(0, 160, 0)), (0.35f, new Vector3(0, 160, 0)), (0.75f, new Vector3(0, -8, 0)), (0.85f, Vector3.Zero)) { Smooth = true };
         yield return start;
 
-        var pause = new AnimationClip(Panel_InGame.State暂停游戏, 12f, false);
+        var pause = new AnimationClip(Panel_InGame.PauseState, 12f, false);
         pause.Track("Pause").Active = new StepCurve<bool>((0f, true));
         pause.Track("Pause").Alpha = new FloatCurve((0f, 0f), (0.2f, 1f));
         pause.Track("Pause/Card").LocalScale = Pop(0f, 0.8f);
         yield return pause;
 
-        var resume = new AnimationClip(Panel_InGame.State继续游戏, 12f, false);
+        var resume = new AnimationClip(Panel_InGame.ResumeState, 12f, false);
         resume.Track("Pause").Alpha = new FloatCurve((0f, 1f), (0.18f, 0f));
         resume.Track("Pause/Card").LocalScale = new Vector3Curve((0f, Vector3.One), (0.18f, new Vector3(0.9f, 0.9f, 1)));
         resume.Track("Pause").Active = new StepCurve<bool>((0f, true), (0.18f, false));
         yield return resume;
 
-        var over = new AnimationClip(Panel_InGame.State游戏结束, 12f, false);
+        var over = new AnimationClip(Panel_InGame.GameOverState, 12f, false);
         over.Track("GameOver").Active = new StepCurve<bool>((0f, true));
         over.Track("GameOver").Alpha = new FloatCurve((0f, 0f), (0.3f, 1f));
         over.Track("Pause").Active = new StepCurve<bool>((0f, false));
         yield return over;
 
-        foreach (var (state, screen) in new[] { (Panel_InGame.State暂停离开游戏, "Pause"), (Panel_InGame.State结束离开游戏, "GameOver") })
+        foreach (var (state, screen) in new[] { (Panel_InGame.LeaveFromPauseState, "Pause"), (Panel_InGame.LeaveFromResultState, "GameOver") })
         {
             var leave = new AnimationClip(state, 12f, false);
             leave.Track(screen + "/Card").LocalScale = new Vector3Curve((0f, Vector3.One), (0.3f, new Vector3(0.85f, 0.85f, 1)));
@@ -320,8 +320,8 @@ public static class InGameUi
     {
         var rows = new (string State, int Stars)[]
         {
-            (Panel_InGame_GameOver.State完美, 3), (Panel_InGame_GameOver.State合格, 2),
-            (Panel_InGame_GameOver.State合格1, 1), (Panel_InGame_GameOver.State失败, 0),
+            (Panel_InGame_GameOver.PerfectState, 3), (Panel_InGame_GameOver.PassState, 2),
+            (Panel_InGame_GameOver.PassOneStarState, 1), (Panel_InGame_GameOver.FailState, 0),
         };
         foreach (var (state, stars) in rows)
         {

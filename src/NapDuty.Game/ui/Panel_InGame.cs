@@ -17,9 +17,9 @@ namespace NapDuty.Game.Ui;
 /// </summary>
 public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud, IUpdatable
 {
-    public const string State开始游戏 = "开始游戏", State暂停游戏 = "暂停游戏", State继续游戏 = "继续游戏",
-        State游戏结束 = "游戏结束", State暂停离开游戏 = "暂停离开游戏", State结束离开游戏 = "结束离开游戏";
-    public const string Event显示奖励界面 = "显示奖励界面";
+    public const string StartState = "开始游戏", PauseState = "暂停游戏", ResumeState = "继续游戏",
+        GameOverState = "游戏结束", LeaveFromPauseState = "暂停离开游戏", LeaveFromResultState = "结束离开游戏";
+    public const string RewardEvent = "显示奖励界面";
 
     public Animator? _Ani;
     public Panel_InGame_Main? _InGame_Main;
@@ -66,19 +66,19 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _AudioS_BGM.Loop = true;
             _AudioS_BGM.Play();
         }
-        PlayState(State开始游戏);
+        PlayState(StartState);
         BindDebugControls();
         if (_AudioS_BGM != null) _AudioS_BGM.IgnoreListenerPause = true;
         if (_AudioS_UISFX != null) _AudioS_UISFX.IgnoreListenerPause = true;
         Engine.Audio.Paused = false;
         _onReward = F_显示奖励界面;
-        EventCentre.Instance.Subscribe(Event显示奖励界面, _onReward);
+        EventCentre.Instance.Subscribe(RewardEvent, _onReward);
         BindButtons();
     }
 
     protected override void OnDestroy()
     {
-        if (_onReward != null) EventCentre.Instance.UnSubscribe(Event显示奖励界面, _onReward);
+        if (_onReward != null) EventCentre.Instance.UnSubscribe(RewardEvent, _onReward);
         Tween.KillAll();
     }
 
@@ -121,7 +121,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _InGame_GameOver.F_游戏结束(结束类型, 有下一关);
             _InGame_GameOver.F_设置得分(_score);
         }
-        PlayState(State游戏结束);
+        PlayState(GameOverState);
         Engine.Audio.Paused = true;
         if (Reported != null && _InGame_GameOver != null)
             Reported($"result {_InGame_GameOver.Rating} {_InGame_GameOver.RatingStars} stars {(有下一关 ? "next" : "last")}");
@@ -138,7 +138,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_AudioS_UISFX != null && _AudioC_UI_暂停 != null) _AudioS_UISFX.PlayOneShot(_AudioC_UI_暂停);
         Engine.Time.TimeScale = 0;
         _InGame_Pause?.F_设置得分(_score);
-        PlayState(State暂停游戏);
+        PlayState(PauseState);
         Engine.Audio.Paused = true;
         Reported?.Invoke("paused");
         AdEmpty.Instance.ADShowNative(true);
@@ -150,7 +150,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         F_Play_AudioC_UI_图标();
         ClosePauseScreen();
         Engine.Time.TimeScale = 1;
-        PlayState(State继续游戏);
+        PlayState(ResumeState);
         Engine.Audio.Paused = false;
         Reported?.Invoke("resumed");
         AdEmpty.Instance.ADShowNative(true);
@@ -191,7 +191,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (_leaving) return;
         _leaving = true;
         MySceneManager.Instance.F_隐藏关卡介绍();
-        PlayState(isPause ? State暂停离开游戏 : State结束离开游戏);
+        PlayState(isPause ? LeaveFromPauseState : LeaveFromResultState);
         var flow = MySceneManager.Instance;
         Reported?.Invoke(flow._是返回主页 ? "leaving home" : flow._是下一关 ? $"leaving to level {flow._当前关卡}" : "leaving to retry");
     }
@@ -225,7 +225,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _shownState = state;
             Reported!("shown " + state);
             // The window tests click the debug win button: say where it is once the HUD has come in.
-            if (state == State开始游戏 && _Btn_游戏胜利 != null) Reported!("dev win at " + ScreenBox(_Btn_游戏胜利.Rect));
+            if (state == StartState && _Btn_游戏胜利 != null) Reported!("dev win at " + ScreenBox(_Btn_游戏胜利.Rect));
         }
         if (_ended && _InGame_GameOver?._Ani is { IsFinished: true, CurrentStateName: { } rating } && _shownRating == null)
         {

@@ -11,7 +11,7 @@ namespace NapDuty.Game.Ui;
 /// </summary>
 public class Panel_InGame_GameOver : Component
 {
-    public const string State完美 = "完美", State合格 = "合格", State合格1 = "合格1", State失败 = "失败";
+    public const string PerfectState = "完美", PassState = "合格", PassOneStarState = "合格1", FailState = "失败";
 
     public Image? _Img_结算背景;
     public Image? _Img_结算背景1;
@@ -36,13 +36,13 @@ public class Panel_InGame_GameOver : Component
     /// <summary>The rating table: the animation state and the picture and jingle index.</summary>
     public static (string State, int Index, int Stars) Rate(Enum_游戏结束 结束类型, int stars)
     {
-        if (结束类型 == Enum_游戏结束.失败) return (State失败, 2, 0);
+        if (结束类型 == Enum_游戏结束.失败) return (FailState, 2, 0);
         return stars switch
         {
-            >= 3 => (State完美, 0, 3),
-            2 => (State合格, 1, 2),
-            1 => (State合格1, 1, 1),
-            _ => (State失败, 1, 0),
+            >= 3 => (PerfectState, 0, 3),
+            2 => (PassState, 1, 2),
+            1 => (PassOneStarState, 1, 1),
+            _ => (FailState, 1, 0),
         };
     }
 
@@ -54,7 +54,7 @@ public class Panel_InGame_GameOver : Component
         Rating = state;
         RatingStars = stars;
         if (RatingLabel != null)
-            RatingLabel.Text = state switch { State完美 => "完美！", State失败 => 结束类型 == Enum_游戏结束.失败 ? "失败了…" : "勉强过关", _ => "合格！" };
+            RatingLabel.Text = state switch { PerfectState => "完美！", FailState => 结束类型 == Enum_游戏结束.失败 ? "失败了…" : "勉强过关", _ => "合格！" };
         F_设置结算背景(index);
         _Ani?.Play(state);
     }

@@ -26,7 +26,7 @@ public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
 
     protected override void Start()
     {
-        if (_Btn_确认获取 != null) _Btn_确认获取.Clicked += F_确认;
+        if (_Btn_确认获取 != null) _Btn_确认获取.Clicked += Confirm;
         if (_CG != null)
         {
             _CG.Alpha = 0;
@@ -54,7 +54,7 @@ public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
         Tween.Fade(_CG, 1f, FadeSeconds).SetRealTime();
     }
 
-    public void F_确认()
+    public void Confirm()
     {
         if (!_shown) return;
         _shown = false;

@@ -292,7 +292,7 @@ public sealed class InGameUiTests
     {
         var rig = new InGameRig();
         var reward = rig.Hud._奖励界面!;
-        NapDuty.Game.Core.EventCentre.Instance.Trigger(Panel_InGame.Event显示奖励界面, 2);
+        NapDuty.Game.Core.EventCentre.Instance.Trigger(Panel_InGame.RewardEvent, 2);
         Assert.True(reward.Shown);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         Assert.True(rig.Engine.Audio.Paused);
