@@ -252,24 +252,7 @@ public static class TeacherActionPainter
             case TeacherAction.Phone: TalkFace(ink, cx, fy, r, frame, look); break;
             default: KidPainter.Face(ink, Mood.Awake, cx, fy, r, look); break;
         }
-        using (var cap = Ink.Circle(cx, hy - 1, r + 2.5f))
-        using (var face = new SKPath())
-        {
-            face.MoveTo(cx - r, hy + r * 0.25f);
-            face.CubicTo(cx - r * 0.95f, hy - r * 0.55f, cx - r * 0.2f, hy - r * 0.7f, cx + r * 0.1f, hy - r * 0.45f);
-            face.CubicTo(cx + r * 0.45f, hy - r * 0.8f, cx + r * 0.95f, hy - r * 0.5f, cx + r, hy + r * 0.25f);
-            face.LineTo(cx + r, hy + r * 1.5f);
-            face.LineTo(cx - r, hy + r * 1.5f);
-            face.Close();
-            using var fringe = cap.Op(face, SKPathOp.Difference);
-            if (fringe != null)
-            {
-                ink.FillR(fringe, Pal.Lighter(Hair, 0.2f), Hair, 0.35f, 0.2f);
-                ink.Stroke(fringe);
-                ink.Inside(fringe, () => ink.Curve(cx - r * 0.6f, hy - r * 0.55f, cx - r * 0.1f, hy - r * 1.05f, cx + r * 0.35f, hy - r * 0.8f, 3.5f, SKColors.White.WithAlpha(80)));
-            }
-        }
-        using (var clip = Ink.Circle(cx + r * 0.62f, hy - r * 0.55f, 4)) ink.Shape(clip, Pal.Butter, 2f);
+        TeacherPainter.Fringe(ink, cx, hy, r, Hair);
     }
 
     private static void Cheeks(Ink ink, float cx, float cy, float r, SKColor c)

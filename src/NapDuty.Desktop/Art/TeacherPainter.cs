@@ -102,6 +102,12 @@ public static class TeacherPainter
         var look = new KidLook(skin, hair, HairStyle.SidePart, Pal.Pink, dress);
         var mood = pose switch { TeacherPose.ThumbsUp => Mood.Laughing, TeacherPose.Frazzled => Mood.Restless, _ => Mood.Awake };
         KidPainter.Face(ink, mood, cx, hy + r * 0.22f, r, look);
+        Fringe(ink, cx, hy, r, hair);
+    }
+
+    /// <summary>Her fringe over the forehead, with its shine, and the butter hair clip.</summary>
+    internal static void Fringe(Ink ink, float cx, float hy, float r, SKColor hair)
+    {
         using (var cap = Ink.Circle(cx, hy - 1, r + 2.5f))
         using (var face = new SKPath())
         {

@@ -4,8 +4,8 @@ using NapDuty.Desktop.Audio;
 using NapDuty.Desktop.Input;
 using NapDuty.Desktop.Rendering;
 using NapDuty.Desktop.Ui;
-using NapDuty.Game.DevTools;
 using NapDuty.Game.DevTools.Gallery;
+using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
@@ -43,7 +43,7 @@ public static class FrameBench
         var times = new double[Frames];
         var results = new List<(string Screen, FrameFigures Figures)>();
 
-        Measure(times, EmptyFrame);
+        Measure(times, WindowFrames.EmptyFrame);
         var empty = FrameFigures.Of(times);
         output.WriteLine(Line("empty", empty, empty));
 
@@ -142,23 +142,10 @@ public static class FrameBench
         return worst;
     }
 
-    private static void EmptyFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(245, 235, 245, 255));
-        Raylib.EndDrawing();
-    }
-
     private static void Measure(double[] times, Action frame)
     {
         for (int i = 0; i < WarmupFrames; i++) frame();
-        GC.Collect();
-        for (int i = 0; i < times.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
+        WindowFrames.Time(times, frame);
     }
 }
 

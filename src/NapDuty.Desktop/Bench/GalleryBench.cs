@@ -42,7 +42,7 @@ public static class GalleryBench
         var times = new double[Frames];
 
         // The floor: what the window costs with nothing in it.
-        Measure(times, WarmupSeconds, EmptyFrame);
+        Measure(times, WarmupSeconds, WindowFrames.EmptyFrame);
         var empty = Figures.Of(times);
 
         var services = new DesktopServices();
@@ -139,39 +139,20 @@ public static class GalleryBench
         return rc;
     }
 
-    private static void EmptyFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(245, 235, 245, 255));
-        Raylib.EndDrawing();
-    }
-
     private static void Measure(double[] times, double warmup, Action frame, Action? begin = null, Action? end = null)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < warmup) frame();
-        GC.Collect();
-        begin?.Invoke();
-        for (int i = 0; i < times.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        end?.Invoke();
+        WindowFrames.Time(times, frame, begin, end);
     }
 
     private readonly record struct Figures(double Mean, double Median, double P99, double PeakMb)
     {
         public static Figures Of(double[] times)
         {
-            var sorted = (double[])times.Clone();
-            Array.Sort(sorted);
-            double sum = 0;
-            foreach (var t in sorted) sum += t;
-            int p = Math.Clamp((int)Math.Ceiling(sorted.Length * 0.99) - 1, 0, sorted.Length - 1);
+            var f = FrameFigures.Of(times);
             using var me = Process.GetCurrentProcess();
-            return new Figures(sum / sorted.Length, sorted[sorted.Length / 2], sorted[p], me.PeakWorkingSet64 / (1024.0 * 1024.0));
+            return new Figures(f.Mean, f.Median, f.P99, me.PeakWorkingSet64 / (1024.0 * 1024.0));
         }
     }
 }

@@ -61,15 +61,7 @@ public abstract class C_道具 : Component, I可交互
             _重力控制 = null;
         }
         F_拿走道具();
-        if (_rb2D != null)
-        {
-            _rb2D.BodyType = RigidbodyType2D.Kinematic;
-            _rb2D.Velocity = Vector2.Zero;
-        }
-        Transform.SetParent(被拿起到Tsf, false);
-        Transform.LocalRotation = 0;
-        Transform.LocalPosition = Vector3.Zero;
-        Transform.LocalScale = Vector3.One;
+        CarryHold.AttachTo(Transform, _rb2D, 被拿起到Tsf);
         ShowPicture(HandPicture, Vector2.Zero);
         if (_SR_图片 != null) _SR_图片.SortingOrder = HeldOrder;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using NapDuty.Game.Classroom;
+using NapDuty.Game.Core;
 using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Items;
@@ -266,15 +267,7 @@ public class BabyFSM_Commod : BabyFSMBase
 
     public override void F_被拿起(Transform 被拿起到Tsf)
     {
-        if (_rb2D != null)
-        {
-            _rb2D.BodyType = RigidbodyType2D.Kinematic;
-            _rb2D.Velocity = Vector2.Zero;
-        }
-        Transform.SetParent(被拿起到Tsf, false);
-        Transform.LocalRotation = 0;
-        Transform.LocalPosition = Vector3.Zero;
-        Transform.LocalScale = Vector3.One;
+        CarryHold.AttachTo(Transform, _rb2D, 被拿起到Tsf);
         if (_SR_身体 != null) _SR_身体.Transform.LocalScale = new Vector3(-1, 1, 1);
         if (_重力控制 != null) { StopRoutine(_重力控制); _重力控制 = null; }
         F_暂停行为();

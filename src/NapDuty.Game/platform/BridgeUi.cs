@@ -94,5 +94,5 @@ internal static class BridgeUi
         img.OutlineColor = UiColors.Outline;
     }
 
-    public static Vector4 Darker(Vector4 c, float k) => new(c.X * k, c.Y * k, c.Z * k, c.W);
+    public static Vector4 Darker(Vector4 c, float k) => Ui.UiKit.Darker(c, k);
 }

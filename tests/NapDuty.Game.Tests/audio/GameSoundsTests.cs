@@ -1,6 +1,8 @@
 using NapDuty.Game.Audio;
-using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
+using NapDuty.Runtime.Audio;
+
+using static NapDuty.Game.Tests.Audio.SoundChecks;
 
 namespace NapDuty.Game.Tests.Audio;
 
@@ -75,30 +77,15 @@ public sealed class GameSoundsTests
     public void ClipsAreTheSameEveryBuild()
     {
         var fresh = GameSounds.CreateBank();
-        foreach (var name in GameSounds.All) Assert.Equal(s_bank.Get(name)!.Samples, fresh.Get(name)!.Samples);
+        SoundChecks.SameEveryBuild(s_bank, fresh, GameSounds.All);
     }
 
     /// <summary>Not a check: writes every clip as a WAV when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>
     [SkippableFact]
     public void WritesWavFilesWhenAsked()
     {
-        string? dir = Environment.GetEnvironmentVariable("NAPDUTY_WAV_DIR");
-        Skip.If(string.IsNullOrEmpty(dir), "NAPDUTY_WAV_DIR not set");
-        Directory.CreateDirectory(dir!);
-        foreach (var name in GameSounds.All) WavWriter.Write(s_bank.Get(name)!, Path.Combine(dir!, name + ".wav"));
+        SoundChecks.WriteWavsWhenAsked(s_bank, GameSounds.All);
     }
 
-    private static double Rms(float[] s, int from, int to)
-    {
-        double sum = 0;
-        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
-        return Math.Sqrt(sum / Math.Max(1, to - from));
-    }
 
-    private static float LargestStep(float[] s, int from, int to)
-    {
-        float m = 0;
-        for (int i = Math.Max(from, 1); i < to; i++) m = MathF.Max(m, MathF.Abs(s[i] - s[i - 1]));
-        return m;
-    }
 }

@@ -1,6 +1,8 @@
 using NapDuty.Game.Audio;
-using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
+using NapDuty.Runtime.Audio;
+
+using static NapDuty.Game.Tests.Audio.SoundChecks;
 
 namespace NapDuty.Game.Tests.Audio;
 
@@ -63,8 +65,7 @@ public sealed class HudSoundsTests
         Assert.Equal(Clips.Count(), HudSounds.All.Count);
         Assert.All(HudSounds.All, n => Assert.True(s_bank.Has(n), n));
         // A name shared with another sound would silently replace it in the bank.
-        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count
-            + TeacherSounds.All.Count, s_bank.Count);
+        Assert.Equal(SoundChecks.AllGroupsCount, s_bank.Count);
         Assert.Equal([HudSounds.MusicDay, HudSounds.MusicRain], HudSounds.All.Where(HudSounds.Loops));
     }
 
@@ -73,30 +74,15 @@ public sealed class HudSoundsTests
     {
         var fresh = new SoundBank();
         HudSounds.AddTo(fresh);
-        foreach (var name in HudSounds.All) Assert.Equal(s_bank.Get(name)!.Samples, fresh.Get(name)!.Samples);
+        SoundChecks.SameEveryBuild(s_bank, fresh, HudSounds.All);
     }
 
     /// <summary>Not a check: writes every clip as a WAV when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>
     [SkippableFact]
     public void WritesWavFilesWhenAsked()
     {
-        string? dir = Environment.GetEnvironmentVariable("NAPDUTY_WAV_DIR");
-        Skip.If(string.IsNullOrEmpty(dir), "NAPDUTY_WAV_DIR not set");
-        Directory.CreateDirectory(dir!);
-        foreach (var name in HudSounds.All) WavWriter.Write(s_bank.Get(name)!, Path.Combine(dir!, name + ".wav"));
+        SoundChecks.WriteWavsWhenAsked(s_bank, HudSounds.All);
     }
 
-    private static double Rms(float[] s, int from, int to)
-    {
-        double sum = 0;
-        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
-        return Math.Sqrt(sum / Math.Max(1, to - from));
-    }
 
-    private static float LargestStep(float[] s, int from, int to)
-    {
-        float m = 0;
-        for (int i = Math.Max(from, 1); i < to; i++) m = MathF.Max(m, MathF.Abs(s[i] - s[i - 1]));
-        return m;
-    }
 }

@@ -1,6 +1,8 @@
 using NapDuty.Game.Audio;
-using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
+using NapDuty.Runtime.Audio;
+
+using static NapDuty.Game.Tests.Audio.SoundChecks;
 
 namespace NapDuty.Game.Tests.Audio;
 
@@ -73,8 +75,7 @@ public sealed class TeacherSoundsTests
     {
         Assert.Equal(Clips.Count(), TeacherSounds.All.Count);
         Assert.All(TeacherSounds.All, n => Assert.True(s_bank.Has(n), n));
-        Assert.Equal(StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count
-            + TeacherSounds.All.Count, s_bank.Count);
+        Assert.Equal(SoundChecks.AllGroupsCount, s_bank.Count);
         Assert.Equal([TeacherSounds.Step, TeacherSounds.Hum], TeacherSounds.All.Where(TeacherSounds.Loops));
     }
 
@@ -83,17 +84,14 @@ public sealed class TeacherSoundsTests
     {
         var fresh = new SoundBank();
         TeacherSounds.AddTo(fresh);
-        foreach (var name in TeacherSounds.All) Assert.Equal(s_bank.Get(name)!.Samples, fresh.Get(name)!.Samples);
+        SoundChecks.SameEveryBuild(s_bank, fresh, TeacherSounds.All);
     }
 
     /// <summary>Not a check: writes every clip as a WAV when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>
     [SkippableFact]
     public void WritesWavFilesWhenAsked()
     {
-        string? dir = Environment.GetEnvironmentVariable("NAPDUTY_WAV_DIR");
-        Skip.If(string.IsNullOrEmpty(dir), "NAPDUTY_WAV_DIR not set");
-        Directory.CreateDirectory(dir!);
-        foreach (var name in TeacherSounds.All) WavWriter.Write(s_bank.Get(name)!, Path.Combine(dir!, name + ".wav"));
+        SoundChecks.WriteWavsWhenAsked(s_bank, TeacherSounds.All);
     }
 
     /// <summary>Seconds at which the loudest 20 ms window starts.</summary>
@@ -125,10 +123,4 @@ public sealed class TeacherSoundsTests
         return onsets;
     }
 
-    private static double Rms(float[] s, int from, int to)
-    {
-        double sum = 0;
-        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
-        return Math.Sqrt(sum / Math.Max(1, to - from));
-    }
 }

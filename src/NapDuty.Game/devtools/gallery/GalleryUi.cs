@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Ui;
 using NapDuty.Runtime.Ui;
 
 namespace NapDuty.Game.DevTools.Gallery;
@@ -9,9 +10,9 @@ namespace NapDuty.Game.DevTools.Gallery;
 /// </summary>
 internal static class GalleryUi
 {
-    public static readonly Vector4 CardFill = new(1.00f, 0.975f, 0.94f, 1f);
-    public static readonly Vector4 Plum = new(0.29f, 0.21f, 0.29f, 1f);
-    public static readonly Vector4 SoftPlum = new(0.48f, 0.36f, 0.45f, 1f);
+    public static readonly Vector4 CardFill = UiKit.CardFill;
+    public static readonly Vector4 Plum = UiKit.Plum;
+    public static readonly Vector4 SoftPlum = UiKit.SoftPlum;
     public static readonly Vector4 Shadow = new(0.23f, 0.13f, 0.23f, 0.13f);
 
     public static RectTransform Box(RectTransform parent, string name, float x, float y, float w, float h)
@@ -119,7 +120,7 @@ internal static class GalleryUi
         return bar;
     }
 
-    public static Vector4 Darker(Vector4 c, float k) => new(c.X * k, c.Y * k, c.Z * k, c.W);
+    public static Vector4 Darker(Vector4 c, float k) => UiKit.Darker(c, k);
 
     /// <summary>A rough width for laying out tags: CJK glyphs are square, Latin ones about half as wide.</summary>
     public static float TextWidth(string s, float size)

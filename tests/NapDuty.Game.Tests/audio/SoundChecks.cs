@@ -1,0 +1,42 @@
+using NapDuty.Game.Audio;
+using NapDuty.Runtime.Audio.Synthesis;
+using NapDuty.Runtime.Audio;
+
+namespace NapDuty.Game.Tests.Audio;
+
+/// <summary>What the sound groups' tests share: the game's bank, the signal measures, the rebuild and WAV checks.</summary>
+internal static class SoundChecks
+{
+    /// <summary>How many clips the game's bank holds when no group's name takes another's place.</summary>
+    public static int AllGroupsCount =>
+        StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count + TeacherSounds.All.Count;
+
+    public static double Rms(float[] s, int from, int to)
+    {
+        double sum = 0;
+        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
+        return Math.Sqrt(sum / Math.Max(1, to - from));
+    }
+
+    public static float LargestStep(float[] s, int from, int to)
+    {
+        float m = 0;
+        for (int i = Math.Max(from, 1); i < to; i++) m = MathF.Max(m, MathF.Abs(s[i] - s[i - 1]));
+        return m;
+    }
+
+    /// <summary>A bank built afresh gives the same samples for every name.</summary>
+    public static void SameEveryBuild(SoundBank built, SoundBank fresh, IEnumerable<string> names)
+    {
+        foreach (var name in names) Assert.Equal(built.Get(name)!.Samples, fresh.Get(name)!.Samples);
+    }
+
+    /// <summary>Not a check: writes the clips as WAVs when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>
+    public static void WriteWavsWhenAsked(SoundBank bank, IEnumerable<string> names)
+    {
+        string? dir = Environment.GetEnvironmentVariable("NAPDUTY_WAV_DIR");
+        Skip.If(string.IsNullOrEmpty(dir), "NAPDUTY_WAV_DIR not set");
+        Directory.CreateDirectory(dir!);
+        foreach (var name in names) WavWriter.Write(bank.Get(name)!, Path.Combine(dir!, name + ".wav"));
+    }
+}
