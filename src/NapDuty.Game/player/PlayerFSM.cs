@@ -209,6 +209,14 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         return _Player_可交互范围.F_TryGet最近的可交互对象(from, ref 可交互对象, 交互类型);
     }
 
+    /// <summary>The nearest kid in reach of her feet that the interaction button would help.</summary>
+    public bool TryGetNearestKidNeedingCare(out BabyFSMBase? kid)
+    {
+        kid = null;
+        if (_Player_可交互范围 == null) return false;
+        return _Player_可交互范围.TryGetNearestKidNeedingCare((_Tsf_脚 ?? Transform).Position2, out kid);
+    }
+
     public bool FacingRight => _Tsf_身体 == null || _Tsf_身体.LocalScale.X > 0;
 
     public Vector2 DropDirection => FacingRight ? DropRight : DropLeft;

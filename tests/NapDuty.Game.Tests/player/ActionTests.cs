@@ -209,6 +209,36 @@ public class InteractionTests
         Assert.Null(f.Teacher._当前安抚的小孩);
     }
 
+    [Theory]
+    [InlineData(50f, Enum_BabyState.乖巧, Enum_PlayerState.哄睡)]
+    [InlineData(85f, Enum_BabyState.打呼噜, Enum_PlayerState.正常移动)]
+    [InlineData(95f, Enum_BabyState.睡得香, Enum_PlayerState.正常移动)]
+    public void A_sleeping_bed_mate_nearer_to_her_never_stands_in_the_way_of_the_one_who_needs_her(
+        float farSleepiness, Enum_BabyState farState, Enum_PlayerState after)
+    {
+        var f = new TeacherFixture(new[] { ClassroomFixture.Bed("Bed_Double", 0, 0) });
+        var near = f.Room.KidAt(0, 0, 0);
+        var far = f.Room.KidAt(0, 0, 1);
+        KidFixture.Put(near, Enum_BabyState.睡得香, 95);
+        KidFixture.Put(far, farState, farSleepiness);
+        // At the foot of the bed, under the sleeping kid: both are in reach, the sleeper nearer.
+        var at = near.Transform.Position2 - new Vector2(0, 1.35f);
+        f.Teacher._rigidbody2D!.Position = at;
+        f.Teacher.Transform.Position = new Vector3(at, 0);
+        f.Step(2);
+        Assert.Contains(far, f.Teacher._Player_可交互范围!.list_可交互);
+        Assert.Contains(near, f.Teacher._Player_可交互范围!.list_可交互);
+
+        f.Hold(Key.E);
+        f.Step();
+
+        Assert.Equal(after, f.State);
+        if (farState == Enum_BabyState.乖巧) Assert.Same(far, f.Teacher._当前安抚的小孩);
+        if (farState == Enum_BabyState.打呼噜) Assert.Equal(Enum_BabyState.睡得香, far.currStateName);
+        // With nobody to help, the nearest kid gets the shake.
+        if (farState == Enum_BabyState.睡得香) Assert.True(f.Engine.Tweens.IsTweening(near.Transform.Parent!), "the nearer slot shakes");
+    }
+
     [Fact]
     public void Furniture_comes_before_a_bed_and_a_bed_before_nothing()
     {
