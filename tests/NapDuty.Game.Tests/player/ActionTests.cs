@@ -406,6 +406,20 @@ public class CoaxingTests
     }
 
     [Fact]
+    public void After_coaxing_to_99_she_walks_off_on_the_frame_E_is_let_go()
+    {
+        var f = Coaxing(out var kid, 97);
+        f.Hold(Key.E);
+        f.Seconds(0.6f);
+        Assert.Equal(Enum_PlayerState.正常移动, f.State);
+        var from = f.Position;
+        f.Let(Key.E);
+        f.Hold(Key.A);
+        f.Seconds(0.3f);
+        Assert.True(f.Position.X < from.X - 0.5f, $"she stays put: {from} -> {f.Position}");
+    }
+
+    [Fact]
     public void Coaxing_ends_by_itself_at_99()
     {
         var f = Coaxing(out var kid, 70);
