@@ -290,6 +290,20 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         ChangeState(Enum_PlayerState.家长咨询);
     }
 
+    private bool _handsShownFull;
+
+    /// <summary>
+    /// The prop button's icon and the pick-up or drop sound follow what she holds, not her state: a slide or
+    /// a stun with the load still in her arms shows and sounds nothing.
+    /// </summary>
+    public void ShowHandsFull(bool full)
+    {
+        if (full == _handsShownFull) return;
+        _handsShownFull = full;
+        if (PlayerMediator.Instance._Btn_道具 is { } b) b._拿起物品中 = full;
+        PlayEffect(full ? _AudioC_拿起道具_图标 : _AudioC_使用or丢下道具_文字);
+    }
+
     /// <summary>Whatever she carries falls forward and a little down; only carrying goes back to walking.</summary>
     public void F_被挣脱()
     {
@@ -300,6 +314,7 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         held.F_被丢下(DropDirection);
         _当前拿起的对象 = null;
         if (currStateName == Enum_PlayerState.手持移动) ChangeState(Enum_PlayerState.正常移动);
+        else ShowHandsFull(false);
     }
 
     public void F_设置牵引点(Vector2 牵引点, float 牵引力)

@@ -109,6 +109,40 @@ public class ReactionTests
         Assert.Same(thing, f.Teacher._当前拿起的对象);
     }
 
+    [Theory]
+    [InlineData(Enum_障碍物类型.乐高)]
+    [InlineData(Enum_障碍物类型.滑板车)]
+    public void A_stun_or_a_slide_while_carrying_neither_drops_nor_picks_up_on_the_button_or_in_sound(Enum_障碍物类型 obstacle)
+    {
+        var f = new TeacherFixture(at: Vector2.Zero);
+        var audio = (SilentAudioDevice)f.Engine.Audio.Device;
+        f.Teacher._AudioC_拿起道具_图标 = AudioClip.Silence("pick", 0.1f);
+        f.Teacher._AudioC_使用or丢下道具_文字 = AudioClip.Silence("put", 0.1f);
+        var button = new NapDuty.Runtime.Objects.GameObject(f.Engine, "prop button").AddComponent<Btn_道具>();
+        button._Img_图片 = new NapDuty.Runtime.Objects.GameObject(f.Engine, "icon").AddComponent<NapDuty.Runtime.Ui.Image>();
+        button.Register();
+        FakeThing.At(f.Engine, new Vector2(0.5f, 0), Enum_交互类型.Prop);
+        f.Step(2);
+        f.Keys.Tap(Key.F);
+        f.Step();
+        Assert.Equal(button._Sprite_放, button._Img_图片.Sprite);
+
+        f.Teacher.F_碰到障碍物(obstacle, 0.5f);
+        Assert.NotEqual(Enum_PlayerState.手持移动, f.State);
+        Assert.Equal(button._Sprite_放, button._Img_图片.Sprite);
+        f.Seconds(2);
+        Assert.Equal(Enum_PlayerState.手持移动, f.State);
+        Assert.Equal(button._Sprite_放, button._Img_图片.Sprite);
+        Assert.Equal(1, audio.CountStarted("pick"));
+        Assert.Equal(0, audio.CountStarted("put"));
+
+        // A blow while stunned still drops the load: the button says so.
+        f.Teacher.F_碰到障碍物(Enum_障碍物类型.乐高, 0);
+        f.Teacher.F_被挣脱();
+        Assert.Equal(button._Sprite_拿, button._Img_图片.Sprite);
+        Assert.Equal(1, audio.CountStarted("put"));
+    }
+
     [Fact]
     public void A_hit_drops_the_load_knocks_her_back_and_then_restores_her_body()
     {
