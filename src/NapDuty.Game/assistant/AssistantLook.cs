@@ -16,8 +16,8 @@ public static class AssistantLook
     public const string Startled = "惊讶";
 
     public const string PictureName = "Body";
-    /// <summary>Over the beds and their gauges, beside the teacher, under the emotes.</summary>
-    public const int PictureOrder = 19;
+    /// <summary>The teacher's order: over the beds, and whichever of the two stands lower is drawn in front.</summary>
+    public const int PictureOrder = Player.Look.TeacherLook.PictureOrder;
 
     /// <summary>Each state's pose name in the frame names and its frame count.</summary>
     public static readonly (string State, string Pose, int Frames, float Fps)[] Poses =
