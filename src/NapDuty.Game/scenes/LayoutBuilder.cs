@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Assistant;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Items;
 using NapDuty.Game.Kids.Looks;
@@ -81,6 +82,11 @@ public static class LayoutBuilder
             if (it._类型 == C_道具生成器.ObjectName && it._位置 is { Length: 2 } c)
             {
                 PropCabinet.Build(root.Transform, new Vector2(c[0], c[1]), it._道具);
+                continue;
+            }
+            if (it._类型 == AssistantBuilder.Name && it._位置 is { Length: 2 } a)
+            {
+                AssistantBuilder.Build(root.Transform, new Vector2(a[0], a[1]), level);
                 continue;
             }
             Skip(room, data, it._类型);
