@@ -53,8 +53,9 @@ public static class TutorialBuilder
         ButtonPointer(ui, "PointCoax", 150);
         ButtonPointer(ui, "PointProp", 360);
         ButtonPointer(ui, "PointRoar", 570);
-        var skip = Button(ui, "Skip", "跳过教程", null, new Vector2(0, 1), new Vector2(166, -172), new Vector2(260, 76), UiColors.Peach, 32);
-        Text(ui, "SkipHint", "Tab", new Vector2(0, 1), new Vector2(340, -172), new Vector2(90, 40), 26, SoftPlum, bold: false);
+        // Under the pause button, clear of the bubble and of the action buttons.
+        var skip = Button(ui, "Skip", "跳过教程", null, new Vector2(1, 1), new Vector2(-150, -232), new Vector2(230, 72), UiColors.Peach, 30);
+        Text(ui, "SkipHint", "Tab", new Vector2(1, 1), new Vector2(-150, -302), new Vector2(120, 34), 24, SoftPlum, bold: false);
 
         var panel = root.AddComponent<Panel_教程UI>();
         panel._Ani = ani;
@@ -74,7 +75,7 @@ public static class TutorialBuilder
         var texts = TutorialClip.Texts();
         for (int i = 0; i < texts.Length; i++)
         {
-            var label = Text(face, "Step" + i, texts[i], new Vector2(0, 0.5f), new Vector2(210, 8), new Vector2(1080, 170), 40,
+            var label = Text(face, "Step" + i, texts[i], new Vector2(0, 0.5f), new Vector2(236, 8), new Vector2(1060, 170), 40,
                 align: TextAnchor.MiddleLeft, bold: false);
             label.Rect.Pivot = new Vector2(0, 0.5f);
             label.GameObject.SetActive(false);
@@ -89,17 +90,18 @@ public static class TutorialBuilder
     /// <summary>The walking keys as key caps, over the corner where a thumb drags the joystick.</summary>
     private static void BuildKeys(RectTransform ui)
     {
-        var keys = Sheet(ui, "Keys", Vector2.Zero, new Vector2(330, 200), new Vector2(560, 250), null, 30);
-        Text(keys, "Caption", "走动", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(300, 44), 32);
-        Cap(keys, "W", new Vector2(-130, 40));
-        Cap(keys, "A", new Vector2(-200, -30));
-        Cap(keys, "S", new Vector2(-130, -30));
-        Cap(keys, "D", new Vector2(-60, -30));
-        Cap(keys, "↑", new Vector2(130, 40));
-        Cap(keys, "←", new Vector2(60, -30));
-        Cap(keys, "↓", new Vector2(130, -30));
-        Cap(keys, "→", new Vector2(200, -30));
-        Text(keys, "Or", "或", Centre, new Vector2(0, 0), new Vector2(60, 44), 28, SoftPlum, bold: false);
+        var keys = Sheet(ui, "Keys", Vector2.Zero, new Vector2(24, 24), new Vector2(470, 220), Vector2.Zero, 30);
+        keys.Transform.Parent!.LocalScale = new System.Numerics.Vector3(0.9f, 0.9f, 1);
+        Text(keys, "Caption", "走动", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(300, 44), 32);
+        Cap(keys, "W", new Vector2(-120, 30));
+        Cap(keys, "A", new Vector2(-186, -40));
+        Cap(keys, "S", new Vector2(-120, -40));
+        Cap(keys, "D", new Vector2(-54, -40));
+        Cap(keys, "↑", new Vector2(120, 30));
+        Cap(keys, "←", new Vector2(54, -40));
+        Cap(keys, "↓", new Vector2(120, -40));
+        Cap(keys, "→", new Vector2(186, -40));
+        Text(keys, "Or", "或", Centre, new Vector2(0, -10), new Vector2(60, 44), 28, SoftPlum, bold: false);
         keys.Transform.Parent!.GameObject.SetActive(false);
     }
 
