@@ -46,6 +46,7 @@ public sealed class Panel_教程UI : Component, IUpdatable
     private Routine? _startRoutine;
     private bool _playing;
     private bool _over;
+    private bool _wasPaused;
     private int _step = -1;
 
     /// <summary>The step whose bubble shows, -1 before the first.</summary>
@@ -99,8 +100,10 @@ public sealed class Panel_教程UI : Component, IUpdatable
     {
         if (_over) return;
         var input = Engine.Input;
-        // Keys wait while the game is paused, like the teacher's.
-        if (Engine.Time.TimeScale == 0) return;
+        // Nothing is read while the game is paused, nor on the frame it goes on: the Space or click that
+        // closed the pause screen is not also a tap on the bubble.
+        if (Engine.Time.TimeScale == 0) { _wasPaused = true; return; }
+        if (_wasPaused) { _wasPaused = false; return; }
         if (_playing && input.GetKeyDown(SkipKey)) { Skip(); return; }
         if (_普通暂停游戏 && Tapped(input)) Continue();
     }

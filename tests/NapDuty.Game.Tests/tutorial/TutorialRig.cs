@@ -16,13 +16,15 @@ internal sealed class TutorialRig
     public const int MaxFrames = 60 * 60;
     public readonly HeadlessHost Host;
 
-    public TutorialRig(int level = 0, bool levelZeroWon = false)
+    public TutorialRig(int level = 0, bool levelZeroWon = false, bool withIntro = false)
     {
         Host = new HeadlessHost(5);
         GameSetup.Install(Host.Engine);
         var flow = MySceneManager.Instance;
         if (levelZeroWon) flow.F_解锁关卡并保存(1);
         flow._当前关卡 = level;
+        // As the level select does: the intro card comes up over the classroom.
+        if (withIntro) flow.F_显示关卡介绍();
         Host.Engine.Scenes.LoadNow(SceneNames.GameScene);
     }
 

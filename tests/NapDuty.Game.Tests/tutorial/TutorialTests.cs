@@ -1,4 +1,6 @@
+using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
+using NapDuty.Game.Ui;
 using NapDuty.Game.Player;
 using NapDuty.Game.Tutorial;
 using NapDuty.Runtime.Input;
@@ -51,6 +53,43 @@ public class TutorialTests
         Assert.False(rig.Lesson._普通暂停游戏);
         Assert.Equal(1, ani.Speed);
         Assert.True(ani.Time > at, "the animation did not move on that frame");
+    }
+
+    [Fact]
+    public void A_tap_on_the_pause_screen_does_not_go_on_and_the_lesson_stands_still_there()
+    {
+        var rig = new TutorialRig();
+        rig.RunToHoldOf(TutorialClip.Hello);
+        var hud = Panel_InGame.Instance;
+        hud.F_暂停游戏();
+        rig.Host.Step(5);
+        Press(rig.Input, Tap.Click);
+        rig.Host.Step(5);
+        Assert.True(rig.Lesson._普通暂停游戏);
+        // Space presses the pause screen's focused "continue": the game goes on, the bubble stays.
+        Press(rig.Input, Tap.Space);
+        rig.Host.Step(5);
+        Assert.False(hud.IsPaused);
+        Assert.True(rig.Lesson._普通暂停游戏);
+        Press(rig.Input, Tap.Space);
+        rig.Host.Step();
+        Assert.False(rig.Lesson._普通暂停游戏);
+    }
+
+    [Fact]
+    public void The_lesson_waits_for_the_level_intro_to_be_gone()
+    {
+        var rig = new TutorialRig(withIntro: true);
+        rig.Host.Step(60);
+        var intro = MySceneManager.Instance._ui关卡介绍!;
+        Assert.True(intro.Opacity > 0.9f, "the intro did not come up");
+        // Frozen and in tutorial mode at once, but no bubble over the intro card.
+        Assert.True(rig.Run._教程中);
+        Assert.All(rig.Room._所有普通小孩集合, k => Assert.True(k._教程中));
+        rig.StepUntil(() => rig.Lesson.Playing, "the lesson's start");
+        Assert.Equal(0, intro.Opacity);
+        Assert.True(rig.Host.Engine.Time.Time >= MySceneManager.IntroSeconds + UICanvas_关卡介绍.FadeSeconds);
+        rig.StepUntil(() => rig.Lesson.Step == TutorialClip.Hello, "the first bubble");
     }
 
     [Fact]
