@@ -55,7 +55,9 @@ public static class TutorialBuilder
         ButtonPointer(ui, "PointRoar", 570);
         // Under the pause button, clear of the bubble and of the action buttons.
         var skip = Button(ui, "Skip", "跳过教程", null, new Vector2(1, 1), new Vector2(-150, -232), new Vector2(230, 72), UiColors.Peach, 30);
-        Text(ui, "SkipHint", "Tab", new Vector2(1, 1), new Vector2(-150, -302), new Vector2(120, 34), 24, SoftPlum, bold: false);
+        var skipHint = Text(ui, "SkipHint", "Tab", new Vector2(1, 1), new Vector2(-150, -302), new Vector2(120, 34), 24, SoftPlum, bold: false);
+        HolderOf(skip).SetActive(false);
+        skipHint.GameObject.SetActive(false);
 
         var panel = root.AddComponent<Panel_教程UI>();
         panel._Ani = ani;

@@ -72,6 +72,9 @@ public static class TutorialClip
         clip.Track("UI/Card/Face/TapHint").Active = new StepCurve<bool>((0f, true), (StartOf(Cry), false), (StartOf(Cry + 1), true));
         clip.Track("UI/Card/Face/WaitHint").Active = new StepCurve<bool>((0f, false), (StartOf(Cry), true), (StartOf(Cry + 1), false));
 
+        // The way out comes with the lesson, not over the level's intro card before it.
+        clip.Track("UI/Skip").Active = new StepCurve<bool>((0f, false), (StartOf(Hello), true));
+        clip.Track("UI/SkipHint").Active = new StepCurve<bool>((0f, false), (StartOf(Hello), true));
         Show(clip, "UI/Keys", Walk);
         Show(clip, "UI/PointCoax", Coax);
         Show(clip, "KidPointer", Cry);
