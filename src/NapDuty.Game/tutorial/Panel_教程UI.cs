@@ -210,6 +210,9 @@ public sealed class Panel_教程UI : Component, IUpdatable
     private void Finish(string how)
     {
         _over = true;
+        // The punch button was hidden with the others but is never revealed by a step: it gets its opacity back
+        // here, and whether its object shows stays the triangle-heads' business.
+        PlayerMediator.Instance._Btn_出拳?.F_显示();
         _普通暂停游戏 = false;
         _哭闹小孩暂停游戏 = false;
         Unsubscribe();

@@ -288,6 +288,9 @@ public class TutorialTests
         Assert.False(rig.Run._教程中);
         Assert.All(rig.Room._所有普通小孩集合, k => Assert.False(k._教程中));
         Assert.All(rig.Buttons, b => Assert.True(b.Shown, b.Name + " stayed hidden"));
+        // The punch takes presses again once the triangle-heads' rule puts it on screen, but is not put there.
+        Assert.True(rig.Mediator._Btn_出拳!.Shown);
+        Assert.False(rig.Mediator._Btn_出拳.GameObject.ActiveSelf);
         rig.Host.Step(60 * 2);
         Assert.True(rig.Run.时间timer > 0, "the clock did not run after the skip");
     }
@@ -308,7 +311,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Every_step_is_reported_in_order_and_the_end()
+    public void Every_step_is_reported_in_order_and_at_the_end_every_button_takes_presses_again()
     {
         var rig = new TutorialRig();
         var lines = new List<string>();
@@ -322,6 +325,8 @@ public class TutorialTests
         }, "the end of the lesson");
         Assert.Equal(new[] { "step 0 hello", "step 1 walk", "step 2 coax", "step 3 cry", "step 4 roar", "step 5 prop", "step 6 done", "done" }, lines);
         Assert.False(rig.Run._教程中);
+        Assert.All(rig.Buttons, b => Assert.True(b.Shown, b.Name + " stayed hidden"));
+        Assert.True(rig.Mediator._Btn_出拳!.Shown);
     }
 
     private static void Press(ScriptedInputDevice input, Tap tap)
