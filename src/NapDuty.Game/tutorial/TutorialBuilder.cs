@@ -18,7 +18,8 @@ namespace NapDuty.Game.Tutorial;
 public static class TutorialBuilder
 {
     public const int Level = 0;
-    public const int SortOrder = 20;
+    /// <summary>Under the in-game interface (10), whose pause, result and reward screens must cover the bubble.</summary>
+    public const int SortOrder = 9;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 

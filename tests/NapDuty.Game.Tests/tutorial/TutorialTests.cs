@@ -77,6 +77,17 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_pause_and_result_screens_draw_over_the_bubble()
+    {
+        var rig = new TutorialRig();
+        rig.RunToHoldOf(TutorialClip.Hello);
+        var canvases = rig.Host.Engine.Ui.Canvases.ToList();
+        var lesson = rig.Lesson.GetComponentInChildren<Canvas>()!;
+        var hud = Panel_InGame.Instance.GetComponent<Canvas>()!;
+        Assert.True(canvases.IndexOf(lesson) < canvases.IndexOf(hud), "the bubble draws over the pause screen");
+    }
+
+    [Fact]
     public void The_lesson_waits_for_the_level_intro_to_be_gone()
     {
         var rig = new TutorialRig(withIntro: true);
