@@ -5,6 +5,7 @@ using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Platform;
 using NapDuty.Game.Scenes;
+using NapDuty.Game.Tutorial;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -18,6 +19,8 @@ namespace NapDuty.Desktop;
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
+    /// <summary>Game seconds a whole-level run gives the first level's lesson on top of the level's length.</summary>
+    public const float TutorialAllowance = 300f;
 
     /// <summary>Test hook: runs on the engine after the data files are checked, just before the level loads.</summary>
     /// <remarks>Per thread, so the runs of other tests going on meanwhile are left alone.</remarks>
@@ -78,6 +81,13 @@ public static class HeadlessRun
             hand.Auto = true;
             hand.Report = output.WriteLine;
         }
+        // The first level's lesson waits for taps: the tester's hand taps through it, a run without one skips it.
+        var lesson = engine.Objects.FindFirst<Panel_教程UI>();
+        if (lesson != null)
+        {
+            lesson.Reported += line => output.WriteLine("tutorial: " + line);
+            if (!tester) lesson.Skip();
+        }
         var data = gm._当前关卡?._LevelData;
         if (data == null)
         {
@@ -91,7 +101,13 @@ public static class HeadlessRun
         // A whole level lasts its length + 1 clock steps and one more second before the result.
         float limit = seconds ?? data._本局游戏时长 + 4;
         int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
-        for (int i = 0; i < frames && !gm.Finished; i++) host.Step();
+        // A whole level's length does not count the lesson, whose clock stands still (up to a bound, should it hang).
+        int lessonFrames = seconds == null ? (int)(TutorialAllowance / FrameTime) : 0;
+        for (int i = 0; i < frames && !gm.Finished; i++)
+        {
+            host.Step();
+            if (gm._教程中 && lessonFrames-- > 0) i--;
+        }
 
         if (gm.Finished)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -61,6 +61,26 @@ public class HeadlessRunTests
         Assert.Matches("result: (win|loss) at", text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_levels_lesson_is_skipped_without_the_tester_and_tapped_through_with_it(bool tester)
+    {
+        var w = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(0, 1, null, w, tester: tester));
+        var lines = w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lesson = lines.Where(l => l.StartsWith("tutorial: ")).ToArray();
+        if (!tester) Assert.Equal(new[] { "tutorial: skipped" }, lesson);
+        else
+        {
+            Assert.Equal("tutorial: step 0 hello", lesson[0]);
+            Assert.Contains("tutorial: step 3 cry", lesson);
+            Assert.Equal(new[] { "tutorial: step 6 done", "tutorial: done" }, lesson[^2..]);
+        }
+        // The level's whole length is played after the lesson, however long it took.
+        Assert.Matches("result: (win|loss) at", lines[^1]);
+    }
+
     [Fact]
     public void A_level_with_the_assistant_prints_her_changes_of_state_and_the_kids_she_soothes()
     {

@@ -19,7 +19,7 @@ public sealed class TeacherWindowTests
         Skip.If(XvfbDisplay.FindOnPath("import") == null, "imagemagick (import) is not installed");
         var dir = Directory.CreateTempSubdirectory("napduty-teacher-").FullName;
 
-        using var p = new GameProcess(_x.Display, "--level", "0", "--seed", "2");
+        using var p = GameProcess.PastTutorial(_x.Display, "--level", "0", "--seed", "2");
         p.WaitForLine("^hud: shown 开始游戏$", "the level never came in", timeoutMs: 90000);
         var first = p.WaitForLine(@"^teacher: near (\S+) at (\d+) (\d+)$", "the teacher stands near no kid at the start");
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "NapDuty").Split('\n')[0].Trim();
