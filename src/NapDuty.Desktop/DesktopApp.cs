@@ -49,6 +49,7 @@ public static class DesktopApp
             // The in-game interface reports what the player sees (pause, result, leaving) for the window tests.
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud) hud.Reported += line => Console.WriteLine("hud: " + line);
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
+            if (engine.Objects.FindFirst<NapDuty.Game.Menus.Panel_MainMenu>() is { } menu) menu.Reported += line => Console.WriteLine("menu: " + line);
         };
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
