@@ -34,7 +34,8 @@ public static class MainMenuBuilder
 
         var rootGo = new GameObject(engine, nameof(Panel_MainMenu));
         var canvas = rootGo.AddComponent<Canvas>();
-        canvas.SortOrder = 9;
+        // Over the privacy button, so the screens' dims and the curtain cover it too.
+        canvas.SortOrder = 11;
         var root = canvas.Rect;
         var menu = rootGo.AddComponent<Panel_MainMenu>();
         menu._AudioS_BGM = Source(rootGo, engine.Audio.MusicGroup, 0.55f);
@@ -85,11 +86,11 @@ public static class MainMenuBuilder
         main._MainMenu = menu;
         var keys = rt.GameObject.AddComponent<MenuNavigator>();
 
-        var title = Card(rt, "Title", Top, new Vector2(0, -56), new Vector2(1000, 250), 44);
-        Picture(title, "Moon", "moon", new Vector2(0, 0.5f), new Vector2(40, 6), new Vector2(190, 190));
-        Picture(title, "Zzz", "emote_zzz", new Vector2(1, 1), new Vector2(-70, -60), new Vector2(90, 90));
-        Text(title, "Name", "午休值班", Centre, new Vector2(70, 30), new Vector2(640, 130), 112).OutlineWidth = 0;
-        Text(title, "Tagline", "NapDuty · 嘘，小朋友们在午睡", Centre, new Vector2(70, -68), new Vector2(700, 56), 38, SoftPlum, bold: false);
+        var title = Card(rt, "Title", Top, new Vector2(0, -56), new Vector2(860, 250), 44);
+        Picture(title, "Moon", "moon", new Vector2(0, 0.5f), new Vector2(30, 6), new Vector2(180, 180));
+        Picture(title, "Zzz", "emote_zzz", new Vector2(1, 1), new Vector2(-56, -56), new Vector2(84, 84));
+        Text(title, "Name", "午休值班", Centre, new Vector2(70, 30), new Vector2(560, 130), 108);
+        Text(title, "Tagline", "NapDuty · 嘘，小朋友们在午睡", Centre, new Vector2(70, -68), new Vector2(600, 56), 36, SoftPlum, bold: false);
 
         main._Btn_Start = Button(rt, "Start", "开始午休", "icon_play", Centre, new Vector2(0, 10), new Vector2(600, 140), UiColors.Mint, 60);
         keys.Items.Add(main._Btn_Start);
@@ -185,7 +186,7 @@ public static class MainMenuBuilder
         for (int i = 0; i < LevelSelectCount; i++)
         {
             float x = (i % 4 - 1.5f) * 320, y = i < 4 ? 160 : -115;
-            var b = Button(card, "Level" + i, "", null, Centre, new Vector2(x, y), new Vector2(290, 250), i % 2 == 0 ? UiColors.Lemon : UiColors.Sky);
+            var b = Button(card, "Level" + i, "", null, Centre, new Vector2(x, y), new Vector2(290, 250), i % 2 == 0 ? UiColors.Mint : UiColors.Sky);
             var face = b.Rect;
             Text(face, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Centre, new Vector2(0, 46), new Vector2(200, 110), 96);
             Text(face, "Name", LevelNames[i], Centre, new Vector2(0, -24), new Vector2(270, 44), 30, SoftPlum, bold: false);
@@ -312,7 +313,7 @@ public static class MainMenuBuilder
 
     private static void BuildEgg(RectTransform main, RectTransform root, Panel_MainMenu menu)
     {
-        var card = Card(main, "Egg", BottomLeft, new Vector2(40, 40), new Vector2(560, 170), 30);
+        var card = Card(main, "Egg", BottomLeft, new Vector2(40, 40), new Vector2(640, 170), 30);
         HolderPivot(card, BottomLeft);
         var egg = card.GameObject.AddComponent<Panel_彩蛋>();
         egg.MainMenu = menu;
@@ -351,7 +352,7 @@ public static class MainMenuBuilder
         string[] kids = { "kid_00", "kid_01", "kid_dudu", "kid_02", "kid_04", "kid_xiaoxin", "kid_05", "kid_07", "kid_purple", "kid_09" };
         for (int i = 0; i < kids.Length; i++)
         {
-            float x = -560 + i * 124;
+            float x = -470 + i * 118;
             var bed = Box(picture, "Bed" + i, Bottom, new Vector2(x, 30), new Vector2(112, 170));
             bed.Pivot = Bottom;
             Picture(bed, "Frame", "bed_single", Centre, Vector2.Zero, new Vector2(112, 170));
@@ -359,12 +360,12 @@ public static class MainMenuBuilder
             Picture(bed, "Quilt", "quilt_" + i % 6, Centre, new Vector2(0, -30), new Vector2(98, 92));
             if (i % 3 == 0) Picture(bed, "Zzz", "emote_zzz", Centre, new Vector2(40, 100), new Vector2(52, 52));
         }
-        Picture(picture, "Teacher", "teacher_idle", new Vector2(0, 0), new Vector2(40, 20), new Vector2(110, 180)).Rect.Pivot = BottomLeft;
-        Picture(picture, "TeacherZzz", "emote_zzz", new Vector2(0, 0), new Vector2(120, 190), new Vector2(60, 60));
+        Picture(picture, "Teacher", "teacher_idle", BottomLeft, new Vector2(34, 26), new Vector2(110, 180));
+        Picture(picture, "TeacherZzz", "emote_zzz", BottomLeft, new Vector2(110, 190), new Vector2(60, 60));
         Text(card, "Title", "谢谢你，幼师大姐姐！", Top, new Vector2(0, -560), new Vector2(1200, 80), 60);
         var story = Text(card, "Story",
-            "五块彩蛋碎片都找齐了。这一天，开放日的家长、装修的工地、嘟嘟的篮球和紫色三角头都没能吵醒大家——\n全班小朋友睡得香香的，连老师自己也在椅子上打起了盹。下午两点的铃声响起之前，教室里只有轻轻的呼噜声。",
-            Top, new Vector2(0, -650), new Vector2(1320, 130), 34, SoftPlum, bold: false);
+            "五块彩蛋碎片都找齐啦！家长、工地、篮球和紫色三角头，谁也没能吵醒大家。\n全班睡得香香的，连老师也站着打起了盹——教室里只剩轻轻的呼噜声。",
+            Top, new Vector2(0, -640), new Vector2(1320, 110), 34, SoftPlum, bold: false);
         story.WordWrap = true;
         var close = Button(card, "Close", "收好", "icon_home", Bottom, new Vector2(0, 40), new Vector2(260, 88), UiColors.Mint, 38);
         close.Clicked += () => rt.GameObject.SetActive(false);

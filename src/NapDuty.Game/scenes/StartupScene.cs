@@ -18,6 +18,7 @@ public static class StartupScene
         bool saveDamaged = scene.Engine.Store.SetAsidePath != null;
         // Long enough to read the notice about a damaged save; otherwise the usual second.
         if (saveDamaged) screen.Delay = 4f;
+        screen.BuildCorner();
 
         var cam = new GameObject("Main Camera").AddComponent<GameCamera>();
         cam.ViewHeight = 10f;
