@@ -95,12 +95,10 @@ public sealed class Panel_MainMenu : Component, IUpdatable
         if (clips.Count == 0) yield break;
         while (true)
         {
-            // A first sound after a while, not with the music's first note.
-            yield return Wait.Seconds(Engine.Random.Range(GapMin, GapMax));
             var clip = clips[Engine.Random.Range(0, clips.Count)];
             source.Clip = clip;
             source.Play();
-            yield return Wait.Seconds(clip.Length);
+            yield return Wait.Seconds(clip.Length + Engine.Random.Range(GapMin, GapMax));
         }
     }
 
