@@ -1,4 +1,7 @@
+using NapDuty.Game.Audio;
 using NapDuty.Game.Menus;
+using NapDuty.Runtime.Audio;
+using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Input;
 
@@ -64,6 +67,32 @@ public sealed class LevelSelectTests
 
         Assert.True(rig.Host.RunUntil(() => rig.Engine.Scenes.ActiveScene.Name == SceneNames.GameScene, 3f));
         Assert.Equal(2, rig.Flow._当前关卡);
+    }
+
+    [Fact]
+    public void The_nap_bell_rings_on_into_the_classroom_through_the_pause_then_goes()
+    {
+        var rig = new MenuRig(beforeMenu: r =>
+        {
+            var bank = new SoundBank().Add(MenuSounds.NapBell, () => new float[Synth.SampleRate * 3]);
+            r.Engine.Resources.Register(GameSounds.BankPath, bank);
+        });
+        rig.Click(rig.Main._Btn_Start!);
+        rig.Click(rig.Levels._Btns_关卡选择按钮[0]);
+        Assert.True(rig.Host.RunUntil(() => rig.Engine.Scenes.ActiveScene.Name == SceneNames.GameScene, 3f));
+        rig.Host.Step();
+
+        var bell = rig.Engine.Objects.FindByName(Panel_MainMenu.BellObjectName)!;
+        var source = bell.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Same(rig.Engine.Audio.EffectsGroup, source.OutputGroup);
+        rig.Engine.Audio.Paused = true;
+        rig.Host.Step();
+        var device = (SilentAudioDevice)rig.Engine.Audio.Device;
+        Assert.Equal(1, device.CountAudible(MenuSounds.NapBell));
+        rig.Engine.Audio.Paused = false;
+        rig.Host.Advance(3.2f);
+        Assert.Null(rig.Engine.Objects.FindByName(Panel_MainMenu.BellObjectName));
     }
 
     [Fact]
