@@ -57,6 +57,7 @@ public static class MainMenuBuilder
         main.Like = BuildLike(root, menu);
         main.TeachingCard = BuildTeaching(root);
         main.CreditsCard = BuildCredits(root);
+        main.TopUpCard = BuildNote(root, "TopUp", "不用充值哦", "午休值班完全免费，没有要买的东西。\n把零花钱留给小朋友们的小零食吧！");
         BuildEgg(RectTransform.Of(main.GameObject), root, menu);
         BuildCurtain(root);
 
@@ -272,14 +273,14 @@ public static class MainMenuBuilder
         like.MainMenu = menu;
         var keys = rt.GameObject.AddComponent<MenuNavigator>();
         Panel(Fill(rt, "Dim"), Dim, 0, catchesPointer: true);
-        var card = Card(rt, "Card", Centre, new Vector2(0, -10), new Vector2(940, 760), 48);
+        var card = Card(rt, "Card", Centre, new Vector2(0, -10), new Vector2(940, 840), 48);
         Text(card, "Title", "喜欢这个游戏吗？", Top, new Vector2(0, -40), new Vector2(800, 90), 62);
         Text(card, "Hint", "按住爱心，给老师一个三连", Top, new Vector2(0, -126), new Vector2(800, 56), 36, SoftPlum, bold: false);
         // The glow and the three little rewards grow while the heart is held.
         Picture(card, "Glow", "reward_rays", Centre, new Vector2(0, 10), new Vector2(520, 520)).Transform.LocalScale = Vector3.Zero;
-        (string Sprite, float X)[] three = { ("emote_heart", -250), ("star", 0), ("emote_sparkle", 250) };
+        (string Sprite, Vector2 At)[] three = { ("emote_heart", new(-300, 10)), ("star", new(0, 186)), ("emote_sparkle", new(300, 10)) };
         for (int i = 0; i < three.Length; i++)
-            Picture(card, "Gift" + i, three[i].Sprite, Centre, new Vector2(three[i].X, 230), new Vector2(90, 90)).Transform.LocalScale = Vector3.Zero;
+            Picture(card, "Gift" + i, three[i].Sprite, Centre, three[i].At, new Vector2(96, 96)).Transform.LocalScale = Vector3.Zero;
         var heart = Button(card, "Heart", "", "emote_heart", Centre, new Vector2(0, 10), new Vector2(260, 260), UiColors.Pink);
         like._Btn_点赞 = heart;
         like._Btn_点赞Btn = heart;
@@ -414,6 +415,23 @@ public static class MainMenuBuilder
         for (int i = 0; i < lines.Length; i++)
             Text(card, "Line" + i, lines[i], Top, new Vector2(0, -180 - i * 66), new Vector2(840, 60), i == lines.Length - 1 ? 38 : 32, i == lines.Length - 1 ? Plum : SoftPlum, bold: i == lines.Length - 1);
         var close = Button(card, "Close", "关闭", null, Bottom, new Vector2(0, 40), new Vector2(220, 84), UiColors.Peach, 36);
+        close.Clicked += () => rt.GameObject.SetActive(false);
+        keys.Items.Add(close);
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    /// <summary>A small card with a heading, a few words and a close button.</summary>
+    private static GameObject BuildNote(RectTransform root, string name, string heading, string words)
+    {
+        var rt = Fill(root, name);
+        var keys = rt.GameObject.AddComponent<MenuNavigator>();
+        Panel(Fill(rt, "Dim"), Dim, 0, catchesPointer: true);
+        var card = Card(rt, "Card", Centre, new Vector2(0, -10), new Vector2(860, 460), 48);
+        Picture(card, "Star", "star", Top, new Vector2(0, 50), new Vector2(120, 120));
+        Text(card, "Title", heading, Top, new Vector2(0, -70), new Vector2(700, 86), 60);
+        Text(card, "Words", words, Top, new Vector2(0, -170), new Vector2(780, 120), 34, SoftPlum, bold: false);
+        var close = Button(card, "Close", "好的", null, Bottom, new Vector2(0, 40), new Vector2(220, 84), UiColors.Mint, 36);
         close.Clicked += () => rt.GameObject.SetActive(false);
         keys.Items.Add(close);
         rt.GameObject.SetActive(false);

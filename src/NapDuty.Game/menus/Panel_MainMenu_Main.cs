@@ -33,6 +33,8 @@ public sealed class Panel_MainMenu_Main : Component
     /// <summary>The small cards the author and teaching buttons open.</summary>
     public GameObject? CreditsCard;
     public GameObject? TeachingCard;
+    /// <summary>The top-up button's note: the game is free.</summary>
+    public GameObject? TopUpCard;
 
     protected override void Start()
     {
@@ -51,7 +53,11 @@ public sealed class Panel_MainMenu_Main : Component
             _是否显示音量条2 = !_是否显示音量条2;
             _Slider_SFX?.GameObject.SetActive(_是否显示音量条2);
         };
-        if (_Btn_充值 != null) _Btn_充值.Clicked += () => menu?.F_Btn_充值();
+        if (_Btn_充值 != null) _Btn_充值.Clicked += () =>
+        {
+            menu?.F_Btn_充值();
+            if (TopUpCard != null) menu?.Open(TopUpCard, "top-up note");
+        };
         if (_Btn_作者 != null) _Btn_作者.Clicked += () =>
         {
             menu?.F_Btn_作者();
