@@ -99,7 +99,7 @@ public static class MainMenuBuilder
         // The row under the start button: the book, the heart, teaching, author, top-up.
         (string Name, string Text, string Icon, Vector4 Colour)[] row =
         {
-            ("Book", "图鉴", "kid_03", UiColors.Sky), ("Like", "点赞", "emote_heart", UiColors.Pink),
+            ("Book", "图鉴", "icon_book", UiColors.Sky), ("Like", "点赞", "emote_heart", UiColors.Pink),
             ("Teaching", "教学", "emote_question", UiColors.Lemon), ("Author", "作者", "emote_sparkle", UiColors.Lilac),
             ("TopUp", "充值", "star", UiColors.Peach),
         };
@@ -116,11 +116,11 @@ public static class MainMenuBuilder
         main._Btn_充值 = rowButtons[4];
 
         // Sound at the top left: a button each, its slider beside it when shown.
-        main._Btn_BGM = Button(rt, "Music", "音乐", "note_yellow", TopLeft, new Vector2(40, -40), new Vector2(210, 92), UiColors.Cream, 38);
+        main._Btn_BGM = Button(rt, "Music", "音乐", "icon_music", TopLeft, new Vector2(40, -40), new Vector2(210, 92), UiColors.Cream, 38);
         keys.Items.Add(main._Btn_BGM);
         main._Slider_BGM = VolumeSlider(rt, "MusicSlider", new Vector2(272, -58));
         keys.Items.Add(main._Slider_BGM);
-        main._Btn_SFX = Button(rt, "Effects", "音效", "emote_exclaim", TopLeft, new Vector2(40, -150), new Vector2(210, 92), UiColors.Cream, 38);
+        main._Btn_SFX = Button(rt, "Effects", "音效", "icon_sound", TopLeft, new Vector2(40, -150), new Vector2(210, 92), UiColors.Cream, 38);
         keys.Items.Add(main._Btn_SFX);
         main._Slider_SFX = VolumeSlider(rt, "EffectsSlider", new Vector2(272, -168));
         keys.Items.Add(main._Slider_SFX);
@@ -197,7 +197,7 @@ public static class MainMenuBuilder
                 stars[s] = Picture(face, "Star" + s, "star_empty", Centre, new Vector2((s - 1) * 62, -82 + (s == 1 ? 8 : 0)), new Vector2(56, 56));
                 stars[s].GameObject.SetActive(false);
             }
-            var locked = Text(face, "Locked", "未解锁", Centre, new Vector2(0, -82), new Vector2(200, 44), 30, SoftPlum, bold: false);
+            var locked = Picture(face, "Locked", "icon_lock", Centre, new Vector2(0, -80), new Vector2(64, 64));
             levels._Btns_关卡选择按钮.Add(b);
             levels.Stars.Add(stars);
             levels.Locks.Add(locked.GameObject);
