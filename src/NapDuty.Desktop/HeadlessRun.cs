@@ -1,4 +1,5 @@
 using System.Globalization;
+using NapDuty.Game.Assistant;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
@@ -66,6 +67,12 @@ public static class HeadlessRun
         printer.Hud = engine.Objects.FindFirst<Panel_InGame>();
         gm._HUD = printer;
         printer.Run = gm;
+        // The assistant's changes of state, as they happen.
+        if (engine.Objects.FindFirst<C_助教FSM>() is { } assistant)
+        {
+            printer.Assistant = assistant;
+            assistant.OnStateChange += printer.OnAssistantState;
+        }
         if (tester && engine.Objects.FindFirst<KidTester>() is { } hand)
         {
             hand.Auto = true;
@@ -101,6 +108,23 @@ public static class HeadlessRun
         public TextWriter Output = TextWriter.Null;
         public GameManager? Run;
         public Panel_InGame? Hud;
+        public C_助教FSM? Assistant;
+        private bool _assistantStarted;
+
+        /// <summary>"assistant: 移动 -> 哄睡 小孩3 [0, 2]": the kid by its place in the level's list and its bed.</summary>
+        public void OnAssistantState(Enum_助教State from, Enum_助教State to)
+        {
+            string change = _assistantStarted ? $"{from} -> {to}" : $"starts {to}";
+            _assistantStarted = true;
+            string kid = "";
+            if (to == Enum_助教State.哄睡 && Assistant?._当前安抚的小孩 is { } k)
+            {
+                int n = Run?._当前关卡?._所有普通小孩集合.IndexOf(k as BabyFSM_Commod ?? null!) ?? -1;
+                var bed = k._mBed?._ID;
+                kid = bed is { } id ? $" 小孩{n + 1} [{id.x}, {id.y}]" : $" 小孩{n + 1}";
+            }
+            Output.WriteLine("assistant: " + change + kid);
+        }
 
         public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比)
         {

@@ -62,6 +62,18 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_level_with_the_assistant_prints_her_changes_of_state_and_the_kids_she_soothes()
+    {
+        var (code, text) = Run(1, 1, 30);
+        Assert.Equal(0, code);
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("assistant: starts 站立", lines.First(l => l.StartsWith("assistant:")));
+        Assert.Contains(lines, l => l == "assistant: 站立 -> 移动");
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^assistant: 移动 -> 哄睡 小孩\d+ \[\d, \d\]$"));
+        Assert.DoesNotContain("assistant:", Run(0, 1, 10).text);
+    }
+
+    [Fact]
     public void An_egg_level_whose_playful_kid_draws_the_fragment_plays_without_an_error()
     {
         // On this seed a playful kid draws the fragment drop early, before any fragment template exists.
