@@ -34,13 +34,14 @@ public sealed class MenuWindowTests
         // The start-up screen stays a second: a shot taken before the menu has come shows the night sky.
         int mark = p.LineCount;
         Screenshot? startup = null;
-        for (int i = 0; i < 40 && startup == null; i++)
+        for (int i = 0; i < 10 && startup == null; i++)
         {
             var shot = Shot(window, Path.Combine(dir, "startup.png"));
-            // Taken while no menu had loaded yet; the very first frames may not be drawn.
+            // Taken while no menu had loaded yet (a load before the shot has printed its line by now); the very
+            // first frames may not be drawn.
+            Thread.Sleep(300);
             if (p.LastLine("^scene: MainMenu$") != null) break;
             if (shot[5, 5] != SKColors.Black) startup = shot;
-            else Thread.Sleep(25);
         }
         if (startup != null)
             Assert.True(startup[5, 5].Blue > startup[5, 5].Red && startup[5, 5].Blue > 120, $"no night sky on the start-up screen ({startup[5, 5]})");
