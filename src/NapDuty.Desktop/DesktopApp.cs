@@ -50,6 +50,7 @@ public static class DesktopApp
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud) hud.Reported += line => Console.WriteLine("hud: " + line);
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Tutorial.Panel_教程UI>() is { } lesson) lesson.Reported += line => Console.WriteLine("tutorial: " + line);
+            if (engine.Objects.FindFirst<NapDuty.Game.Menus.Panel_MainMenu>() is { } menu) menu.Reported += line => Console.WriteLine("menu: " + line);
         };
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);

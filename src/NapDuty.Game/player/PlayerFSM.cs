@@ -24,8 +24,12 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
     public static readonly Vector2 DropRight = new(0.9284767f, -0.37139067f);
     public static readonly Vector2 DropLeft = new(-0.9284767f, -0.37139067f);
 
-    /// <summary>Set by the like panel; read once per level.</summary>
-    public static bool LikeBonusEarned;
+    /// <summary>Set by the like panel (kept with the run's menu switches); read once per level.</summary>
+    public static bool LikeBonusEarned
+    {
+        get => Runtime.Hosting.Engine.HasCurrent && GameSwitches.Of(Runtime.Hosting.Engine.Current).LikeGiven;
+        set { if (Runtime.Hosting.Engine.HasCurrent) GameSwitches.Of(Runtime.Hosting.Engine.Current).LikeGiven = value; }
+    }
 
     public C_Player_观察小孩困意值? _Player_观察小孩困意值;
     public C_Player_可交互范围? _Player_可交互范围;
