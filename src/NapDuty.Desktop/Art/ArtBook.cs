@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 7;
+    public const int Version = 8;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -135,6 +135,7 @@ public static class ArtBook
         AddProps(list);
         AddHud(list);
         AddTeacher(list);
+        list.AddRange(DayPainter.Defs());
         return list;
     }
 

@@ -52,6 +52,8 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     private bool _won;
     private Routine? _perSecond;
 
+    /// <summary>Why the level was lost when something other than the noise ended it (a missed call), else null.</summary>
+    public string? EndReason { get; private set; }
     public float Fatigue => _疲惫值;
     public bool IsGameOver => _游戏结束;
     public bool Won => _won;
@@ -177,6 +179,24 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     }
 
     public void F_Test_减少疲惫值() => _疲惫值 = 0;
+
+    /// <summary>
+    /// Loses the level at once (a missed call): the per-second course stops and the result shows now. Once the
+    /// level has been decided, by this or by the clock and the noise, it changes nothing.
+    /// </summary>
+    public void EndWithLoss(string reason)
+    {
+        if (_游戏结束) return;
+        _游戏结束 = true;
+        _won = false;
+        EndReason = reason;
+        StopRoutine(_perSecond);
+        _perSecond ??= StartRoutine(Done());
+        _HUD?.F_游戏结束(Enum_游戏结束.失败, false);
+        EventCentre.Instance.Trigger("GameOver");
+    }
+
+    private static IEnumerator Done() { yield break; }
 
     // ---- the level's second-by-second course ----
 

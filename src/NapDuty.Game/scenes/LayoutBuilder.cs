@@ -80,9 +80,14 @@ public static class LayoutBuilder
                 PropCabinet.Build(root.Transform, new Vector2(c[0], c[1]), it._道具);
                 continue;
             }
+            if (Days.EventDays.BuildItem(root.Transform, data, it)) continue;
             Skip(room, data, it._类型);
         }
-        foreach (var day in data._特殊日) Skip(room, data, day);
+        foreach (var day in data._特殊日)
+        {
+            if (Days.EventDays.Build(root.Transform, data, day)) continue;
+            Skip(room, data, day);
+        }
         return level;
     }
 
