@@ -103,7 +103,12 @@ public sealed class EventDay_家长咨询日 : EventDayBase
     {
         yield return Wait.Seconds(_接电话操作时间);
         _AudioS_SFX?.Stop();
-        if (_AudioC_未接听 != null) (MissedCallSource ?? _AudioS_SFX)?.PlayOneShot(_AudioC_未接听);
+        if (_AudioC_未接听 != null && MissedCallSource != null)
+        {
+            MissedCallSource.Clip = _AudioC_未接听;
+            MissedCallSource.Play();
+        }
+        else if (_AudioC_未接听 != null) _AudioS_SFX?.PlayOneShot(_AudioC_未接听);
         _是否来电 = false;
         Missed++;
         myPhone?.ShowMissed();
