@@ -59,11 +59,27 @@ public static class DayPainter
         }
         else
         {
-            ink.FillV(screen, new SKColor(0xE9, 0xFF, 0xEE), new SKColor(0xB5, 0xEA, 0xC8));
-            // The caller: a smiling grown-up's head, and a green handset that bobs.
-            using (var head = Ink.Circle(cx, cy - 14, 6.5f)) ink.Shape(head, Pal.Skins[1], 2f);
-            using (var hair = Ink.Round(cx - 7, cy - 22, 14, 6, 3)) ink.Shape(hair, Pal.Hairs[1], 1.6f);
-            Handset(ink, cx, cy + 7 + (frame == 1 ? -2 : 0), 0.75f, Pal.Leaf);
+            ink.FillV(screen, new SKColor(0xFF, 0xF6, 0xE4), new SKColor(0xFF, 0xE2, 0xC8));
+            // The caller: a smiling grown-up in a round frame, and the green answer button that pulses.
+            using var portrait = Ink.Circle(cx, cy - 13, 10);
+            ink.Fill(portrait, Pal.Sky);
+            ink.Inside(portrait, () =>
+            {
+                using var shoulders = Ink.Oval(cx, cy - 1, 9, 6);
+                ink.Fill(shoulders, Pal.Coral);
+            });
+            ink.Stroke(portrait, 2f);
+            using (var head = Ink.Circle(cx, cy - 15, 5)) ink.Shape(head, Pal.Skins[1], 1.6f);
+            using (var hair = new SKPath())
+            {
+                hair.AddArc(new SKRect(cx - 5.5f, cy - 21, cx + 5.5f, cy - 10), 180, 180);
+                hair.Close();
+                ink.Shape(hair, Pal.Hairs[1], 1.4f);
+            }
+            ink.Curve(cx - 2, cy - 13.5f, cx, cy - 12, cx + 2, cy - 13.5f, 1.2f, Pal.Outline);
+            float pulse = frame == 1 ? 8.5f : 7.5f;
+            using (var button = Ink.Circle(cx, cy + 11, pulse)) ink.Shape(button, Pal.Leaf, 2f);
+            Handset(ink, cx, cy + 11, 0.5f, Pal.White);
         }
         ink.Stroke(screen, 2.2f);
         ink.Dot(cx, cy + 27, 2.6f, Pal.White);

@@ -211,13 +211,13 @@ public static class EventDays
             canvas.SortOrder = 11;
             parent = canvas.Rect;
         }
-        var anchor = new Vector2(0.92f, 0.5f);
-        if (engine.Objects.FindFirst<GameCamera>() is { } cam && cam.ViewHeight > 0)
-        {
-            var c = cam.Transform.Position2;
-            anchor = new Vector2(0.5f + (worldAt.X - c.X) / cam.ViewWidth, 0.5f + (worldAt.Y - c.Y) / cam.ViewHeight);
-            anchor = Vector2.Clamp(anchor, new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.8f));
-        }
+        // Where the spot shows on a 16:9 screen: the room's camera may not exist yet, so its view is worked out
+        // the way the room's view sets it up.
+        var room = engine.Objects.FindFirst<LayoutRoom>()?.Layout?._房间 is { Length: 2 } r ? new Vector2(r[0], r[1]) : new Vector2(18, 11);
+        float viewHeight = room.Y + GameSceneView.WallHeight + 1.2f, viewWidth = viewHeight * 16f / 9f;
+        var centre = new Vector2(0, (GameSceneView.WallHeight + 0.6f) / 2);
+        var anchor = new Vector2(0.5f + (worldAt.X - centre.X) / viewWidth, 0.5f + (worldAt.Y - centre.Y) / viewHeight);
+        anchor = Vector2.Clamp(anchor, new Vector2(0.06f, 0.12f), new Vector2(0.94f, 0.8f));
         var rect = Box(parent, "MyPhone", anchor, Vector2.Zero, PhoneSize);
         var img = rect.GameObject.AddComponent<Image>();
         img.Sprite = MyPhone.Pictures[0];
