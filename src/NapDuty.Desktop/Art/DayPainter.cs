@@ -23,6 +23,7 @@ public static class DayPainter
         yield return new("phone_missed", 66, 88, Centre, ink => Phone(ink, -2));
         yield return new("door", 90, 148, Centre, Door);
         yield return new("dust_puff", 28, 24, Centre, DustPuff);
+        yield return new("parent_watch", 40, 36, Centre, Watch);
         for (int k = 0; k < KidLook.All.Length; k++)
             for (int f = 0; f < 2; f++)
             {
@@ -125,6 +126,33 @@ public static class DayPainter
         using (var mat = Ink.Round(10, h - 12, w - 20, 8, 4)) ink.Shape(mat, Pal.Coral, 2f);
     }
 
+    /// <summary>An open eye in a little bubble: a parent is watching this kid.</summary>
+    public static void Watch(Ink ink)
+    {
+        float cx = ink.Cx, cy = ink.Cy - 2;
+        using (var bubble = new SKPath())
+        {
+            bubble.AddRoundRect(new SKRect(cx - 17, cy - 13, cx + 17, cy + 11), 11, 11);
+            bubble.MoveTo(cx - 5, cy + 10);
+            bubble.LineTo(cx, cy + 17);
+            bubble.LineTo(cx + 5, cy + 10);
+            bubble.Close();
+            using var merged = bubble.Simplify() ?? new SKPath(bubble);
+            ink.Shape(merged, Pal.White, 2.6f, shadow: true);
+        }
+        using (var eye = new SKPath())
+        {
+            eye.MoveTo(cx - 12, cy - 1);
+            eye.QuadTo(cx, cy - 12, cx + 12, cy - 1);
+            eye.QuadTo(cx, cy + 10, cx - 12, cy - 1);
+            eye.Close();
+            ink.Shape(eye, Pal.White, 2.2f);
+        }
+        ink.Dot(cx, cy - 1, 5, Pal.Blue);
+        ink.Dot(cx, cy - 1, 2.6f, Pal.Outline);
+        ink.Dot(cx + 1.6f, cy - 2.8f, 1.2f, SKColors.White);
+    }
+
     /// <summary>A soft puff of plaster dust.</summary>
     public static void DustPuff(Ink ink)
     {
@@ -181,7 +209,7 @@ public static class DayPainter
         // The head: the kid's own face and hair, grown up (a touch longer face, no blush freckles lost).
         float hy = h - 96, r = 19;
         if (frame == 1) ink.Canvas.RotateDegrees(-7, cx, hy + r);
-        KidPainter.Head(ink, kid with { Style = mum ? kid.Style : ShortStyle(kid.Style) }, Mood.Awake, cx, hy, r, shadow: true);
+        KidPainter.Head(ink, kid with { Style = mum ? LongStyle(kid.Style) : ShortStyle(kid.Style) }, Mood.Awake, cx, hy, r, shadow: true);
         if (!mum)
         {
             // Dads wear glasses.
@@ -194,6 +222,13 @@ public static class DayPainter
         }
         ink.Canvas.Restore();
     }
+
+    /// <summary>A mum keeps the kid's hair colour; a cut too short for her becomes a bob.</summary>
+    private static HairStyle LongStyle(HairStyle s) => s switch
+    {
+        HairStyle.Tuft or HairStyle.Spiky or HairStyle.Bowl or HairStyle.Sporty or HairStyle.SidePart => HairStyle.Bob,
+        _ => s,
+    };
 
     /// <summary>A dad keeps the kid's hair colour with a short cut of the same family.</summary>
     private static HairStyle ShortStyle(HairStyle s) => s switch

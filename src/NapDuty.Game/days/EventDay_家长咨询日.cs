@@ -96,7 +96,11 @@ public sealed class EventDay_家长咨询日 : EventDayBase
         }
         StartRoutine(Coroutine_未接电话开始计时());
         _是否来电 = true;
-        Reported?.Invoke("day: phone ringing");
+        if (Reported != null)
+        {
+            var at = myPhone != null ? Runtime.Ui.RectTransform.Of(myPhone.GameObject).ScreenCenter : Vector2.Zero;
+            Reported(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"day: phone ringing at {at.X:0} {at.Y:0}"));
+        }
     }
 
     private IEnumerator Coroutine_未接电话开始计时()

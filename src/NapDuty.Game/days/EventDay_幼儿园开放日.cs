@@ -35,6 +35,10 @@ public sealed class EventDay_幼儿园开放日 : EventDayBase
     public float _下个家长到来timer;
     public Animator? _家长出入;
     public GameObject? _家长音符;
+    /// <summary>The eye shown over the watched kid while the parent watches.</summary>
+    public GameObject? WatchMark;
+    /// <summary>How high over the kid's middle the eye floats.</summary>
+    public const float WatchHeight = 1.25f;
 
     /// <summary>"day: parent at the door watching 小孩3", "day: parent grumbles, 2 kids hit", "day: parent leaves content".</summary>
     public event Action<string>? Reported;
@@ -78,6 +82,7 @@ public sealed class EventDay_幼儿园开放日 : EventDayBase
                 {
                     _家长音符?.SetActive(false);
                     _家长出入?.Play(LeaveState);
+                    WatchMark?.SetActive(false);
                     Reported?.Invoke("day: parent leaves content");
                     break;
                 }
@@ -102,6 +107,12 @@ public sealed class EventDay_幼儿园开放日 : EventDayBase
         SatisfiedCount = 0;
         UnsatisfiedCount = 0;
         _当前孩子困意值 = kid._困意值;
+        if (WatchMark != null)
+        {
+            var at = kid._mBed != null ? kid._mBed.Transform.Position : kid.Transform.Position;
+            WatchMark.Transform.Position = new System.Numerics.Vector3(kid.Transform.Position.X, at.Y + WatchHeight, 0);
+            WatchMark.SetActive(true);
+        }
         if (Reported != null) Reported("day: parent at the door watching " + BedName(kid));
     }
 

@@ -25,8 +25,11 @@ public static class EventDays
     public const string DoorPicture = "door";
     public const int DoorOrder = 6, ParentOrder = 9, NotesOrder = 21;
     /// <summary>The parent stands in the doorway, a little in front of the door's middle.</summary>
-    public static readonly Vector2 ParentOffset = new(0.05f, -0.35f);
-    public static readonly Vector2 DoorSize = new(1.4f, 2.3f);
+    public static readonly Vector2 ParentOffset = new(0.05f, -0.05f);
+    public static readonly Vector2 DoorSize = new(1.6f, 2.6f);
+    public static readonly Vector2 ParentSize = new(1.4f, 2.33f);
+    public const string WatchPicture = "parent_watch";
+    public const int WatchOrder = 22;
     /// <summary>The phone's size on the 1920×1080 interface.</summary>
     public static readonly Vector2 PhoneSize = new(132, 176);
 
@@ -144,6 +147,16 @@ public static class EventDays
         bob.AddState(NotesClip(colours.Length));
         day._家长音符 = notes;
 
+        // Over the watched kid: an eye, so the player knows whom the parent is looking at.
+        var watch = new GameObject(engine, "注视", day.Transform);
+        var eye = new GameObject(engine, "眼", watch.Transform).AddComponent<SpriteRenderer>();
+        eye.Sprite = WatchPicture;
+        eye.SortingOrder = WatchOrder;
+        var blink = watch.AddComponent<Animator>();
+        blink.AddState(WatchClip());
+        watch.SetActive(false);
+        day.WatchMark = watch;
+
         var ani = parent.AddComponent<Animator>();
         ani.AddState(ArriveClip());
         ani.AddState(LeaveClip());
@@ -156,6 +169,7 @@ public static class EventDays
         var go = new GameObject(body.Engine, name, body.Transform);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.SortingOrder = ParentOrder;
+        sr.Size = ParentSize;
         return sr;
     }
 
@@ -176,6 +190,14 @@ public static class EventDays
         var t = clip.Track("身体");
         t.LocalScale = new Vector3Curve((0, Vector3.One), (0.15f, new Vector3(1.06f, 0.94f, 1)), (0.5f, new Vector3(0, 0, 1))) { Smooth = true };
         t.LocalPosition = new Vector3Curve((0, Vector3.Zero), (0.5f, new Vector3(-0.5f, -0.2f, 0))) { Smooth = true };
+        return clip;
+    }
+
+    /// <summary>The eye over the watched kid bobs gently.</summary>
+    private static AnimationClip WatchClip()
+    {
+        var clip = new AnimationClip("注视", 12, true);
+        clip.Track("眼").LocalPosition = new Vector3Curve((0, Vector3.Zero), (0.6f, new Vector3(0, 0.12f, 0)), (1.2f, Vector3.Zero)) { Smooth = true };
         return clip;
     }
 
