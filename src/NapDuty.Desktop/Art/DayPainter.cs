@@ -157,7 +157,7 @@ public static class DayPainter
     public static void DustPuff(Ink ink)
     {
         using var puff = FurniturePainter.Cloud(ink.Cx, ink.Cy + 2, 5.5f);
-        ink.Fill(puff, new SKColor(0xD8, 0xCC, 0xBE, 210));
+        ink.Fill(puff, new SKColor(0xCF, 0xC0, 0xB0, 235));
         ink.Stroke(puff, 1.6f, new SKColor(0xA8, 0x98, 0x8A, 200));
         ink.Dot(ink.Cx + 8, ink.Cy - 6, 1.8f, new SKColor(0xC0, 0xB2, 0xA2));
         ink.Dot(ink.Cx - 9, ink.Cy + 7, 1.4f, new SKColor(0xC0, 0xB2, 0xA2));

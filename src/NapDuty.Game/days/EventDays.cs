@@ -133,7 +133,7 @@ public static class EventDays
         body.AddComponent<ParentSway>().Bind(day._家长帧1, day._家长帧2);
 
         var notes = new GameObject(engine, "音符", parent.Transform);
-        notes.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+        notes.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
         string[] colours = { "note_red", "note_blue", "note_yellow" };
         for (int i = 0; i < colours.Length; i++)
         {

@@ -12,8 +12,8 @@ namespace NapDuty.Game.Days;
 public sealed class RenovationDust : Component, IUpdatable
 {
     public const string Picture = "dust_puff";
-    public const int Puffs = 7;
-    public const float FallTime = 1.4f;
+    public const int Puffs = 10;
+    public const float FallTime = 1.6f;
 
     /// <summary>The span of the ceiling the dust falls from, world units: left and right x, and its y.</summary>
     public float Left = -8, Right = 8, Top = 5;
@@ -47,8 +47,8 @@ public sealed class RenovationDust : Component, IUpdatable
             float span = (Right - Left) / Puffs;
             float x = Left + span * (i + Rand.Range(0.15f, 0.85f));
             _puffs[i].Transform.Position = new Vector3(x, Top - Rand.Range(0f, 0.3f), 0);
-            _puffs[i].Transform.LocalScale = new Vector3(Rand.Range(0.7f, 1.2f));
-            _puffs[i].Alpha = 0.9f;
+            _puffs[i].Transform.LocalScale = new Vector3(Rand.Range(1.3f, 2f));
+            _puffs[i].Alpha = 1f;
             _age[i] = -Rand.Range(0f, 0.25f);
             _speed[i] = Rand.Range(1.2f, 2.2f);
             _puffs[i].GameObject.SetActive(true);
@@ -71,7 +71,7 @@ public sealed class RenovationDust : Component, IUpdatable
             if (_age[i] < 0) continue;
             var at = p.Transform.Position;
             p.Transform.Position = new Vector3(at.X + MathF.Sin(_age[i] * 5 + i) * 0.2f * dt, at.Y - _speed[i] * dt, 0);
-            p.Alpha = 0.9f * (1 - _age[i] / FallTime);
+            p.Alpha = 1 - _age[i] / FallTime;
         }
         _falling = any;
     }
