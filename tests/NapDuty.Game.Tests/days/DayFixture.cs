@@ -41,7 +41,7 @@ internal sealed class DayFixture
     public readonly List<(double at, string what)> Reports = new();
 
     public DayFixture(string[] days, IEnumerable<LayoutBed>? beds = null, DayTuning? tuning = null, bool teacher = false,
-        float initial = 90, ulong seed = 5)
+        float initial = 90, ulong seed = 5, bool listen = true)
     {
         var t = tuning ?? new DayTuning();
         Host = new HeadlessHost(seed, Frame);
@@ -82,6 +82,7 @@ internal sealed class DayFixture
             Teacher = TeacherBuilder.Spawn(engine, new Vector2(0, -4), new Vector2(20, 12));
             Teacher._Audio_玩家走路专属!.Clip = Runtime.Audio.AudioClip.Silence("steps", 1);
         }
+        if (!listen) return;
         if (engine.Objects.FindFirst<EventDay_家长咨询日>() is { } call) call.Reported += Keep;
         if (engine.Objects.FindFirst<EventDay_幼儿园开放日>() is { } open) open.Reported += Keep;
         if (engine.Objects.FindFirst<EventDay_装修日>() is { } reno) reno.Reported += Keep;
