@@ -51,13 +51,14 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     public int ShakeSoundCount;
     private bool _won;
     private Routine? _perSecond;
+    private bool _endedEarly;
 
     /// <summary>Why the level was lost when something other than the noise ended it (a missed call), else null.</summary>
     public string? EndReason { get; private set; }
     public float Fatigue => _疲惫值;
     public bool IsGameOver => _游戏结束;
     public bool Won => _won;
-    public bool Finished => _perSecond != null && _perSecond.IsDone;
+    public bool Finished => _endedEarly || (_perSecond != null && _perSecond.IsDone);
 
     protected override void OnAwake()
     {
@@ -190,13 +191,11 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
         _游戏结束 = true;
         _won = false;
         EndReason = reason;
+        _endedEarly = true;
         StopRoutine(_perSecond);
-        _perSecond ??= StartRoutine(Done());
         _HUD?.F_游戏结束(Enum_游戏结束.失败, false);
         EventCentre.Instance.Trigger("GameOver");
     }
-
-    private static IEnumerator Done() { yield break; }
 
     // ---- the level's second-by-second course ----
 
