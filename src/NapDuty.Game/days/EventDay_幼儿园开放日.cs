@@ -139,7 +139,7 @@ public sealed class EventDay_幼儿园开放日 : EventDayBase
         kids.Clear();
         if (Reported != null)
             Reported(string.Create(CultureInfo.InvariantCulture, $"day: parent grumbles, {LastHit} kid(s) hit, watched kid at {_当前孩子困意值:0.0}"));
-        Log.Info<int>("开放日：家长不满意，影响{0}人", LastHit);
+        Log.Info<int>("Open day: the parent grumbles, {0} kid(s) hit", LastHit);
     }
 
     /// <summary>The kid as the report names it: its bed and its slot ("bed[1,2]/小孩1").</summary>

@@ -69,7 +69,7 @@ public static class EventDays
                 d._AudioS.OutputGroup = d.Engine.Audio.EffectsGroup;
                 d._AudioS.Volume = 0.45f;
                 d._AudioS.Clip = Clip(Bank(d.Engine), DaySounds.Renovation);
-                var dust = new GameObject(d.Engine, "装修灰尘", d.Transform).AddComponent<RenovationDust>();
+                var dust = new GameObject(d.Engine, "RenovationDust", d.Transform).AddComponent<RenovationDust>();
                 if (data._房间.Length == 2)
                 {
                     dust.Left = -data._房间[0] / 2 + 0.6f;
@@ -124,15 +124,15 @@ public static class EventDays
     private static void BuildParent(EventDay_幼儿园开放日 day, Vector2 at)
     {
         var engine = day.Engine;
-        var parent = new GameObject(engine, "家长", day.Transform);
+        var parent = new GameObject(engine, "Parent", day.Transform);
         parent.Transform.Position = new Vector3(at, 0);
-        var body = new GameObject(engine, "身体", parent.Transform);
-        day._家长帧1 = Frame(body, "帧1");
-        day._家长帧2 = Frame(body, "帧2");
+        var body = new GameObject(engine, "Body", parent.Transform);
+        day._家长帧1 = Frame(body, "Frame1");
+        day._家长帧2 = Frame(body, "Frame2");
         day._家长帧2.GameObject.SetActive(false);
         body.AddComponent<ParentSway>().Bind(day._家长帧1, day._家长帧2);
 
-        var notes = new GameObject(engine, "音符", parent.Transform);
+        var notes = new GameObject(engine, "Notes", parent.Transform);
         notes.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
         string[] colours = { "note_red", "note_blue", "note_yellow" };
         for (int i = 0; i < colours.Length; i++)
@@ -148,8 +148,8 @@ public static class EventDays
         day._家长音符 = notes;
 
         // Over the watched kid: an eye, so the player knows whom the parent is looking at.
-        var watch = new GameObject(engine, "注视", day.Transform);
-        var eye = new GameObject(engine, "眼", watch.Transform).AddComponent<SpriteRenderer>();
+        var watch = new GameObject(engine, "WatchMark", day.Transform);
+        var eye = new GameObject(engine, "Eye", watch.Transform).AddComponent<SpriteRenderer>();
         eye.Sprite = WatchPicture;
         eye.SortingOrder = WatchOrder;
         var blink = watch.AddComponent<Animator>();
@@ -177,7 +177,7 @@ public static class EventDays
     public static AnimationClip ArriveClip()
     {
         var clip = new AnimationClip(EventDay_幼儿园开放日.ArriveState, 12, false);
-        var t = clip.Track("身体");
+        var t = clip.Track("Body");
         t.LocalScale = new Vector3Curve((0, new Vector3(0.5f, 0.1f, 1)), (0.3f, new Vector3(1.08f, 1.08f, 1)), (0.45f, Vector3.One)) { Smooth = true };
         t.LocalPosition = new Vector3Curve((0, new Vector3(0, -0.5f, 0)), (0.3f, Vector3.Zero), (0.45f, Vector3.Zero)) { Smooth = true };
         return clip;
@@ -187,7 +187,7 @@ public static class EventDays
     public static AnimationClip LeaveClip()
     {
         var clip = new AnimationClip(EventDay_幼儿园开放日.LeaveState, 12, false);
-        var t = clip.Track("身体");
+        var t = clip.Track("Body");
         t.LocalScale = new Vector3Curve((0, Vector3.One), (0.15f, new Vector3(1.06f, 0.94f, 1)), (0.5f, new Vector3(0, 0, 1))) { Smooth = true };
         t.LocalPosition = new Vector3Curve((0, Vector3.Zero), (0.5f, new Vector3(-0.5f, -0.2f, 0))) { Smooth = true };
         return clip;
@@ -196,15 +196,15 @@ public static class EventDays
     /// <summary>The eye over the watched kid bobs gently.</summary>
     private static AnimationClip WatchClip()
     {
-        var clip = new AnimationClip("注视", 12, true);
-        clip.Track("眼").LocalPosition = new Vector3Curve((0, Vector3.Zero), (0.6f, new Vector3(0, 0.12f, 0)), (1.2f, Vector3.Zero)) { Smooth = true };
+        var clip = new AnimationClip("WatchMark", 12, true);
+        clip.Track("Eye").LocalPosition = new Vector3Curve((0, Vector3.Zero), (0.6f, new Vector3(0, 0.12f, 0)), (1.2f, Vector3.Zero)) { Smooth = true };
         return clip;
     }
 
     /// <summary>The grumbling notes hop one after another over the parent's head.</summary>
     private static AnimationClip NotesClip(int count)
     {
-        var clip = new AnimationClip("嘟囔", 12, true);
+        var clip = new AnimationClip("Grumble", 12, true);
         const float period = 0.9f;
         for (int i = 0; i < count; i++)
         {

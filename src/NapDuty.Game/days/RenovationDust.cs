@@ -29,7 +29,7 @@ public sealed class RenovationDust : Component, IUpdatable
     {
         for (int i = 0; i < Puffs; i++)
         {
-            var go = new GameObject(Engine, "尘" + i, Transform);
+            var go = new GameObject(Engine, "Puff" + i, Transform);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = Picture;
             sr.SortingOrder = 40;
