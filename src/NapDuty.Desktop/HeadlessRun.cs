@@ -1,4 +1,5 @@
 using System.Globalization;
+using NapDuty.Game.Assistant;
 using NapDuty.Game.Core;
 using NapDuty.Game.Days;
 using NapDuty.Game.DevTools;
@@ -6,6 +7,7 @@ using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Platform;
 using NapDuty.Game.Scenes;
+using NapDuty.Game.Tutorial;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -19,6 +21,8 @@ namespace NapDuty.Desktop;
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
+    /// <summary>Game seconds a whole-level run gives the first level's lesson on top of the level's length.</summary>
+    public const float TutorialAllowance = 300f;
 
     /// <summary>Test hook: runs on the engine after the data files are checked, just before the level loads.</summary>
     /// <remarks>Per thread, so the runs of other tests going on meanwhile are left alone.</remarks>
@@ -68,10 +72,23 @@ public static class HeadlessRun
         printer.Hud = engine.Objects.FindFirst<Panel_InGame>();
         gm._HUD = printer;
         printer.Run = gm;
+        // The assistant's changes of state, as they happen.
+        if (engine.Objects.FindFirst<C_助教FSM>() is { } assistant)
+        {
+            printer.Assistant = assistant;
+            assistant.OnStateChange += printer.OnAssistantState;
+        }
         if (tester && engine.Objects.FindFirst<KidTester>() is { } hand)
         {
             hand.Auto = true;
             hand.Report = output.WriteLine;
+        }
+        // The first level's lesson waits for taps: the tester's hand taps through it, a run without one skips it.
+        var lesson = engine.Objects.FindFirst<Panel_教程UI>();
+        if (lesson != null)
+        {
+            lesson.Reported += line => output.WriteLine("tutorial: " + line);
+            if (!tester) lesson.Skip();
         }
         ReportDays(engine, output, tester);
         var data = gm._当前关卡?._LevelData;
@@ -87,7 +104,13 @@ public static class HeadlessRun
         // A whole level lasts its length + 1 clock steps and one more second before the result.
         float limit = seconds ?? data._本局游戏时长 + 4;
         int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
-        for (int i = 0; i < frames && !gm.Finished; i++) host.Step();
+        // A whole level's length does not count the lesson, whose clock stands still (up to a bound, should it hang).
+        int lessonFrames = seconds == null ? (int)(TutorialAllowance / FrameTime) : 0;
+        for (int i = 0; i < frames && !gm.Finished; i++)
+        {
+            host.Step();
+            if (gm._教程中 && lessonFrames-- > 0) i--;
+        }
 
         if (gm.Finished)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -133,6 +156,23 @@ public static class HeadlessRun
         public TextWriter Output = TextWriter.Null;
         public GameManager? Run;
         public Panel_InGame? Hud;
+        public C_助教FSM? Assistant;
+        private bool _assistantStarted;
+
+        /// <summary>"assistant: 移动 -> 哄睡 小孩3 [0, 2]": the kid by its place in the level's list and its bed.</summary>
+        public void OnAssistantState(Enum_助教State from, Enum_助教State to)
+        {
+            string change = _assistantStarted ? $"{from} -> {to}" : $"starts {to}";
+            _assistantStarted = true;
+            string kid = "";
+            if (to == Enum_助教State.哄睡 && Assistant?._当前安抚的小孩 is { } k)
+            {
+                int n = Run?._当前关卡?._所有普通小孩集合.IndexOf(k as BabyFSM_Commod ?? null!) ?? -1;
+                var bed = k._mBed?._ID;
+                kid = bed is { } id ? $" 小孩{n + 1} [{id.x}, {id.y}]" : $" 小孩{n + 1}";
+            }
+            Output.WriteLine("assistant: " + change + kid);
+        }
 
         public void F_设置游戏中ui信息(float 得分, float 吵闹计数, float 最大吵闹计数, int 游戏时长, float 总时长, float 总困意值百分比)
         {

@@ -61,12 +61,44 @@ public class HeadlessRunTests
         Assert.Matches("result: (win|loss) at", text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_levels_lesson_is_skipped_without_the_tester_and_tapped_through_with_it(bool tester)
+    {
+        var w = new StringWriter();
+        Assert.Equal(0, HeadlessRun.Run(0, 1, null, w, tester: tester));
+        var lines = w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lesson = lines.Where(l => l.StartsWith("tutorial: ")).ToArray();
+        if (!tester) Assert.Equal(new[] { "tutorial: skipped" }, lesson);
+        else
+        {
+            Assert.Equal("tutorial: step 0 hello", lesson[0]);
+            Assert.Contains("tutorial: step 3 cry", lesson);
+            Assert.Equal(new[] { "tutorial: step 6 done", "tutorial: done" }, lesson[^2..]);
+        }
+        // The level's whole length is played after the lesson, however long it took.
+        Assert.Matches("result: (win|loss) at", lines[^1]);
+    }
+
+    [Fact]
+    public void A_level_with_the_assistant_prints_her_changes_of_state_and_the_kids_she_soothes()
+    {
+        var (code, text) = Run(1, 1, 30);
+        Assert.Equal(0, code);
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("assistant: starts 站立", lines.First(l => l.StartsWith("assistant:")));
+        Assert.Contains(lines, l => l == "assistant: 站立 -> 移动");
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^assistant: 移动 -> 哄睡 小孩\d+ \[\d, \d\]$"));
+        Assert.DoesNotContain("assistant:", Run(0, 1, 10).text);
+    }
+
     [Fact]
     public void An_egg_level_whose_playful_kid_draws_the_fragment_plays_without_an_error()
     {
         // On this seed a playful kid draws the fragment drop early, before any fragment template exists.
         using var log = new NapDuty.Game.Tests.Core.LogCapture();
-        var (code, text) = Run(6, 57, null);
+        var (code, text) = Run(6, 51, null);
         Assert.Equal(0, code);
         Assert.Matches("result: (win|loss) at", text);
         Assert.True(log.Sink.Contains("the drop is skipped"), "the seed no longer draws the fragment; pick another");

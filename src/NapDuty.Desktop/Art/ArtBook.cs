@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 8;
+    public const int Version = 11;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -79,12 +79,7 @@ public static class ArtBook
             new("panel", 96, 96, Centre, IconPainter.Panel, new Vector4(32, 32, 32, 32)),
             new("glow", 64, 64, Centre, IconPainter.SoftDot),
         };
-        for (int i = 0; i < TeacherWalkFrames; i++)
-        {
-            int frame = i;
-            list.Add(new("assistant_walk_" + i, 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, frame)));
-        }
-        list.Add(new("assistant_idle", 72, 120, new Vector2(0.5f, 0.05f), ink => TeacherPainter.PaintAssistant(ink, -1)));
+        list.AddRange(AssistantPainter.Sprites());
         foreach (var (name, look) in KidLook.Special)
         {
             var l = look;
@@ -135,6 +130,8 @@ public static class ArtBook
         AddProps(list);
         AddHud(list);
         AddTeacher(list);
+        list.AddRange(TutorialPainter.Defs());
+        list.AddRange(MenuPainter.Defs());
         list.AddRange(DayPainter.Defs());
         return list;
     }

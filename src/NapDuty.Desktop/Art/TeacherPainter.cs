@@ -11,10 +11,6 @@ public static class TeacherPainter
     public static void Paint(Ink ink, int frame) =>
         Paint(ink, frame, Pal.Skins[1], new SKColor(0x5A, 0x3C, 0x38), new SKColor(0x8F, 0xB8, 0xE8), bun: true);
 
-    /// <summary>The assistant teacher: ginger bob, a mint dress, so she never reads as the player.</summary>
-    public static void PaintAssistant(Ink ink, int frame) =>
-        Paint(ink, frame, Pal.Skins[2], Pal.Hairs[4], new SKColor(0x86, 0xD4, 0xA8), bun: false);
-
     /// <summary>The teacher standing in one of the result screens' poses.</summary>
     public static void Paint(Ink ink, TeacherPose pose) =>
         Paint(ink, -1, Pal.Skins[1], new SKColor(0x5A, 0x3C, 0x38), new SKColor(0x8F, 0xB8, 0xE8), bun: true, pose);

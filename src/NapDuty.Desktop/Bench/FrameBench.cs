@@ -79,6 +79,16 @@ public static class FrameBench
             Screen("start-up");
             engine.Scenes.LoadNow(SceneNames.MainMenu);
             Screen("main menu");
+            // The menu's two busiest screens over it, as the player opens them.
+            if (engine.Objects.FindFirst<NapDuty.Game.Menus.Panel_MainMenu>() is { _PM_MainMenu: { } menuMain } menu)
+            {
+                menu.F_Btn_Start();
+                Screen("level select");
+                menu.F_关闭关卡选择();
+                for (int i = 0; i < 30; i++) GameFrame();
+                menuMain.Book?.F_打开图鉴();
+                Screen("picture book");
+            }
             foreach (int level in BusyLevels)
             {
                 StartLevel(engine, level);

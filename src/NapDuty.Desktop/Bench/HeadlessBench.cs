@@ -60,6 +60,8 @@ public static class HeadlessBench
         DeveloperTools.Install(engine);
         MySceneManager.Instance._当前关卡 = level;
         engine.Scenes.LoadNow(SceneNames.GameScene);
+        // As the headless run: the first level's lesson is skipped, so the level is measured running.
+        engine.Objects.FindFirst<NapDuty.Game.Tutorial.Panel_教程UI>()?.Skip();
         var gm = GameManager.Instance;
         var data = gm._当前关卡?._LevelData;
         if (data == null) return null;

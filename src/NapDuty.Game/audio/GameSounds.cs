@@ -74,6 +74,7 @@ public static class GameSounds
         PropSounds.AddTo(bank);
         HudSounds.AddTo(bank);
         TeacherSounds.AddTo(bank);
+        MenuSounds.AddTo(bank);
         DaySounds.AddTo(bank);
         return bank;
     }

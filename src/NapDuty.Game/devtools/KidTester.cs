@@ -17,6 +17,8 @@ public sealed class KidTester : Component, IUpdatable
     public const float Reach = 0.9f;
     /// <summary>Headless play: a coax of this long, then a breath before the next.</summary>
     public const float AutoCoax = 2f, AutoRest = 1f;
+    /// <summary>Headless play: how long the tester reads a tutorial bubble before tapping on.</summary>
+    public const float ReadTime = 1f;
 
     public bool Auto;
     /// <summary>What the tester did, one line per act (the headless run prints it).</summary>
@@ -27,6 +29,9 @@ public sealed class KidTester : Component, IUpdatable
     private bool _paused;
     private float _autoTimer;
     private Transform? _hand;
+    private Tutorial.Panel_教程UI? _lesson;
+    private float _readTimer;
+    private bool _lessonLooked;
 
     public BabyFSM_Commod? Coaxed => _coaxed;
 
@@ -37,6 +42,7 @@ public sealed class KidTester : Component, IUpdatable
 
     void IUpdatable.Update()
     {
+        if (Auto) TapThroughLesson();
         if (Auto) Play();
         if (_coaxed != null) Coax();
     }
@@ -89,6 +95,18 @@ public sealed class KidTester : Component, IUpdatable
             if (d < bestD) { bestD = d; best = k; }
         }
         return best;
+    }
+
+    /// <summary>A plain hold of the first level's lesson is tapped once it has lasted a moment to read.</summary>
+    private void TapThroughLesson()
+    {
+        if (!_lessonLooked) { _lessonLooked = true; _lesson = Engine.Objects.FindFirst<Tutorial.Panel_教程UI>(); }
+        var lesson = _lesson;
+        if (lesson == null || lesson.Over || !lesson._普通暂停游戏) { _readTimer = 0; return; }
+        _readTimer += Engine.Time.DeltaTime;
+        if (_readTimer < ReadTime) return;
+        _readTimer = 0;
+        if (lesson.Continue()) Report?.Invoke("tester: taps the lesson on at step " + lesson.Step);
     }
 
     private void Play()

@@ -14,6 +14,8 @@ public sealed class GameSwitches
     public bool _是暂停时间;
     /// <summary>Shaking a bed or a kid moves it and sounds.</summary>
     public bool _开启颤动 = true;
+    /// <summary>The player has liked the game on the like panel: the teacher walks a little faster from the next level on.</summary>
+    public bool LikeGiven;
 
     /// <summary>The switches of the engine.</summary>
     public static GameSwitches Of(Engine engine) => engine.Services.Get<GameSwitches>();
@@ -24,5 +26,6 @@ public sealed class GameSwitches
         _是红色表情 = true;
         _是暂停时间 = false;
         _开启颤动 = true;
+        LikeGiven = false;
     }
 }

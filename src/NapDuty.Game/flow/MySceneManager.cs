@@ -1,6 +1,7 @@
 using System.Collections;
 using NapDuty.Game.Core;
 using NapDuty.Game.Data;
+using NapDuty.Game.Menus;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Diagnostics;
@@ -55,10 +56,8 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
 
     protected override void Start()
     {
-        var store = Engine.Store;
-        // Volumes start full at every launch; the audio settings read these keys when they start.
-        store.SetFloat(KeyBGM, 1f);
-        store.SetFloat(KeySFX, 1f);
+        // The volumes the player set last time (full on a first launch), for every scene from the first.
+        AudioManager.RestoreVolumes(Engine);
         F_加载关卡信息();
         F_加载彩蛋碎片();
 

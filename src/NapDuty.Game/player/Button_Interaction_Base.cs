@@ -37,6 +37,9 @@ public abstract class Button_Interaction_Base : Component
     /// <summary>Puts the button in its place on the mediator; the builder calls it too, for a button built hidden.</summary>
     public abstract void Register();
 
+    /// <summary>Takes presses: not hidden by <see cref="F_隐藏"/> (its key follows it).</summary>
+    public bool Shown => _CG == null || _CG.Interactable;
+
     private PanelGroup Group => _CG ??= GetComponent<PanelGroup>() ?? GameObject.AddComponent<PanelGroup>();
 
     public virtual void F_隐藏()

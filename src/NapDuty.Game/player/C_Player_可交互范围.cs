@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Game.Core;
+using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
@@ -18,7 +19,7 @@ public sealed class C_Player_可交互范围 : Component, ITriggerEnter2DHandler
         if (it == null || list_可交互.Contains(it)) return;
         Log.Info<string>("可交互范围 + {0}", other.GameObject.Name);
         list_可交互.Add(it);
-        if (it is Kids.BabyFSMBase kid && Transform.Parent?.GameObject.GetComponent<PlayerFSM>() is { Reporting: true } teacher)
+        if (it is BabyFSMBase kid && Transform.Parent?.GameObject.GetComponent<PlayerFSM>() is { Reporting: true } teacher)
             teacher.Report("near " + PlayerFSM.ReportName(kid));
     }
 
@@ -46,6 +47,27 @@ public sealed class C_Player_可交互范围 : Component, ITriggerEnter2DHandler
         }
         return 可交互对象 != null;
     }
+
+    /// <summary>
+    /// The nearest kid in reach that the interaction button would do something for (a snorer, a wet sheet, a kid
+    /// to coax), so a sleeping bed-mate a little closer never stands in the way of the one who needs her.
+    /// </summary>
+    public bool TryGetNearestKidNeedingCare(Vector2 pos, out BabyFSMBase? kid)
+    {
+        kid = null;
+        float best = 0;
+        for (int i = 0; i < list_可交互.Count; i++)
+        {
+            if (list_可交互[i] is not BabyFSMBase k || !k.IsLive || k._交互类型 != Enum_交互类型.Baby) continue;
+            if (!NeedsCare(k)) continue;
+            float d = Vector2.Distance(pos, k._Tsf.Position2);
+            if (kid == null || d < best) { kid = k; best = d; }
+        }
+        return kid != null;
+    }
+
+    public static bool NeedsCare(BabyFSMBase kid) =>
+        kid.currStateName == Enum_BabyState.打呼噜 || kid is BabyFSM_小新 { _尿床状态: true } || kid._能否安抚;
 
     public void F_设置方向(Vector2 dir) => Transform.LocalRotation = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
 }

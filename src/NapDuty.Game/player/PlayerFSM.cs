@@ -24,8 +24,12 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
     public static readonly Vector2 DropRight = new(0.9284767f, -0.37139067f);
     public static readonly Vector2 DropLeft = new(-0.9284767f, -0.37139067f);
 
-    /// <summary>Set by the like panel; read once per level.</summary>
-    public static bool LikeBonusEarned;
+    /// <summary>Set by the like panel (kept with the run's menu switches); read once per level.</summary>
+    public static bool LikeBonusEarned
+    {
+        get => Runtime.Hosting.Engine.HasCurrent && GameSwitches.Of(Runtime.Hosting.Engine.Current).LikeGiven;
+        set { if (Runtime.Hosting.Engine.HasCurrent) GameSwitches.Of(Runtime.Hosting.Engine.Current).LikeGiven = value; }
+    }
 
     public C_Player_观察小孩困意值? _Player_观察小孩困意值;
     public C_Player_可交互范围? _Player_可交互范围;
@@ -209,6 +213,14 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         return _Player_可交互范围.F_TryGet最近的可交互对象(from, ref 可交互对象, 交互类型);
     }
 
+    /// <summary>The nearest kid in reach of her feet that the interaction button would help.</summary>
+    public bool TryGetNearestKidNeedingCare(out BabyFSMBase? kid)
+    {
+        kid = null;
+        if (_Player_可交互范围 == null) return false;
+        return _Player_可交互范围.TryGetNearestKidNeedingCare((_Tsf_脚 ?? Transform).Position2, out kid);
+    }
+
     public bool FacingRight => _Tsf_身体 == null || _Tsf_身体.LocalScale.X > 0;
 
     public Vector2 DropDirection => FacingRight ? DropRight : DropLeft;
@@ -282,6 +294,20 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         ChangeState(Enum_PlayerState.家长咨询);
     }
 
+    private bool _handsShownFull;
+
+    /// <summary>
+    /// The prop button's icon and the pick-up or drop sound follow what she holds, not her state: a slide or
+    /// a stun with the load still in her arms shows and sounds nothing.
+    /// </summary>
+    public void ShowHandsFull(bool full)
+    {
+        if (full == _handsShownFull) return;
+        _handsShownFull = full;
+        if (PlayerMediator.Instance._Btn_道具 is { } b) b._拿起物品中 = full;
+        PlayEffect(full ? _AudioC_拿起道具_图标 : _AudioC_使用or丢下道具_文字);
+    }
+
     /// <summary>Whatever she carries falls forward and a little down; only carrying goes back to walking.</summary>
     public void F_被挣脱()
     {
@@ -292,6 +318,7 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
         held.F_被丢下(DropDirection);
         _当前拿起的对象 = null;
         if (currStateName == Enum_PlayerState.手持移动) ChangeState(Enum_PlayerState.正常移动);
+        else ShowHandsFull(false);
     }
 
     public void F_设置牵引点(Vector2 牵引点, float 牵引力)

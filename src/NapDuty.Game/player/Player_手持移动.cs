@@ -14,16 +14,12 @@ public sealed class Player_手持移动 : PlayerState
 
     public override bool _能否释放狮吼功 => true;
 
-    public override void OnEnter()
-    {
-        if (PlayerMediator.Instance._Btn_道具 is { } b) b._拿起物品中 = true;
-        _playerFSM.PlayEffect(_playerFSM._AudioC_拿起道具_图标);
-    }
+    public override void OnEnter() => _playerFSM.ShowHandsFull(true);
 
+    // Leaving with the load still held is a slide or a stun: her hands stay full.
     public override void OnExit()
     {
-        if (PlayerMediator.Instance._Btn_道具 is { } b) b._拿起物品中 = false;
-        _playerFSM.PlayEffect(_playerFSM._AudioC_使用or丢下道具_文字);
+        if (_playerFSM._当前拿起的对象 == null) _playerFSM.ShowHandsFull(false);
     }
 
     public override void OnUpdate() => Play(_playerFSM.F_PlayerMove() ? "手持走路" : "手持站立");

@@ -19,11 +19,16 @@ public sealed class Player_正常移动 : PlayerState
 
     public override void OnUpdate() => Play(_playerFSM.F_PlayerMove() ? "移动" : "站立");
 
-    /// <summary>A kid first (snorer, wet sheet, coax, shake), then furniture, then a bed.</summary>
+    /// <summary>
+    /// A kid first (snorer, wet sheet, coax, shake), then furniture, then a bed. Of the kids in reach, the
+    /// nearest one who needs her is served before a nearer one who only gets a shake.
+    /// </summary>
     public override void F_Down_交互按钮()
     {
         I可交互? found = null;
-        if (_playerFSM.F_TryGet最近的可交互对象(ref found, KidKinds) && found is BabyFSMBase kid)
+        if (!_playerFSM.TryGetNearestKidNeedingCare(out var kid) && _playerFSM.F_TryGet最近的可交互对象(ref found, KidKinds))
+            kid = found as BabyFSMBase;
+        if (kid != null)
         {
             if (kid.currStateName == Enum_BabyState.打呼噜)
             {

@@ -20,8 +20,10 @@ namespace NapDuty.Game.Player;
 public static class TeacherBuilder
 {
     public const string Name = "幼师";
-    public const float FeetRadius = 0.3f;
-    public const float ReachRadius = 1.0f, ReachForward = 0.35f;
+    /// <summary>Small enough that she fits the half-unit aisle between two rows of beds.</summary>
+    public const float FeetRadius = 0.2f;
+    /// <summary>Reaches a kid from anywhere round its bed (side, foot or corner), where a player stops.</summary>
+    public const float ReachRadius = 1.6f, ReachForward = 0.35f;
     public const float MeterRadius = 2.6f;
     public const float ViewRadius = 5.5f;
     public static readonly Vector2 HitSize = new(1.1f, 0.9f);

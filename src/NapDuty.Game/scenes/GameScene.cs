@@ -46,6 +46,7 @@ public static class GameScene
         var ui = InGameUi.Build(engine);
         var layout = engine.Resources.LoadData<AssetsSO>(AssetsSO.ResourcePath)._Levels[level];
         Player.TeacherBuilder.SpawnInLevel(engine, engine.Resources.TryLoadData<LayoutData>(layout), ui._InGame_Main?._mFloatingJoystick);
+        Tutorial.TutorialBuilder.BuildIfDue(engine, level);
     }
 
     /// <summary>Names the problem in one log line and shows it in place of the level.</summary>

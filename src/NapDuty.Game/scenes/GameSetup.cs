@@ -8,6 +8,8 @@ public static class GameSetup
 {
     public static void Install(Engine engine)
     {
+        // A sound whose source names no group is an effect: it follows the effects volume.
+        engine.Audio.DefaultGroup = engine.Audio.EffectsGroup;
         engine.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         GameScene.Install(engine);

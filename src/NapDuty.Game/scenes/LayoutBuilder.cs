@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Assistant;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Items;
 using NapDuty.Game.Kids.Looks;
@@ -25,6 +26,9 @@ public static class LayoutBuilder
 
     /// <summary>Bed size [width, height] by kind, headboard at the top; a double bed holds its kids side by side.</summary>
     public static Vector2 SizeOf(string bedKind) => bedKind == "Bed_Double" ? new Vector2(2.69f, 2.19f) : new Vector2(1.44f, 2.19f);
+
+    /// <summary>How much of a bed's top edge does not block: the headboard a walker may stand behind.</summary>
+    public const float HeadboardClearance = 0.45f;
 
     /// <summary>Where a double bed's two kids lie, left and right of its middle.</summary>
     public const float DoubleSlotOffset = 0.64f;
@@ -78,6 +82,11 @@ public static class LayoutBuilder
             if (it._类型 == C_道具生成器.ObjectName && it._位置 is { Length: 2 } c)
             {
                 PropCabinet.Build(root.Transform, new Vector2(c[0], c[1]), it._道具);
+                continue;
+            }
+            if (it._类型 == AssistantBuilder.Name && it._位置 is { Length: 2 } a)
+            {
+                AssistantBuilder.Build(root.Transform, new Vector2(a[0], a[1]), level);
                 continue;
             }
             if (Days.EventDays.BuildItem(root.Transform, data, it)) continue;
@@ -154,8 +163,11 @@ public static class LayoutBuilder
             }
         }
         bed.SetId(b.ID[0], b.ID[1]);
-        // The frame blocks walkers and is what the teacher's sensors find on the "Bed" layer.
-        go.AddComponent<BoxCollider2D>().Size = SizeOf(b._类型);
+        // The frame blocks walkers and is what the teacher's sensors find on the "Bed" layer. Its headboard
+        // is left out, so walkers pass behind a bed (drawn behind it) and the aisle between rows is walkable.
+        var frame = go.AddComponent<BoxCollider2D>();
+        frame.Size = SizeOf(b._类型) - new Vector2(0, HeadboardClearance);
+        frame.Offset = new Vector2(0, -HeadboardClearance / 2);
 
         var half = SizeOf(b._类型) / 2 + new Vector2(MarkMargin);
         bed.Pos_左上 = Mark(go, "Pos_左上", -half.X, half.Y);

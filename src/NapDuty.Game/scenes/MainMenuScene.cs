@@ -1,18 +1,17 @@
 using System.Numerics;
 using NapDuty.Game.Platform;
-using NapDuty.Game.Ui;
+using NapDuty.Game.Menus;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Rendering;
 
 namespace NapDuty.Game.Scenes;
 
-/// <summary>The main menu, for now a view of the sleeping classroom with the title and a button into the furthest level.</summary>
+/// <summary>The main menu: a view of the sleeping classroom under the menu's screens.</summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        _ = new GameObject("MainMenu");
-        PlatformSetup.SpawnBridge(Runtime.Hosting.Engine.Current);
+        PlatformSetup.SpawnBridge(scene.Engine);
         var cam = new GameObject("Main Camera").AddComponent<GameCamera>();
         cam.ViewHeight = 10f;
         cam.Background = new Vector4(0.96f, 0.87f, 0.76f, 1f);
@@ -39,10 +38,7 @@ public static class MainMenuScene
         var crawler = SceneKit.Sprite("Troublemaker", "kid_11_crawl_0", new Vector3(1.9f, -3.3f, 0), 0);
         crawler.FlipX = true;
 
-        var panel = SceneKit.Sprite("Title Card", "panel", new Vector3(0f, 0.1f, 0), 40, size: new Vector2(7.6f, 3.3f));
-        panel.Sliced = true;
-        SceneKit.Text("Title", "NapDuty  午休值班", new Vector3(0, 0.85f, 0), 0.78f, new Vector4(0.29f, 0.21f, 0.29f, 1f), 41);
-        MainMenuStart.Build();
+        MainMenuBuilder.Build(scene.Engine);
         PlatformSetup.AddPrivacyButton();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Menus;
 using NapDuty.Game.Platform;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Rendering;
@@ -10,13 +11,14 @@ public static class StartupScene
 {
     public static void Build(Scene scene)
     {
-        var root = new GameObject("StartupScreen");
-        var screen = root.AddComponent<StartupScreen>();
+        var root = new GameObject(nameof(Panel_Login));
+        var screen = root.AddComponent<Panel_Login>();
         PlatformSetup.SpawnBridge(scene.Engine);
         PlatformSetup.SpawnInfoPages(scene.Engine);
         bool saveDamaged = scene.Engine.Store.SetAsidePath != null;
         // Long enough to read the notice about a damaged save; otherwise the usual second.
         if (saveDamaged) screen.Delay = 4f;
+        screen.BuildCorner();
 
         var cam = new GameObject("Main Camera").AddComponent<GameCamera>();
         cam.ViewHeight = 10f;

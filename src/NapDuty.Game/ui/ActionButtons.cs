@@ -13,6 +13,8 @@ namespace NapDuty.Game.Ui;
 internal static class ActionButtons
 {
     public static readonly Vector2 Size = new(170, 170);
+    /// <summary>The roar button's face while it cools down: the lilac greyed.</summary>
+    private static readonly Vector4 CoolingFace = new(0.70f, 0.67f, 0.74f, 1f);
 
     public static void Build(RectTransform main)
     {
@@ -27,10 +29,12 @@ internal static class ActionButtons
         prop._Img_图片 = propIcon;
         prop._Sprite_拿 = PropCabinet.PickIcon;
         prop._Sprite_放 = PropCabinet.PutIcon;
-        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", "icon_roar", Bindings.Action.Roar, new Vector2(-150, 570), UiColors.Lilac, out _, out _);
-        // The cooldown mask grows over the button as it cools down.
+        // Cooling down, the face is dull and its bright colour fills up from the bottom; full, it is ready.
+        var roar = Make<Btn_技能>(main, "Btn_技能", "狮吼", "icon_roar", Bindings.Action.Roar, new Vector2(-150, 570), CoolingFace, out _, out _);
         var mask = Fill(RectTransform.Of(roar.Face!.GameObject), "CD");
-        var img = Panel(mask, new Vector4(0.20f, 0.13f, 0.24f, 0.35f), 50);
+        // Under the icon and the words, over the dull face.
+        mask.Transform.SetSiblingIndex(0);
+        var img = Panel(mask, UiColors.Lilac, MathF.Min(Size.X, Size.Y) * 0.36f, 5);
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Vertical;
         img.FillOrigin = 0;

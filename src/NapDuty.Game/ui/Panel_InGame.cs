@@ -120,6 +120,8 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _InGame_GameOver.GameObject.SetActive(true);
             _InGame_GameOver.F_游戏结束(结束类型, 有下一关);
             _InGame_GameOver.F_设置得分(_score);
+            // The level select shows the best rating of each won level.
+            if (结束类型 == Enum_游戏结束.胜利) Menus.LevelRatings.RecordWin(Engine, MySceneManager.Instance._当前关卡, _InGame_GameOver.RatingStars);
         }
         PlayState(GameOverState);
         Engine.Audio.Paused = true;

@@ -52,7 +52,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip as soon as the source is enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
-    /// <summary>Mixer group the sound goes through (the mixer's master when null).</summary>
+    /// <summary>Mixer group the sound goes through (the audio system's default group when null).</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>Keeps playing while game audio is paused (music, interface sounds).</summary>
@@ -202,5 +202,5 @@ public sealed class AudioSource : Component
     }
 
     internal float VolumeFor(AudioSystem sys, float scale) =>
-        (Mute ? 0f : _volume * (OutputGroup ?? sys.Mixer.Master).EffectiveVolume * sys.Volume) * scale;
+        (Mute ? 0f : _volume * (OutputGroup ?? sys.DefaultGroup ?? sys.Mixer.Master).EffectiveVolume * sys.Volume) * scale;
 }

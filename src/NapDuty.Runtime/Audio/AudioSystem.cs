@@ -52,6 +52,8 @@ public sealed class AudioSystem
     public AudioMixer Mixer { get; }
     public AudioMixerGroup MusicGroup => Mixer.FindGroup("BGM") ?? Mixer.Master;
     public AudioMixerGroup EffectsGroup => Mixer.FindGroup("SFX") ?? Mixer.Master;
+    /// <summary>The group of a source that names none (the master when null), so every sound sits under some volume.</summary>
+    public AudioMixerGroup? DefaultGroup { get; set; }
 
     /// <summary>Pauses every source that does not ignore the listener pause; clearing it resumes them where they were.</summary>
     public bool Paused

@@ -20,6 +20,16 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Moves this object among its siblings: children are drawn and updated in this order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Touch();
+    }
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => Parent == null ? this : Parent.Root;
 

@@ -65,7 +65,7 @@ public sealed class AtlasTests : IClassFixture<AtlasFixture>
             names.Add(special);
             foreach (var (_, suffix) in ArtBook.PortraitMoods) names.Add($"{special}_{suffix}");
         }
-        names.AddRange(new[] { "assistant_idle", "assistant_walk_0", "prop_pacifier", "prop_bear", "prop_earmuffs", "prop_thumb_sticker",
+        names.AddRange(new[] { "assistant_stand_0", "assistant_walk_0", "prop_pacifier", "prop_bear", "prop_earmuffs", "prop_thumb_sticker",
             "litter_snack", "litter_block", "basketball", "police_car", "phone", "phone_ring", "egg_fragment_1", "egg_fragment_5" });
         var problems = new List<string>();
         foreach (var name in names)

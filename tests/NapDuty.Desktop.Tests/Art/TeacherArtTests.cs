@@ -1,28 +1,30 @@
 using NapDuty.Desktop.Art;
 using NapDuty.Desktop.Rendering;
+using NapDuty.Game.Assistant;
 using NapDuty.Game.Player.Look;
 
 namespace NapDuty.Desktop.Tests.Art;
 
-/// <summary>The teacher's animation frames, her roar's ring and her action buttons, as the atlas holds them.</summary>
+/// <summary>The teacher's and the assistant's animation frames, her roar's ring and her action buttons, as the atlas holds them.</summary>
 public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
 {
     private const int S = AtlasPainter.Scale;
     private readonly AtlasFixture _f;
     public TeacherArtTests(AtlasFixture f) => _f = f;
 
-    public static TheoryData<string> States()
+    public static TheoryData<string, string> States()
     {
-        var data = new TheoryData<string>();
-        foreach (var s in TeacherLook.States) data.Add(s);
+        var data = new TheoryData<string, string>();
+        foreach (var s in TeacherLook.States) data.Add("teacher", s);
+        foreach (var s in AssistantLook.States) data.Add("assistant", s);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(States))]
-    public void EveryFrameIsPaintedStandingOnTheSameFeetAndTheFramesMove(string state)
+    public void EveryFrameIsPaintedStandingOnTheSameFeetAndTheFramesMove(string who, string state)
     {
-        var clip = TeacherLook.Clips.Get(state)!;
+        var clip = (who == "teacher" ? TeacherLook.Clips : AssistantLook.Clips).Get(state)!;
         var frames = clip.Frames.Distinct().ToList();
         Assert.NotEmpty(frames);
         var first = Get(frames[0]);
@@ -53,6 +55,30 @@ public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
         // The punch reaches out to the right, where the game aims it before mirroring.
         var punch = Bounds(Get("teacher_punch_1"));
         Assert.True(punch.Right > stand.Right + 8 * S, "the fist does not reach out");
+    }
+
+    [Fact]
+    public void TheAssistantStandsOnTheTeachersFeetButNeverReadsAsHer()
+    {
+        var teacher = Get("teacher_stand_0");
+        var assistant = Get("assistant_stand_0");
+        // Side by side in the room, the two stand on the same ground line.
+        Assert.Equal(teacher.Pivot.Y * teacher.Height, assistant.Pivot.Y * assistant.Height, 1);
+        // Another apron: the middle of the teacher's is white, the assistant's is not.
+        int ax = teacher.Width / 2, ay = (int)((TeacherActionPainter.Height - 6 - 64 + 18) * S);
+        var (tr, tg, tb) = Rgb(teacher, ax, ay);
+        var (sr, sg, sb) = Rgb(assistant, ax, ay);
+        Assert.True(Math.Abs(tr - sr) + Math.Abs(tg - sg) + Math.Abs(tb - sb) > 60, $"aprons alike: ({tr},{tg},{tb}) and ({sr},{sg},{sb})");
+        // Another hairdo: her ponytail reaches out past the back of her head, the teacher's bun does not.
+        Assert.True(Bounds(assistant).Left < Bounds(teacher).Left - 6 * S, "no ponytail out behind her head");
+    }
+
+    [Fact]
+    public void TheStartledAssistantHasItsExclamationOverHerHead()
+    {
+        var stand = Bounds(Get("assistant_stand_0"));
+        var startled = Bounds(Get("assistant_startled_0"));
+        Assert.True(startled.Top < stand.Top - 6 * S, "nothing over her head");
     }
 
     // (name, least share of the picture that is visibly painted)
@@ -131,4 +157,9 @@ public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
 
     private int Index(AtlasSprite s, int x, int y) => ((s.Y + y) * _f.Atlas.Width + s.X + x) * 4;
     private byte Alpha(AtlasSprite s, int x, int y) => _f.Atlas.Pixels[Index(s, x, y) + 3];
+    private (int, int, int) Rgb(AtlasSprite s, int x, int y)
+    {
+        int i = Index(s, x, y);
+        return (_f.Atlas.Pixels[i], _f.Atlas.Pixels[i + 1], _f.Atlas.Pixels[i + 2]);
+    }
 }

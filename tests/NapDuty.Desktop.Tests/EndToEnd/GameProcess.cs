@@ -25,9 +25,17 @@ public sealed class GameProcess : IDisposable
     public GameProcess(string? display, params string[] args) : this(display, (IEnumerable<string>)args, null) { }
 
     /// <summary>Starts the program; <paramref name="cacheDir"/> gives it a cache folder of its own.</summary>
-    public GameProcess(string? display, IEnumerable<string> args, string? cacheDir)
+    public GameProcess(string? display, IEnumerable<string> args, string? cacheDir) : this(display, args, cacheDir, null) { }
+
+    /// <summary>A player who has won the first level already: it plays without its lesson.</summary>
+    public static GameProcess PastTutorial(string? display, params string[] args) =>
+        new(display, args, null, dir => SaveUnlocked(dir, 2));
+
+    /// <summary>Starts the program; <paramref name="prepareDataDir"/> may write a save into its fresh data folder first.</summary>
+    public GameProcess(string? display, IEnumerable<string> args, string? cacheDir, Action<string>? prepareDataDir)
     {
         _dataDir = Directory.CreateTempSubdirectory("napduty-e2e-").FullName;
+        prepareDataDir?.Invoke(_dataDir);
         var dll = Path.Combine(AppContext.BaseDirectory, "napduty.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
@@ -145,6 +153,16 @@ public sealed class GameProcess : IDisposable
             : $"nothing in {timeoutMs / 1000} s";
         var err = StdErr.Split('\n').Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).TakeLast(40);
         Assert.Fail($"{what} ({why}).\n--- standard output ---\n{StdOut}--- standard error (last lines) ---\n{string.Join('\n', err)}");
+    }
+
+    /// <summary>Writes a save in which the first <paramref name="levels"/> levels are unlocked.</summary>
+    public static void SaveUnlocked(string dataDir, int levels)
+    {
+        var store = new NapDuty.Runtime.Storage.KeyValueStore(Path.Combine(dataDir, NapDuty.Runtime.Storage.KeyValueStore.FileName));
+        var record = new NapDuty.Game.Data.MyLevelData();
+        for (int i = 0; i < record._关卡信息.Length; i++) record._关卡信息[i] = i < levels;
+        store.SetString(NapDuty.Game.Flow.MySceneManager.KeyLevels, NapDuty.Runtime.Storage.JsonRecords.ToJson(record));
+        Assert.True(store.Save(), "the save could not be written");
     }
 
     private static string WriteNullAlsaConfig()

@@ -23,7 +23,7 @@ public sealed class HudWindowTests
         Skip.If(XvfbDisplay.FindOnPath("import") == null, "imagemagick (import) is not installed");
         var dir = Directory.CreateTempSubdirectory("napduty-hud-").FullName;
 
-        using var p = new GameProcess(_x.Display, "--level", "0", "--seed", "2", "--dev");
+        using var p = GameProcess.PastTutorial(_x.Display, "--level", "0", "--seed", "2", "--dev");
         p.WaitForLine("^hud: shown 开始游戏$", "the HUD never came in", timeoutMs: 90000);
         var win = p.WaitForLine(@"^hud: dev win at (\d+) (\d+) (\d+) (\d+)$", "no debug win button");
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "NapDuty").Split('\n')[0].Trim();

@@ -19,7 +19,7 @@ public sealed class TeacherWindowTests
         Skip.If(XvfbDisplay.FindOnPath("import") == null, "imagemagick (import) is not installed");
         var dir = Directory.CreateTempSubdirectory("napduty-teacher-").FullName;
 
-        using var p = new GameProcess(_x.Display, "--level", "0", "--seed", "2");
+        using var p = GameProcess.PastTutorial(_x.Display, "--level", "0", "--seed", "2");
         p.WaitForLine("^hud: shown 开始游戏$", "the level never came in", timeoutMs: 90000);
         var first = p.WaitForLine(@"^teacher: near (\S+) at (\d+) (\d+)$", "the teacher stands near no kid at the start");
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "NapDuty").Split('\n')[0].Trim();
@@ -31,15 +31,18 @@ public sealed class TeacherWindowTests
         int mark = p.LineCount;
         Xdo("keydown", "a");
         Xdo("keydown", "w");
-        var near = p.WaitForLine(@"^teacher: near (\S+) at (\d+) (\d+)$", "walking up and left reached no other kid", mark,
+        p.WaitForLine(@"^teacher: near (\S+) at (\d+) (\d+)$", "walking up and left reached no other kid", mark,
             m => m.Groups[1].Value != first.Groups[1].Value);
+        // Her reach is generous: a few steps more bring her beside that kid rather than between the two.
+        Thread.Sleep(400);
         Xdo("keyup", "w");
         Xdo("keyup", "a");
-        string kid = near.Groups[1].Value;
 
         mark = p.LineCount;
         Xdo("keydown", "e");
-        p.WaitForLine("^teacher: coaxing " + Regex.Escape(kid) + " at ", "holding E did not start coaxing", mark);
+        var coaxing = p.WaitForLine(@"^teacher: coaxing (\S+) at ", "holding E did not start coaxing", mark);
+        string kid = coaxing.Groups[1].Value;
+        Assert.NotEqual(first.Groups[1].Value, kid);
         var done = p.WaitForLine("^teacher: coaxed " + Regex.Escape(kid) + @" to 99 at (\d+) (\d+)$", "the kid was never coaxed full", mark);
         Xdo("keyup", "e");
         var end = Shot(window, Path.Combine(dir, "end.png"));

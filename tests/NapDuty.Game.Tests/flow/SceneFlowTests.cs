@@ -61,7 +61,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Progress_survives_a_restart_and_volumes_are_reset_to_full()
+    public void Progress_and_the_volumes_survive_a_restart()
     {
         var file = Path.Combine(_dir, KeyValueStore.FileName);
         var (host, flow) = Boot(new KeyValueStore(file));
@@ -74,7 +74,8 @@ public sealed class SceneFlowTests : IDisposable
         var (host2, flow2) = Boot(new KeyValueStore(file));
         Assert.Equal(new[] { true, true, true, false, false, false, false, false }, flow2._MyLevelData._关卡信息);
         Assert.Equal(new[] { false, false, false, true, false, false }, flow2._Bools_5个碎片获取情况);
-        Assert.Equal(1f, host2.Engine.Store.GetFloat(MySceneManager.KeyBGM));
+        Assert.Equal(0.2f, host2.Engine.Store.GetFloat(MySceneManager.KeyBGM));
+        Assert.Equal(1f, host2.Engine.Store.GetFloat(MySceneManager.KeySFX));
         var json = host2.Engine.Store.GetString(MySceneManager.KeyLevels);
         Assert.StartsWith("{\n  \"_关卡信息\": [", json.Replace("\r", ""));
     }

@@ -27,7 +27,7 @@ internal sealed class KidFixture
 
     public KidFixture(IEnumerable<LayoutBed> beds, Action<Dictionary<Enum_BabyState, BabyData>>? tune = null,
         float initial = 90, ulong seed = 5, int maxTroublemakers = 3, float frame = Frame,
-        Action<Runtime.Hosting.Engine, GameManager>? before = null)
+        Action<Runtime.Hosting.Engine, GameManager>? before = null, Action<LayoutData>? shape = null)
     {
         FrameTime = frame;
         Host = new HeadlessHost(seed, frame);
@@ -42,7 +42,9 @@ internal sealed class KidFixture
         // States read their templates and litter lists when the kids build them, so these go in first.
         before?.Invoke(engine, Run);
         var root = new GameObject(engine, "classroom");
-        Level = LayoutBuilder.Build(root, ClassroomFixture.Layout(beds));
+        var layout = ClassroomFixture.Layout(beds);
+        shape?.Invoke(layout);
+        Level = LayoutBuilder.Build(root, layout);
         var quilts = new List<C_Bed_被子和家长图集>();
         var portraits = new List<C_Baby_头像和捣蛋图集>();
         for (int i = 0; i < 40; i++)

@@ -109,6 +109,40 @@ public class ReactionTests
         Assert.Same(thing, f.Teacher._当前拿起的对象);
     }
 
+    [Theory]
+    [InlineData(Enum_障碍物类型.乐高)]
+    [InlineData(Enum_障碍物类型.滑板车)]
+    public void A_stun_or_a_slide_while_carrying_neither_drops_nor_picks_up_on_the_button_or_in_sound(Enum_障碍物类型 obstacle)
+    {
+        var f = new TeacherFixture(at: Vector2.Zero);
+        var audio = (SilentAudioDevice)f.Engine.Audio.Device;
+        f.Teacher._AudioC_拿起道具_图标 = AudioClip.Silence("pick", 0.1f);
+        f.Teacher._AudioC_使用or丢下道具_文字 = AudioClip.Silence("put", 0.1f);
+        var button = new NapDuty.Runtime.Objects.GameObject(f.Engine, "prop button").AddComponent<Btn_道具>();
+        button._Img_图片 = new NapDuty.Runtime.Objects.GameObject(f.Engine, "icon").AddComponent<NapDuty.Runtime.Ui.Image>();
+        button.Register();
+        FakeThing.At(f.Engine, new Vector2(0.5f, 0), Enum_交互类型.Prop);
+        f.Step(2);
+        f.Keys.Tap(Key.F);
+        f.Step();
+        Assert.Equal(button._Sprite_放, button._Img_图片.Sprite);
+
+        f.Teacher.F_碰到障碍物(obstacle, 0.5f);
+        Assert.NotEqual(Enum_PlayerState.手持移动, f.State);
+        Assert.Equal(button._Sprite_放, button._Img_图片.Sprite);
+        f.Seconds(2);
+        Assert.Equal(Enum_PlayerState.手持移动, f.State);
+        Assert.Equal(button._Sprite_放, button._Img_图片.Sprite);
+        Assert.Equal(1, audio.CountStarted("pick"));
+        Assert.Equal(0, audio.CountStarted("put"));
+
+        // A blow while stunned still drops the load: the button says so.
+        f.Teacher.F_碰到障碍物(Enum_障碍物类型.乐高, 0);
+        f.Teacher.F_被挣脱();
+        Assert.Equal(button._Sprite_拿, button._Img_图片.Sprite);
+        Assert.Equal(1, audio.CountStarted("put"));
+    }
+
     [Fact]
     public void A_hit_drops_the_load_knocks_her_back_and_then_restores_her_body()
     {
@@ -207,6 +241,36 @@ public class InteractionTests
         Assert.Equal(Enum_PlayerState.正常移动, f.State);
         Assert.True(f.Engine.Tweens.IsTweening(kid.Transform.Parent!), "the slot shakes");
         Assert.Null(f.Teacher._当前安抚的小孩);
+    }
+
+    [Theory]
+    [InlineData(50f, Enum_BabyState.乖巧, Enum_PlayerState.哄睡)]
+    [InlineData(85f, Enum_BabyState.打呼噜, Enum_PlayerState.正常移动)]
+    [InlineData(95f, Enum_BabyState.睡得香, Enum_PlayerState.正常移动)]
+    public void A_sleeping_bed_mate_nearer_to_her_never_stands_in_the_way_of_the_one_who_needs_her(
+        float farSleepiness, Enum_BabyState farState, Enum_PlayerState after)
+    {
+        var f = new TeacherFixture(new[] { ClassroomFixture.Bed("Bed_Double", 0, 0) });
+        var near = f.Room.KidAt(0, 0, 0);
+        var far = f.Room.KidAt(0, 0, 1);
+        KidFixture.Put(near, Enum_BabyState.睡得香, 95);
+        KidFixture.Put(far, farState, farSleepiness);
+        // At the foot of the bed, under the sleeping kid: both are in reach, the sleeper nearer.
+        var at = near.Transform.Position2 - new Vector2(0, 1.35f);
+        f.Teacher._rigidbody2D!.Position = at;
+        f.Teacher.Transform.Position = new Vector3(at, 0);
+        f.Step(2);
+        Assert.Contains(far, f.Teacher._Player_可交互范围!.list_可交互);
+        Assert.Contains(near, f.Teacher._Player_可交互范围!.list_可交互);
+
+        f.Hold(Key.E);
+        f.Step();
+
+        Assert.Equal(after, f.State);
+        if (farState == Enum_BabyState.乖巧) Assert.Same(far, f.Teacher._当前安抚的小孩);
+        if (farState == Enum_BabyState.打呼噜) Assert.Equal(Enum_BabyState.睡得香, far.currStateName);
+        // With nobody to help, the nearest kid gets the shake.
+        if (farState == Enum_BabyState.睡得香) Assert.True(f.Engine.Tweens.IsTweening(near.Transform.Parent!), "the nearer slot shakes");
     }
 
     [Fact]
@@ -373,6 +437,20 @@ public class CoaxingTests
         kid._困意值 = 70;
         f.Seconds(0.6f);
         Assert.Equal(1, audio.History.Count(r => r.Clip == "coax-success"));
+    }
+
+    [Fact]
+    public void After_coaxing_to_99_she_walks_off_on_the_frame_E_is_let_go()
+    {
+        var f = Coaxing(out var kid, 97);
+        f.Hold(Key.E);
+        f.Seconds(0.6f);
+        Assert.Equal(Enum_PlayerState.正常移动, f.State);
+        var from = f.Position;
+        f.Let(Key.E);
+        f.Hold(Key.A);
+        f.Seconds(0.3f);
+        Assert.True(f.Position.X < from.X - 0.5f, $"she stays put: {from} -> {f.Position}");
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using NapDuty.Game.Kids;
 using NapDuty.Game.Player;
 using NapDuty.Game.Tests.Kids;
 using NapDuty.Runtime.Input;
+using NapDuty.Runtime.Objects;
 using Xunit;
 
 namespace NapDuty.Game.Tests.Player;
@@ -63,5 +64,50 @@ public class CarryingTests
         f.Seconds(3);
         Assert.NotEqual(landed, kid.Transform.Position2);
         Assert.Equal(Enum_BabyState.捣蛋, kid.currStateName);
+    }
+
+    public enum Side { Left, Right }
+    public enum Holder { Nobody, Troublemaker, AlreadyHasAProp }
+
+    [Theory]
+    [InlineData(Side.Left, Holder.Nobody, 0)]
+    [InlineData(Side.Right, Holder.Nobody, 1)]
+    [InlineData(Side.Left, Holder.Troublemaker, -1)]
+    [InlineData(Side.Right, Holder.AlreadyHasAProp, -1)]
+    public void A_prop_goes_to_the_kid_on_her_side_of_a_double_bed_unless_that_kid_cannot_take_it(Side side, Holder holder, int expected)
+    {
+        var f = new TeacherFixture(new[] { Classroom.ClassroomFixture.Bed("Bed_Double", 0, 0) }, at: new Vector2(-4, -4));
+        var kids = new[] { f.Room.KidAt(0, 0, 0), f.Room.KidAt(0, 0, 1) };
+        foreach (var k in kids) KidFixture.Put(k, Enum_BabyState.乖巧, 60);
+        var target = kids[side == Side.Left ? 0 : 1];
+        if (holder == Holder.Troublemaker) KidFixture.Put(target, Enum_BabyState.捣蛋, 30);
+        if (holder == Holder.AlreadyHasAProp)
+            target._当前道具 = new GameObject(f.Engine, "another").AddComponent<NapDuty.Game.Items.C_道具_奶嘴>();
+
+        var prop = FakeThing.At(f.Engine, new Vector2(-4, -4), Enum_交互类型.Prop);
+        f.Step(2);
+        f.Keys.Tap(Key.F);
+        f.Step();
+        Assert.Same(prop, f.Teacher._当前拿起的对象);
+
+        var bed = kids[0]._mBed!.Transform.Position2;
+        var at = bed + new Vector2(side == Side.Left ? -1.6f : 1.6f, 0);
+        f.Teacher._rigidbody2D!.Position = at;
+        f.Teacher.Transform.Position = new Vector3(at, 0);
+        f.Step(2);
+        f.Keys.Tap(Key.E);
+        f.Step();
+
+        if (expected < 0)
+        {
+            Assert.Equal(0, prop.Used);
+            Assert.Equal(Enum_PlayerState.手持移动, f.State);
+        }
+        else
+        {
+            Assert.Equal(1, prop.Used);
+            Assert.Same(kids[expected], prop.UsedOn);
+            Assert.Equal(Enum_PlayerState.正常移动, f.State);
+        }
     }
 }

@@ -256,7 +256,7 @@ public class SensorTests
     public void The_reach_turns_with_her_facing()
     {
         var f = new TeacherFixture(at: Vector2.Zero);
-        var behind = FakeThing.At(f.Engine, new Vector2(-1.2f, 0), Enum_交互类型.Prop);
+        var behind = FakeThing.At(f.Engine, new Vector2(-(TeacherBuilder.ReachRadius + 0.1f), 0), Enum_交互类型.Prop);
         f.Step(2);
         Assert.DoesNotContain(behind, f.Teacher._Player_可交互范围!.list_可交互);
         f.Hold(Key.A);

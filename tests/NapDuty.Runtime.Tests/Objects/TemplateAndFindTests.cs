@@ -80,4 +80,22 @@ public class TemplateAndFindTests
         var on = rig.Add("on");
         Assert.Same(on, Component.FindFirst<Recorder>());
     }
+
+    [Theory]
+    [InlineData(0, "c,a,b")]
+    [InlineData(1, "a,c,b")]
+    [InlineData(9, "a,b,c")]
+    [InlineData(-3, "c,a,b")]
+    public void A_child_moved_among_its_siblings_keeps_the_others_in_order(int index, string expected)
+    {
+        var rig = new Rig();
+        var parent = new GameObject(rig.Engine, "parent");
+        foreach (var n in new[] { "a", "b", "c" }) _ = new GameObject(rig.Engine, n, parent.Transform);
+
+        parent.Transform.Find("c")!.SetSiblingIndex(index);
+
+        var names = new List<string>();
+        foreach (var c in parent.Transform.Children) names.Add(c.GameObject.Name);
+        Assert.Equal(expected, string.Join(",", names));
+    }
 }
