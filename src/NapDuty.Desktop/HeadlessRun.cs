@@ -1,5 +1,7 @@
 using System.Globalization;
 using NapDuty.Game.Assistant;
+using NapDuty.Game.Core;
+using NapDuty.Game.Days;
 using NapDuty.Game.DevTools;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
@@ -88,6 +90,7 @@ public static class HeadlessRun
             lesson.Reported += line => output.WriteLine("tutorial: " + line);
             if (!tester) lesson.Skip();
         }
+        ReportDays(engine, output, tester);
         var data = gm._当前关卡?._LevelData;
         if (data == null)
         {
@@ -116,6 +119,35 @@ public static class HeadlessRun
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
         return 0;
+    }
+
+    /// <summary>Prints what the special days do as it happens; the tester also answers the phone.</summary>
+    private static void ReportDays(Engine engine, TextWriter output, bool tester)
+    {
+        if (engine.Objects.FindFirst<EventDay_家长咨询日>() is { } phoneDay)
+        {
+            phoneDay.Reported += output.WriteLine;
+            if (tester) new GameObject(engine, "PhoneHand").AddComponent<PhoneHand>().Day = phoneDay;
+        }
+        if (engine.Objects.FindFirst<EventDay_幼儿园开放日>() is { } openDay) openDay.Reported += output.WriteLine;
+        if (engine.Objects.FindFirst<EventDay_装修日>() is { } renovation) renovation.Reported += output.WriteLine;
+    }
+
+    /// <summary>The tester's hand on the phone: a ringing phone is tapped after a moment, and again while it still rings.</summary>
+    private sealed class PhoneHand : Component, IUpdatable
+    {
+        public const float Reaction = 1.5f, Retry = 0.5f;
+        public EventDay_家长咨询日? Day;
+        private float _ringing;
+
+        void IUpdatable.Update()
+        {
+            if (Day == null || !Day._是否来电) { _ringing = 0; return; }
+            float before = _ringing;
+            _ringing += Engine.Time.DeltaTime;
+            if (_ringing >= Reaction && (before < Reaction || (int)((_ringing - Reaction) / Retry) != (int)((before - Reaction) / Retry)))
+                EventCentre.Instance.Trigger(MyPhone.TapEvent);
+        }
     }
 
     /// <summary>Stands in for the in-game interface and prints what it is told.</summary>
@@ -160,7 +192,7 @@ public static class HeadlessRun
 
         public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关)
         {
-            Output.WriteLine($"game over: {(结束类型 == Enum_游戏结束.胜利 ? "win" : "loss")}{(有下一关 ? ", next level open" : "")}");
+            Output.WriteLine($"game over: {(结束类型 == Enum_游戏结束.胜利 ? "win" : "loss")}{(有下一关 ? ", next level open" : "")}{(Run?.EndReason is { } why ? " (" + why + ")" : "")}");
             Hud?.F_游戏结束(结束类型, 有下一关);
             if (Hud?._InGame_GameOver is { } result) Output.WriteLine($"rating: {result.Rating} ({result.RatingStars} stars)");
         }

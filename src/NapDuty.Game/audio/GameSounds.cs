@@ -75,6 +75,7 @@ public static class GameSounds
         HudSounds.AddTo(bank);
         TeacherSounds.AddTo(bank);
         MenuSounds.AddTo(bank);
+        DaySounds.AddTo(bank);
         return bank;
     }
 

@@ -16,10 +16,9 @@ public static class ContentPictures
     public const int ParentFrames = 2;
 
     /// <summary>
-    /// The parent at the door on the open day shows these; nothing paints or shows them yet. Whoever paints
-    /// them sets this, and the desktop test then holds them to the atlas like the others.
+    /// The parent at the door on the open day shows these; the desktop test holds them to the atlas like the others.
     /// </summary>
-    public static readonly bool ParentsPainted = false;
+    public static readonly bool ParentsPainted = true;
 
     /// <summary>The paintings of a portrait by mood, added to its name ("" is the sleeping face itself).</summary>
     public static readonly string[] MoodSuffixes = { "", "_drowsy", "_restless", "_awake", "_crying", "_laughing" };

@@ -51,11 +51,14 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     public int ShakeSoundCount;
     private bool _won;
     private Routine? _perSecond;
+    private bool _endedEarly;
 
+    /// <summary>Why the level was lost when something other than the noise ended it (a missed call), else null.</summary>
+    public string? EndReason { get; private set; }
     public float Fatigue => _疲惫值;
     public bool IsGameOver => _游戏结束;
     public bool Won => _won;
-    public bool Finished => _perSecond != null && _perSecond.IsDone;
+    public bool Finished => _endedEarly || (_perSecond != null && _perSecond.IsDone);
 
     protected override void OnAwake()
     {
@@ -177,6 +180,22 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     }
 
     public void F_Test_减少疲惫值() => _疲惫值 = 0;
+
+    /// <summary>
+    /// Loses the level at once (a missed call): the per-second course stops and the result shows now. Once the
+    /// level has been decided, by this or by the clock and the noise, it changes nothing.
+    /// </summary>
+    public void EndWithLoss(string reason)
+    {
+        if (_游戏结束) return;
+        _游戏结束 = true;
+        _won = false;
+        EndReason = reason;
+        _endedEarly = true;
+        StopRoutine(_perSecond);
+        _HUD?.F_游戏结束(Enum_游戏结束.失败, false);
+        EventCentre.Instance.Trigger("GameOver");
+    }
 
     // ---- the level's second-by-second course ----
 

@@ -5,7 +5,7 @@ namespace NapDuty.Game.Player;
 /// <summary>Every control of the teacher in one place: keys, the gamepad buttons that stand for them, and hints.</summary>
 public static class Bindings
 {
-    public enum Action { Interact, Prop, Punch, Roar }
+    public enum Action { Interact, Prop, Punch, Roar, Phone }
 
     public readonly record struct Binding(Action Action, Key Key, GamepadButton Pad, string Hint);
 
@@ -16,6 +16,8 @@ public static class Bindings
         new(Action.Prop, Key.F, GamepadButton.East, "F"),
         new(Action.Punch, Key.Q, GamepadButton.West, "Q"),
         new(Action.Roar, Key.R, GamepadButton.North, "R"),
+        // Answers the ringing phone on a parent consultation day (P is the pause key).
+        new(Action.Phone, Key.Space, GamepadButton.RightShoulder, "Space"),
     };
 
     public static Binding Of(Action a) => All[(int)a];

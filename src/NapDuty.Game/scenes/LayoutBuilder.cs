@@ -89,11 +89,20 @@ public static class LayoutBuilder
                 AssistantBuilder.Build(root.Transform, new Vector2(a[0], a[1]), level);
                 continue;
             }
+            if (Days.EventDays.BuildItem(root.Transform, data, it)) continue;
             Skip(room, data, it._类型);
         }
-        foreach (var day in data._特殊日) Skip(room, data, day);
+        foreach (var day in data._特殊日)
+        {
+            // The parent-assistant day is its "助教" item: she is built with the items above.
+            if (day == AssistantDay) continue;
+            if (Days.EventDays.Build(root.Transform, data, day)) continue;
+            Skip(room, data, day);
+        }
         return level;
     }
+
+    public const string AssistantDay = "家长助教日";
 
     private static void Skip(LayoutRoom room, LayoutData data, string what)
     {

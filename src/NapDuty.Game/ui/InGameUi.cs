@@ -227,6 +227,12 @@ public static class InGameUi
         var ribbon = Picture(card, "Ribbon", "result_ribbon", Top, new Vector2(0, 30), new Vector2(600, 146));
         result.RatingLabel = Text(ribbon.Rect, "Rating", "", Centre, new Vector2(0, 8), new Vector2(420, 90), 60, CardFill);
         result.RatingLabel.OutlineWidth = 4;
+        // Why a level was lost when the noise did not do it (a missed call): a note pinned on the picture's edge.
+        var note = Box(card, "Reason", Top, new Vector2(0, -398), new Vector2(560, 70));
+        Panel(note, CardFill, 20, 4);
+        result.ReasonLabel = Text(note, "Text", "", Centre, Vector2.Zero, new Vector2(540, 62), 38, new Vector4(0.80f, 0.26f, 0.32f, 1f));
+        result.ReasonNote = note.GameObject;
+        note.GameObject.SetActive(false);
 
         var row = Box(card, "Stars", Top, new Vector2(0, -488), new Vector2(420, 110));
         for (int i = 0; i < 3; i++)

@@ -28,6 +28,10 @@ public class Panel_InGame_GameOver : Component
     public Animator? _Ani;
     /// <summary>The ribbon's words for the rating.</summary>
     public Label? RatingLabel;
+    /// <summary>Why the level was lost, when it was not the noise (a missed call); hidden otherwise.</summary>
+    public Label? ReasonLabel;
+    /// <summary>What holds the reason's words (a note on the picture); shown with them.</summary>
+    public GameObject? ReasonNote;
 
     /// <summary>The rating shown ("完美", "合格", "合格1" or "失败") and its star count.</summary>
     public string Rating { get; private set; } = "";
@@ -55,6 +59,12 @@ public class Panel_InGame_GameOver : Component
         RatingStars = stars;
         if (RatingLabel != null)
             RatingLabel.Text = state switch { PerfectState => "完美！", FailState => 结束类型 == Enum_游戏结束.失败 ? "失败了…" : "勉强过关", _ => "合格！" };
+        if (ReasonLabel != null)
+        {
+            var reason = 结束类型 == Enum_游戏结束.失败 ? Engine.Objects.FindFirst<GameManager>()?.EndReason : null;
+            ReasonLabel.Text = reason ?? "";
+            (ReasonNote ?? ReasonLabel.GameObject).SetActive(reason != null);
+        }
         F_设置结算背景(index);
         _Ani?.Play(state);
     }
