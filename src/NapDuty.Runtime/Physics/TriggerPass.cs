@@ -8,30 +8,34 @@ namespace NapDuty.Runtime.Physics;
 
 /// <summary>
 /// The simulation leaves out pairs without a dynamic body, so triggers are found here for every pair after the
-/// step: each trigger asks the broad phase what its box touches and confirms with the exact shapes. A pair not
-/// seen again this step has ended. Exits are raised before entries.
+/// step: every live shape's box, from where its body is now, goes into a list kept sorted along x, one sweep
+/// over it yields each pair of touching boxes with a trigger in it once, and the exact shapes confirm. A pair
+/// whose two shapes have not moved since they last touched is still touching. A pair not seen again this step
+/// has ended. Exits are raised before entries; entries in the order of the trigger that finds them, then of
+/// the other shape, in the order the shapes came into the world.
 /// </summary>
+/// <remarks>
+/// Which shape is a pair's first: the first trigger in world order that would have found the other by asking
+/// the library's broad phase, which holds no shape of a switched-off body. A queried box beats asking the
+/// library once per trigger: the teacher's wide sensing areas touch most of the room, and a pile of litter
+/// made every piece a query of its own.
+/// </remarks>
 internal sealed class TriggerPass
 {
     private readonly Dictionary<long, PairRecord> _pairs = new();
-    private readonly List<PhysicsNotice> _enters = new();
-    private readonly World _world;
+    private readonly List<Collider2D> _sweep = new();
+    private readonly List<FreshPair> _fresh = new();
     private readonly PhysicsRoster _roster;
     private readonly LayerMatrix _layers;
     private readonly NoticeDispatcher _notices;
-    private readonly QueryReportFixtureDelegate _candidate;
     private int _stamp;
-    // The trigger being looked at (the pass does not nest: no game code runs inside it).
-    private Collider2D? _probe;
-    private Fixture? _probeFixture;
+    private int _stamped;
 
-    public TriggerPass(World world, PhysicsRoster roster, LayerMatrix layers, NoticeDispatcher notices)
+    public TriggerPass(PhysicsRoster roster, LayerMatrix layers, NoticeDispatcher notices)
     {
-        _world = world;
         _roster = roster;
         _layers = layers;
         _notices = notices;
-        _candidate = OnCandidate;
     }
 
     public int Count => _pairs.Count;
@@ -41,56 +45,148 @@ internal sealed class TriggerPass
     public void Run()
     {
         _stamp++;
-        _enters.Clear();
+        _stamped = 0;
+        Gather();
+        SortAlongX();
+        Sweep();
+        KeepFresh();
+        if (_stamped != _pairs.Count)
+        {
+            foreach (var kv in _pairs)
+            {
+                if (kv.Value.Stamp == _stamp) continue;
+                _pairs.Remove(kv.Key);
+                _notices.Raise(NoticeDispatcher.Make(NoticeKind.TriggerExit, kv.Value.A, kv.Value.B, default, default));
+            }
+        }
+        RaiseEntries();
+    }
+
+    /// <summary>Every live shape's box where its body is now, and whether it moved since the last pass.</summary>
+    private void Gather()
+    {
+        int kept = 0;
+        for (int i = 0; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            if (c.Registered) _sweep[kept++] = c;
+            else c.InSweep = false;
+        }
+        _sweep.RemoveRange(kept, _sweep.Count - kept);
+
         var list = _roster.Colliders;
         for (int i = 0; i < list.Count; i++)
         {
-            var t = list[i];
-            if (!t.IsTrigger) continue;
-            _probe = t;
-            for (int k = 0; k < t.Fixtures.Count; k++)
+            var c = list[i];
+            c.WorldIndex = i;
+            ref var box = ref c.SweepBox;
+            var old = box;
+            box = default;
+            bool any = false;
+            for (int k = 0; k < c.Fixtures.Count; k++)
             {
-                var f = t.Fixtures[k];
-                _probeFixture = f;
+                var f = c.Fixtures[k];
                 // From the shape where it is now: the fixture's cached box stays behind when its body is moved
                 // through its transform.
                 f.Body.GetTransform(out var xf);
-                f.Shape.ComputeAABB(out var box, ref xf, 0);
-                _world.QueryAABB(_candidate, ref box);
+                f.Shape.ComputeAABB(out var b, ref xf, 0);
+                if (!any) { box = b; any = true; }
+                else box.Combine(ref b);
             }
+            var first = c.Fixtures.Count > 0 ? c.Fixtures[0] : null;
+            c.SweepMoved = !c.InSweep || first != c.SweepFixture || old.LowerBound != box.LowerBound || old.UpperBound != box.UpperBound;
+            c.SweepFixture = first;
+            c.SweepLive = any && c.HostBody != null && c.HostBody.Enabled;
+            c.SweepEmpty = !any;
+            if (!c.InSweep) { c.InSweep = true; _sweep.Add(c); }
         }
-        _probe = null;
-        _probeFixture = null;
-        foreach (var kv in _pairs)
-        {
-            if (kv.Value.Stamp == _stamp) continue;
-            _pairs.Remove(kv.Key);
-            _notices.Raise(NoticeDispatcher.Make(NoticeKind.TriggerExit, kv.Value.A, kv.Value.B, default, default));
-        }
-        for (int i = 0; i < _enters.Count; i++) _notices.Raise(_enters[i]);
-        _enters.Clear();
     }
 
-    private bool OnCandidate(Fixture g)
+    /// <summary>Insertion sort: shapes barely move between steps, so the list is nearly in order already.</summary>
+    private void SortAlongX()
     {
-        if (g.Tag is not Collider2D other) return true;
-        var t = _probe!;
-        if (other == t || !other.Registered) return true;
-        if (OwnerKey(t) == OwnerKey(other)) return true;
-        if (!_layers.Meet(t.GameObject.Layer, other.GameObject.Layer)) return true;
-        long key = PairRecord.Key(t, other);
+        var s = CollectionsMarshal.AsSpan(_sweep);
+        for (int i = 1; i < s.Length; i++)
+        {
+            var c = s[i];
+            float x = c.SweepBox.LowerBound.X;
+            int j = i - 1;
+            if (s[j].SweepBox.LowerBound.X <= x) continue;
+            while (j >= 0 && s[j].SweepBox.LowerBound.X > x) { s[j + 1] = s[j]; j--; }
+            s[j + 1] = c;
+        }
+    }
+
+    private void Sweep()
+    {
+        var s = CollectionsMarshal.AsSpan(_sweep);
+        for (int i = 0; i < s.Length; i++)
+        {
+            var x = s[i];
+            if (x.SweepEmpty) continue;
+            float right = x.SweepBox.UpperBound.X, low = x.SweepBox.LowerBound.Y, high = x.SweepBox.UpperBound.Y;
+            for (int j = i + 1; j < s.Length; j++)
+            {
+                var y = s[j];
+                if (y.SweepBox.LowerBound.X > right) break;
+                if (!x.IsTrigger && !y.IsTrigger) continue;
+                if (y.SweepEmpty || y.SweepBox.LowerBound.Y > high || y.SweepBox.UpperBound.Y < low) continue;
+                Consider(x, y);
+            }
+        }
+    }
+
+    private void Consider(Collider2D x, Collider2D y)
+    {
+        // The pair's first shape is the trigger that would have found the other in the library's broad phase.
+        if (y.IsTrigger && (!x.IsTrigger || y.WorldIndex < x.WorldIndex)) (x, y) = (y, x);
+        Collider2D a, b;
+        if (y.SweepLive) { a = x; b = y; }
+        else if (y.IsTrigger && x.SweepLive) { a = y; b = x; }
+        else return;
+        if (OwnerKey(a) == OwnerKey(b)) return;
+        if (!_layers.Meet(a.GameObject.Layer, b.GameObject.Layer)) return;
+        long key = PairRecord.Key(a, b);
         ref var rec = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         bool exists = !Unsafe.IsNullRef(ref rec);
-        if (exists && rec.Stamp == _stamp) return true;
-        if (!Overlaps(_probeFixture!, g)) return true;
-        if (exists) { rec.Stamp = _stamp; return true; }
-        _pairs.Add(key, new PairRecord { A = t, B = other, Stamp = _stamp });
-        _enters.Add(NoticeDispatcher.Make(NoticeKind.TriggerEnter, t, other, default, default));
-        return true;
+        if (exists && !a.SweepMoved && !b.SweepMoved) { rec.Stamp = _stamp; _stamped++; return; }
+        if (!Overlaps(a, b)) return;
+        if (exists) { rec.Stamp = _stamp; _stamped++; return; }
+        _fresh.Add(new FreshPair(a, b, key));
+    }
+
+    /// <summary>New pairs are kept and announced in the order the triggers, then the shapes they meet, came into the world.</summary>
+    private void KeepFresh()
+    {
+        var s = CollectionsMarshal.AsSpan(_fresh);
+        for (int i = 1; i < s.Length; i++)
+        {
+            var p = s[i];
+            int j = i - 1;
+            while (j >= 0 && p.Before(s[j])) { s[j + 1] = s[j]; j--; }
+            s[j + 1] = p;
+        }
+        for (int i = 0; i < s.Length; i++) _pairs.Add(s[i].Key, new PairRecord { A = s[i].A, B = s[i].B, Stamp = _stamp });
+        _stamped += s.Length;
+    }
+
+    private void RaiseEntries()
+    {
+        for (int i = 0; i < _fresh.Count; i++)
+            _notices.Raise(NoticeDispatcher.Make(NoticeKind.TriggerEnter, _fresh[i].A, _fresh[i].B, default, default));
+        _fresh.Clear();
     }
 
     /// <summary>Shapes of one body, or of one object without a body, never pair.</summary>
     private static object OwnerKey(Collider2D c) => (object?)c.Owner ?? c.GameObject;
+
+    private static bool Overlaps(Collider2D a, Collider2D b)
+    {
+        for (int i = 0; i < a.Fixtures.Count; i++)
+            for (int k = 0; k < b.Fixtures.Count; k++)
+                if (Overlaps(a.Fixtures[i], b.Fixtures[k])) return true;
+        return false;
+    }
 
     private static bool Overlaps(Fixture a, Fixture b)
     {
@@ -106,5 +202,11 @@ internal sealed class TriggerPass
             default: return false;
         }
         return m.PointCount > 0;
+    }
+
+    private readonly record struct FreshPair(Collider2D A, Collider2D B, long Key)
+    {
+        public bool Before(in FreshPair o) =>
+            A.WorldIndex != o.A.WorldIndex ? A.WorldIndex < o.A.WorldIndex : B.WorldIndex < o.B.WorldIndex;
     }
 }
