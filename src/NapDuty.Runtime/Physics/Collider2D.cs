@@ -41,6 +41,8 @@ public abstract class Collider2D : Component
     internal int WorldIndex;
     internal AABB SweepBox;
     internal Fixture? SweepFixture;
+    internal object? SweepOwner;
+    internal int SweepLayer;
     internal bool InSweep;
     internal bool SweepMoved;
     internal bool SweepLive;

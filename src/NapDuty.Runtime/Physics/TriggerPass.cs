@@ -9,9 +9,9 @@ namespace NapDuty.Runtime.Physics;
 /// <summary>
 /// The simulation leaves out pairs without a dynamic body, so triggers are found here for every pair after the
 /// step: every live shape's box, from where its body is now, goes into a list kept sorted along x, one sweep
-/// over it yields each pair of touching boxes with a trigger in it once, and the exact shapes confirm. A pair
-/// whose two shapes have not moved since they last touched is still touching. A pair not seen again this step
-/// has ended. Exits are raised before entries; entries in the order of the trigger that finds them, then of
+/// over it yields each pair of touching boxes with a trigger in it once, and the exact shapes confirm. Only
+/// pairs with a shape that changed since the last pass (moved, reshaped, put on another layer, body or world
+/// state) are looked at: the others stand as they were. A pair looked at and not seen again has ended. Exits are raised before entries; entries in the order of the trigger that finds them, then of
 /// the other shape, in the order the shapes came into the world.
 /// </summary>
 /// <remarks>
@@ -29,7 +29,7 @@ internal sealed class TriggerPass
     private readonly LayerMatrix _layers;
     private readonly NoticeDispatcher _notices;
     private int _stamp;
-    private int _stamped;
+    private int _layersSeen = -1;
 
     public TriggerPass(PhysicsRoster roster, LayerMatrix layers, NoticeDispatcher notices)
     {
@@ -45,26 +45,26 @@ internal sealed class TriggerPass
     public void Run()
     {
         _stamp++;
-        _stamped = 0;
-        Gather();
+        if (!Gather()) return;
         SortAlongX();
         Sweep();
         KeepFresh();
-        if (_stamped != _pairs.Count)
+        foreach (var kv in _pairs)
         {
-            foreach (var kv in _pairs)
-            {
-                if (kv.Value.Stamp == _stamp) continue;
-                _pairs.Remove(kv.Key);
-                _notices.Raise(NoticeDispatcher.Make(NoticeKind.TriggerExit, kv.Value.A, kv.Value.B, default, default));
-            }
+            var rec = kv.Value;
+            if (rec.Stamp == _stamp || (!rec.A.SweepMoved && !rec.B.SweepMoved)) continue;
+            _pairs.Remove(kv.Key);
+            _notices.Raise(NoticeDispatcher.Make(NoticeKind.TriggerExit, rec.A, rec.B, default, default));
         }
         RaiseEntries();
     }
 
-    /// <summary>Every live shape's box where its body is now, and whether it moved since the last pass.</summary>
-    private void Gather()
+    /// <summary>Every live shape's box where its body is now, and whether it changed since the last pass; false when none did.</summary>
+    private bool Gather()
     {
+        bool layersChanged = _layersSeen != _layers.Version;
+        _layersSeen = _layers.Version;
+        bool anyMoved = layersChanged;
         int kept = 0;
         for (int i = 0; i < _sweep.Count; i++)
         {
@@ -72,7 +72,7 @@ internal sealed class TriggerPass
             if (c.Registered) _sweep[kept++] = c;
             else c.InSweep = false;
         }
-        _sweep.RemoveRange(kept, _sweep.Count - kept);
+        if (kept != _sweep.Count) { _sweep.RemoveRange(kept, _sweep.Count - kept); anyMoved = true; }
 
         var list = _roster.Colliders;
         for (int i = 0; i < list.Count; i++)
@@ -94,12 +94,21 @@ internal sealed class TriggerPass
                 else box.Combine(ref b);
             }
             var first = c.Fixtures.Count > 0 ? c.Fixtures[0] : null;
-            c.SweepMoved = !c.InSweep || first != c.SweepFixture || old.LowerBound != box.LowerBound || old.UpperBound != box.UpperBound;
+            bool live = any && c.HostBody != null && c.HostBody.Enabled;
+            int layer = c.GameObject.Layer;
+            var owner = OwnerKey(c);
+            bool moved = layersChanged || !c.InSweep || first != c.SweepFixture || live != c.SweepLive ||
+                layer != c.SweepLayer || owner != c.SweepOwner || old.LowerBound != box.LowerBound || old.UpperBound != box.UpperBound;
+            c.SweepMoved = moved;
+            anyMoved |= moved;
             c.SweepFixture = first;
-            c.SweepLive = any && c.HostBody != null && c.HostBody.Enabled;
+            c.SweepLive = live;
+            c.SweepLayer = layer;
+            c.SweepOwner = owner;
             c.SweepEmpty = !any;
             if (!c.InSweep) { c.InSweep = true; _sweep.Add(c); }
         }
+        return anyMoved;
     }
 
     /// <summary>Insertion sort: shapes barely move between steps, so the list is nearly in order already.</summary>
@@ -129,6 +138,7 @@ internal sealed class TriggerPass
             {
                 var y = s[j];
                 if (y.SweepBox.LowerBound.X > right) break;
+                if (!x.SweepMoved && !y.SweepMoved) continue;
                 if (!x.IsTrigger && !y.IsTrigger) continue;
                 if (y.SweepEmpty || y.SweepBox.LowerBound.Y > high || y.SweepBox.UpperBound.Y < low) continue;
                 Consider(x, y);
@@ -144,14 +154,12 @@ internal sealed class TriggerPass
         if (y.SweepLive) { a = x; b = y; }
         else if (y.IsTrigger && x.SweepLive) { a = y; b = x; }
         else return;
-        if (OwnerKey(a) == OwnerKey(b)) return;
-        if (!_layers.Meet(a.GameObject.Layer, b.GameObject.Layer)) return;
+        if (a.SweepOwner == b.SweepOwner) return;
+        if (!_layers.Meet(a.SweepLayer, b.SweepLayer)) return;
+        if (!Overlaps(a, b)) return;
         long key = PairRecord.Key(a, b);
         ref var rec = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
-        bool exists = !Unsafe.IsNullRef(ref rec);
-        if (exists && !a.SweepMoved && !b.SweepMoved) { rec.Stamp = _stamp; _stamped++; return; }
-        if (!Overlaps(a, b)) return;
-        if (exists) { rec.Stamp = _stamp; _stamped++; return; }
+        if (!Unsafe.IsNullRef(ref rec)) { rec.Stamp = _stamp; return; }
         _fresh.Add(new FreshPair(a, b, key));
     }
 
@@ -167,7 +175,6 @@ internal sealed class TriggerPass
             s[j + 1] = p;
         }
         for (int i = 0; i < s.Length; i++) _pairs.Add(s[i].Key, new PairRecord { A = s[i].A, B = s[i].B, Stamp = _stamp });
-        _stamped += s.Length;
     }
 
     private void RaiseEntries()
