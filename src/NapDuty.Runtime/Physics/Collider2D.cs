@@ -47,6 +47,8 @@ public abstract class Collider2D : Component
     internal bool SweepMoved;
     internal bool SweepLive;
     internal bool SweepEmpty;
+    internal int RankRun;
+    internal int Rank;
 
     /// <summary>A trigger reports entries and exits and pushes nothing.</summary>
     public bool IsTrigger

@@ -70,7 +70,7 @@ public sealed class PhysicsWorld
         _shapes = new ShapeBuilder(_world, _roster, _layers);
         _sync = new TransformSync(_roster, _shapes);
         _contacts = new ContactTracker(_world, _roster, _notices);
-        _triggers = new TriggerPass(_roster, _layers, _notices);
+        _triggers = new TriggerPass(_world, _roster, _layers, _notices);
         _switcher = new ShapeSwitcher(_roster, _shapes, _sync, _triggers, _contacts);
         _queries = new PhysicsQueries(_world, _sync);
     }

@@ -12,7 +12,8 @@ namespace NapDuty.Runtime.Physics;
 /// over it yields each pair of touching boxes with a trigger in it once, and the exact shapes confirm. Only
 /// pairs with a shape that changed since the last pass (moved, reshaped, put on another layer, body or world
 /// state) are looked at: the others stand as they were. A pair looked at and not seen again has ended. Exits are raised before entries; entries in the order of the trigger that finds them, then of
-/// the other shape, in the order the shapes came into the world.
+/// the other shape as the library's broad phase lists it (a tie of distances in a sensing list goes to the first
+/// met, so a run plays as it always did).
 /// </summary>
 /// <remarks>
 /// Which shape is a pair's first: the first trigger in world order that would have found the other by asking
@@ -28,11 +29,18 @@ internal sealed class TriggerPass
     private readonly PhysicsRoster _roster;
     private readonly LayerMatrix _layers;
     private readonly NoticeDispatcher _notices;
+    private readonly World _world;
+    private readonly QueryReportFixtureDelegate _rankCandidate;
+    private Fixture? _rankFixture;
+    private int _rankRun;
+    private int _rankNext;
     private int _stamp;
     private int _layersSeen = -1;
 
-    public TriggerPass(PhysicsRoster roster, LayerMatrix layers, NoticeDispatcher notices)
+    public TriggerPass(World world, PhysicsRoster roster, LayerMatrix layers, NoticeDispatcher notices)
     {
+        _world = world;
+        _rankCandidate = OnRankCandidate;
         _roster = roster;
         _layers = layers;
         _notices = notices;
@@ -163,10 +171,26 @@ internal sealed class TriggerPass
         _fresh.Add(new FreshPair(a, b, key));
     }
 
-    /// <summary>New pairs are kept and announced in the order the triggers, then the shapes they meet, came into the world.</summary>
+    /// <summary>
+    /// New pairs are kept and announced by the trigger that finds them, in world order, and for one trigger in
+    /// the order the library's broad phase lists the shapes it meets.
+    /// </summary>
     private void KeepFresh()
     {
         var s = CollectionsMarshal.AsSpan(_fresh);
+        SortFresh(s);
+        for (int start = 0; start < s.Length;)
+        {
+            int end = start + 1;
+            while (end < s.Length && s[end].A == s[start].A) end++;
+            if (end - start > 1) RankByBroadPhase(s[start..end]);
+            start = end;
+        }
+        for (int i = 0; i < s.Length; i++) _pairs.Add(s[i].Key, new PairRecord { A = s[i].A, B = s[i].B, Stamp = _stamp });
+    }
+
+    private static void SortFresh(Span<FreshPair> s)
+    {
         for (int i = 1; i < s.Length; i++)
         {
             var p = s[i];
@@ -174,7 +198,32 @@ internal sealed class TriggerPass
             while (j >= 0 && p.Before(s[j])) { s[j + 1] = s[j]; j--; }
             s[j + 1] = p;
         }
-        for (int i = 0; i < s.Length; i++) _pairs.Add(s[i].Key, new PairRecord { A = s[i].A, B = s[i].B, Stamp = _stamp });
+    }
+
+    /// <summary>Asks the broad phase, as a trigger used to, what it meets first: rare, two new pairs of one trigger in one step.</summary>
+    private void RankByBroadPhase(Span<FreshPair> run)
+    {
+        _rankRun++;
+        _rankNext = 0;
+        for (int i = 0; i < run.Length; i++) { run[i].B.RankRun = _rankRun; run[i].B.Rank = int.MaxValue; }
+        var a = run[0].A;
+        for (int k = 0; k < a.Fixtures.Count; k++)
+        {
+            var f = a.Fixtures[k];
+            _rankFixture = f;
+            f.Body.GetTransform(out var xf);
+            f.Shape.ComputeAABB(out var box, ref xf, 0);
+            _world.QueryAABB(_rankCandidate, ref box);
+        }
+        _rankFixture = null;
+        for (int i = 0; i < run.Length; i++) run[i].Rank = run[i].B.Rank;
+        SortFresh(run);
+    }
+
+    private bool OnRankCandidate(Fixture g)
+    {
+        if (g.Tag is Collider2D c && c.RankRun == _rankRun && c.Rank == int.MaxValue && Overlaps(_rankFixture!, g)) c.Rank = _rankNext++;
+        return true;
     }
 
     private void RaiseEntries()
@@ -211,9 +260,15 @@ internal sealed class TriggerPass
         return m.PointCount > 0;
     }
 
-    private readonly record struct FreshPair(Collider2D A, Collider2D B, long Key)
+    private struct FreshPair(Collider2D a, Collider2D b, long key)
     {
-        public bool Before(in FreshPair o) =>
-            A.WorldIndex != o.A.WorldIndex ? A.WorldIndex < o.A.WorldIndex : B.WorldIndex < o.B.WorldIndex;
+        public readonly Collider2D A = a;
+        public readonly Collider2D B = b;
+        public readonly long Key = key;
+        public int Rank;
+
+        public readonly bool Before(in FreshPair o) =>
+            A.WorldIndex != o.A.WorldIndex ? A.WorldIndex < o.A.WorldIndex :
+            Rank != o.Rank ? Rank < o.Rank : B.WorldIndex < o.B.WorldIndex;
     }
 }
