@@ -26,6 +26,8 @@ internal sealed class TriggerPass
     private readonly Dictionary<long, PairRecord> _pairs = new();
     private readonly List<Collider2D> _sweep = new();
     private readonly List<FreshPair> _fresh = new();
+    private SweepEntry[] _boxes = new SweepEntry[64];
+    private const int Moved = 1, Trigger = 2;
     private readonly PhysicsRoster _roster;
     private readonly LayerMatrix _layers;
     private readonly NoticeDispatcher _notices;
@@ -136,22 +138,40 @@ internal sealed class TriggerPass
 
     private void Sweep()
     {
-        var s = CollectionsMarshal.AsSpan(_sweep);
+        // The boxes side by side in one array: the inner loop runs over most of the room for the wide areas.
+        var list = CollectionsMarshal.AsSpan(_sweep);
+        if (_boxes.Length < list.Length) _boxes = new SweepEntry[Math.Max(list.Length, _boxes.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var c = list[i];
+            if (c.SweepEmpty) continue;
+            ref var e = ref _boxes[n++];
+            e.MinX = c.SweepBox.LowerBound.X;
+            e.MaxX = c.SweepBox.UpperBound.X;
+            e.MinY = c.SweepBox.LowerBound.Y;
+            e.MaxY = c.SweepBox.UpperBound.Y;
+            e.Flags = (c.SweepMoved ? Moved : 0) | (c.IsTrigger ? Trigger : 0);
+            e.Collider = c;
+        }
+        var s = _boxes.AsSpan(0, n);
         for (int i = 0; i < s.Length; i++)
         {
-            var x = s[i];
-            if (x.SweepEmpty) continue;
-            float right = x.SweepBox.UpperBound.X, low = x.SweepBox.LowerBound.Y, high = x.SweepBox.UpperBound.Y;
+            ref var x = ref s[i];
+            float right = x.MaxX, low = x.MinY, high = x.MaxY;
+            int flags = x.Flags;
             for (int j = i + 1; j < s.Length; j++)
             {
-                var y = s[j];
-                if (y.SweepBox.LowerBound.X > right) break;
-                if (!x.SweepMoved && !y.SweepMoved) continue;
-                if (!x.IsTrigger && !y.IsTrigger) continue;
-                if (y.SweepEmpty || y.SweepBox.LowerBound.Y > high || y.SweepBox.UpperBound.Y < low) continue;
-                Consider(x, y);
+                ref var y = ref s[j];
+                if (y.MinX > right) break;
+                int both = flags | y.Flags;
+                if ((both & Moved) == 0 || (both & Trigger) == 0) continue;
+                if (y.MinY > high || y.MaxY < low) continue;
+                Consider(x.Collider!, y.Collider!);
             }
         }
+        // Let go of the shapes: the array outlives them.
+        for (int i = 0; i < n; i++) _boxes[i].Collider = null;
     }
 
     private void Consider(Collider2D x, Collider2D y)
@@ -258,6 +278,13 @@ internal sealed class TriggerPass
             default: return false;
         }
         return m.PointCount > 0;
+    }
+
+    private struct SweepEntry
+    {
+        public float MinX, MaxX, MinY, MaxY;
+        public int Flags;
+        public Collider2D? Collider;
     }
 
     private struct FreshPair(Collider2D a, Collider2D b, long key)
