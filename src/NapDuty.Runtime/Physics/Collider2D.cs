@@ -40,6 +40,7 @@ public abstract class Collider2D : Component
     // whether anything about it changed since the last pass.
     internal int WorldIndex;
     internal AABB SweepBox;
+    internal nkast.Aether.Physics2D.Common.Transform SweepPose;
     internal Fixture? SweepFixture;
     internal object? SweepOwner;
     internal int SweepLayer;
@@ -47,6 +48,8 @@ public abstract class Collider2D : Component
     internal bool SweepMoved;
     internal bool SweepLive;
     internal bool SweepEmpty;
+    /// <summary>Its pairs were ended outside the pass (switched off), so the next pass must look at it again.</summary>
+    internal bool SweepStale;
     internal int RankRun;
     internal int Rank;
 

@@ -10,9 +10,10 @@ namespace NapDuty.Runtime.Physics;
 /// The simulation leaves out pairs without a dynamic body, so triggers are found here for every pair after the
 /// step: every live shape's box, from where its body is now, goes into a list kept sorted along x, one sweep
 /// over it yields each pair of touching boxes with a trigger in it once, and the exact shapes confirm. Only
-/// pairs with a shape that changed since the last pass (moved, reshaped, put on another layer, body or world
-/// state) are looked at: the others stand as they were. A pair looked at and not seen again has ended. Exits are raised before entries; entries in the order of the trigger that finds them, then of
-/// the other shape as the library's broad phase lists it (a tie of distances in a sensing list goes to the first
+/// pairs with a shape that changed since the last pass (moved, reshaped, switched off and on, put on another
+/// layer, body or world state) are looked at: the others stand as they were. A pair looked at and not seen again
+/// has ended. Exits are raised before entries; entries in the order of the trigger that finds them, then of the
+/// other shape as the library's broad phase lists it (a tie of distances in a sensing list goes to the first
 /// met, so a run plays as it always did).
 /// </summary>
 /// <remarks>
@@ -50,7 +51,12 @@ internal sealed class TriggerPass
 
     public int Count => _pairs.Count;
 
-    public void EndPairsOf(Collider2D c) => _notices.EndPairsOf(c, _pairs, NoticeKind.TriggerExit);
+    /// <summary>Its pairs end now; the next pass looks at the shape afresh even if it is back where it was.</summary>
+    public void EndPairsOf(Collider2D c)
+    {
+        _notices.EndPairsOf(c, _pairs, NoticeKind.TriggerExit);
+        c.SweepStale = true;
+    }
 
     public void Run()
     {
@@ -93,6 +99,7 @@ internal sealed class TriggerPass
             var old = box;
             box = default;
             bool any = false;
+            var pose = c.SweepPose;
             for (int k = 0; k < c.Fixtures.Count; k++)
             {
                 var f = c.Fixtures[k];
@@ -100,16 +107,19 @@ internal sealed class TriggerPass
                 // through its transform.
                 f.Body.GetTransform(out var xf);
                 f.Shape.ComputeAABB(out var b, ref xf, 0);
-                if (!any) { box = b; any = true; }
+                if (!any) { box = b; any = true; c.SweepPose = xf; }
                 else box.Combine(ref b);
             }
+            // The pose as well as the box: a shape turned half round about its box's centre keeps its box.
+            bool turned = any && (pose.p != c.SweepPose.p || pose.q.R != c.SweepPose.q.R || pose.q.i != c.SweepPose.q.i);
             var first = c.Fixtures.Count > 0 ? c.Fixtures[0] : null;
             bool live = any && c.HostBody != null && c.HostBody.Enabled;
             int layer = c.GameObject.Layer;
             var owner = OwnerKey(c);
-            bool moved = layersChanged || !c.InSweep || first != c.SweepFixture || live != c.SweepLive ||
+            bool moved = layersChanged || c.SweepStale || turned || !c.InSweep || first != c.SweepFixture || live != c.SweepLive ||
                 layer != c.SweepLayer || owner != c.SweepOwner || old.LowerBound != box.LowerBound || old.UpperBound != box.UpperBound;
             c.SweepMoved = moved;
+            c.SweepStale = false;
             anyMoved |= moved;
             c.SweepFixture = first;
             c.SweepLive = live;

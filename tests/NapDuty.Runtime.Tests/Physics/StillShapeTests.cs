@@ -70,6 +70,45 @@ public sealed class StillShapeTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_still_shape_switched_off_and_on_between_two_steps_leaves_and_enters_again(bool switchTheArea)
+    {
+        var s = new PhysicsScene();
+        var area = s.Area("area", Vector2.Zero, new Vector2(2, 2));
+        var sitter = s.Walker("sitter", new Vector2(0.3f, 0), RigidbodyType2D.Kinematic);
+        s.Steps(3);
+
+        Collider2D shape = switchTheArea ? area.GetComponent<BoxCollider2D>()! : sitter.GetComponent<CircleCollider2D>()!;
+        shape.Enabled = false;
+        shape.Enabled = true;
+        s.Steps(3);
+
+        Assert.Equal(new[] { "enter sitter", "exit sitter", "enter sitter" }, area.Events);
+        Assert.Equal(1, s.Physics.TriggerPairCount);
+    }
+
+    [Fact]
+    public void A_shape_turned_half_round_inside_its_own_box_still_meets_what_it_turns_onto()
+    {
+        var s = new PhysicsScene();
+        var areaGo = s.Object("area", Vector2.Zero);
+        PhysicsScene.Body(areaGo, RigidbodyType2D.Kinematic);
+        var wedge = areaGo.AddComponent<PolygonCollider2D>();
+        wedge.SetPoints(new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1) }); // its box is centred on the body
+        wedge.IsTrigger = true;
+        var area = areaGo.AddComponent<NoticeLog>();
+        s.Walker("walker", new Vector2(0.6f, 0.6f), RigidbodyType2D.Kinematic, radius: 0.1f);
+        s.Steps(3);
+        Assert.Empty(area.Events);
+
+        areaGo.Transform.Rotation = 180;
+        s.Steps(2);
+
+        Assert.Equal(new[] { "enter walker" }, area.Events);
+    }
+
     [Fact]
     public void A_kinematic_body_left_standing_moves_again_when_given_a_velocity_and_still_stops_a_dynamic_one()
     {
