@@ -111,7 +111,7 @@ public sealed class UiSystem
             root.Size = canvas.Size;
             root.ToCanvas = Matrix3x2.CreateTranslation(root.Pivot * canvas.Size);
             var p = new Parent { Alpha = 1, Interactable = true, Blocks = true, Canvas = canvas };
-            ApplyGroup(root.GameObject, ref p);
+            ApplyGroup(UiParts.Of(root.GameObject).Group, ref p);
             Finish(root, in p);
             var self = new Parent
             {
@@ -139,9 +139,10 @@ public sealed class UiSystem
             var child = t.GetChild(i);
             var go = child.GameObject;
             if (!go.ActiveSelf || go.IsDestroyed) continue;
-            var rt = go.GetComponent<RectTransform>();
+            var parts = UiParts.Of(go);
+            var rt = parts.Rect;
             var q = p;
-            ApplyGroup(go, ref q);
+            ApplyGroup(parts.Group, ref q);
             if (rt == null)
             {
                 // A plain object in the tree passes its parent's rectangle on.
@@ -168,9 +169,8 @@ public sealed class UiSystem
         }
     }
 
-    private static void ApplyGroup(GameObject go, ref Parent p)
+    private static void ApplyGroup(PanelGroup? g, ref Parent p)
     {
-        var g = go.GetComponent<PanelGroup>();
         if (g == null || !g.Enabled) return;
         if (g.IgnoreParentGroups) { p.Alpha = 1; p.Interactable = true; p.Blocks = true; }
         p.Alpha *= g.Alpha;
@@ -184,8 +184,9 @@ public sealed class UiSystem
         rt.GroupAlpha = p.Alpha;
         rt.GroupInteractable = p.Interactable;
         rt.GroupBlocksRaycasts = p.Blocks;
-        rt.Graphic = rt.GameObject.GetComponent<Graphic>();
-        rt.Widget = (Component?)rt.GameObject.GetComponent<Selectable>() ?? rt.GameObject.GetComponent<FloatingJoystick>();
+        var parts = UiParts.Of(rt.GameObject);
+        rt.Graphic = parts.Graphic;
+        rt.Widget = parts.Widget;
         rt.DrawIndex = _drawList.Count;
         _drawList.Add(rt);
     }
