@@ -155,9 +155,11 @@ public sealed class UiSystem
             var size = Vector2.Max(aMax - aMin + rt.SizeDelta, Vector2.Zero);
             var pivotAt = aMin + (aMax - aMin) * rt.Pivot + rt.AnchoredPosition;
             var ls = child.LocalScale;
-            var local = Matrix3x2.CreateScale(ls.X, ls.Y)
-                        * Matrix3x2.CreateRotation(child.LocalRotation * (MathF.PI / 180f))
-                        * Matrix3x2.CreateTranslation(pivotAt);
+            float turn = child.LocalRotation;
+            // Most elements are not turned: the same matrix without the sine and cosine.
+            var local = turn == 0
+                ? new Matrix3x2(ls.X, 0, 0, ls.Y, pivotAt.X, pivotAt.Y)
+                : Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(turn * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivotAt);
             rt.Size = size;
             rt.ToCanvas = local * p.ToCanvas;
             Finish(rt, in q);
