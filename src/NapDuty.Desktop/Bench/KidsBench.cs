@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using NapDuty.Runtime.Input;
 using NapDuty.Game.Data;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
@@ -11,11 +13,19 @@ namespace NapDuty.Desktop.Bench;
 /// The biggest classroom with every kid running its states: level 4 (20 beds, 26 ordinary kids) played
 /// headless for a long stretch. The noise counter is emptied and the kids' sleepiness is spread again every
 /// 10 s, so the level never ends and kids keep crossing phases, showing emotes, pulsing, throwing and roaming.
+/// The teacher walks the room on the stick, turning every 1.5 s, and holds the interaction key 2 s of every 3,
+/// so her sensing areas sweep over the kids and she coaxes, shakes and picks up whatever she reaches.
 /// Reported twice: as played, and with the litter lists emptied, since thrown litter is spawned on purpose.
 /// </summary>
 public static class KidsBench
 {
     public const int Level = 4;
+    private const int TurnFrames = 90, ActFrames = 180, HoldFrames = 120;
+    // Headings of her walk, taken in turn: a loop that crosses the room instead of pacing one wall.
+    private static readonly Vector2[] Headings =
+    {
+        new(1, 0.3f), new(-0.2f, 1), new(-1, -0.1f), new(0.3f, -1), new(1, 1), new(-1, 0.6f), new(-0.4f, -1), new(1, -0.5f),
+    };
 
     public static int Run(TextWriter output)
     {
@@ -67,7 +77,8 @@ public static class KidsBench
         }
 
         // Warm-up: every state entered, every emote built, the pools at their working size.
-        for (int i = 0; i < 60; i++) { Refresh(); host.Step(600); }
+        int frame = 0;
+        for (int i = 0; i < 60; i++) { Refresh(); Play(host, 600, ref frame); }
         int before = thrown;
         using var trace = AllocationTrace.StartIfAsked();
         trace?.Begin();
@@ -81,7 +92,7 @@ public static class KidsBench
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             int g0 = GC.CollectionCount(0);
             long t0 = Stopwatch.GetTimestamp();
-            host.Step(600);
+            Play(host, 600, ref frame);
             ms += Stopwatch.GetTimestamp() - t0;
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             gc += GC.CollectionCount(0) - g0;
@@ -91,5 +102,19 @@ public static class KidsBench
         throws = thrown - before;
         trace?.Print(Console.Out);
         return new FrameCost(frames, Stopwatch.GetElapsedTime(0, ms).TotalMilliseconds / frames, bytes, gc);
+    }
+
+    /// <summary>Frames with the teacher's walk and her interaction key scripted on the input.</summary>
+    private static void Play(HeadlessHost host, int frames, ref int frame)
+    {
+        var input = host.Input;
+        for (int i = 0; i < frames; i++, frame++)
+        {
+            if (frame % TurnFrames == 0) input.SetStick(Vector2.Normalize(Headings[frame / TurnFrames % Headings.Length]));
+            int act = frame % ActFrames;
+            if (act == 0) input.Press(Key.E);
+            else if (act == HoldFrames) input.Release(Key.E);
+            host.Step();
+        }
     }
 }

@@ -216,7 +216,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     }
 
     /// <summary>"得分：" and the score with no decimals.</summary>
-    public static string ScoreText(float score) => "得分：" + score.ToString("F0", CultureInfo.InvariantCulture);
+    public static string ScoreText(float score) => string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"得分：{score:F0}");
 
     private void ClosePauseScreen() => _paused = false;
 

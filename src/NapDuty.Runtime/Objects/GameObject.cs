@@ -44,6 +44,10 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
     /// <summary>The components that take physics notices, in the order they were added.</summary>
     internal InlineList<Component> NoticeReceivers;
+    /// <summary>Moves on whenever a component is added, removed or destroyed: lookups kept by it know when they are stale.</summary>
+    internal int ComponentsVersion;
+    /// <summary>What the interface layout looked up on this object, kept until the components change.</summary>
+    internal Ui.UiParts? UiParts;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -54,6 +58,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (NoticeDispatcher.Takes(component)) NoticeReceivers.Add(component);
         Engine.Objects.OnComponentAdded(component);
         return component;
@@ -126,6 +131,7 @@ public sealed class GameObject
     internal void RemoveComponentEntry(Component c)
     {
         _components.Remove(c);
+        ComponentsVersion++;
         NoticeReceivers.Remove(c);
     }
 

@@ -212,6 +212,7 @@ public sealed class ObjectRegistry
             var c = comps[i];
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
+            go.ComponentsVersion++;
             _engine.Routines.StopAll(c);
             _engine.Timers.CancelAll(c);
             if (c.Awoken) Safe(c, 4);
@@ -226,6 +227,7 @@ public sealed class ObjectRegistry
         if (c.IsDestroyed) return;
         Sleep(c);
         c.IsDestroyed = true;
+        c.GameObject.ComponentsVersion++;
         _engine.Routines.StopAll(c);
         _engine.Timers.CancelAll(c);
         if (c.Awoken) Safe(c, 4);

@@ -33,25 +33,28 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => Parent == null ? this : Parent.Root;
 
-    /// <summary>Raised after any change of position, rotation, scale or parent (physics keeps bodies in step).</summary>
+    /// <summary>
+    /// Raised after any change of position, rotation, scale or parent (physics keeps bodies in step); setting a
+    /// value it already has is no change, so a facing written every frame costs the physics nothing.
+    /// </summary>
     internal int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (!IsFinite(value)) return; _localPosition = value; Touch(); }
+        set { if (!IsFinite(value) || value == _localPosition) return; _localPosition = value; Touch(); }
     }
 
     public float LocalRotation
     {
         get => _localRotation;
-        set { if (!float.IsFinite(value)) return; _localRotation = value; Touch(); }
+        set { if (!float.IsFinite(value) || value == _localRotation) return; _localRotation = value; Touch(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { if (!IsFinite(value)) return; _localScale = value; Touch(); }
+        set { if (!IsFinite(value) || value == _localScale) return; _localScale = value; Touch(); }
     }
 
     public Vector3 Position
@@ -60,7 +63,9 @@ public sealed class Transform
         set
         {
             if (!IsFinite(value)) return;
-            _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+            var local = Parent == null ? value : Parent.InverseTransformPoint(value);
+            if (local == _localPosition) return;
+            _localPosition = local;
             Touch();
         }
     }
@@ -75,7 +80,14 @@ public sealed class Transform
     public float Rotation
     {
         get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
-        set { if (!float.IsFinite(value)) return; _localRotation = Parent == null ? value : value - Parent.Rotation; Touch(); }
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            float local = Parent == null ? value : value - Parent.Rotation;
+            if (local == _localRotation) return;
+            _localRotation = local;
+            Touch();
+        }
     }
 
     /// <summary>Product of the scales up the chain (ignores shear from rotated, non-uniform parents).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NapDuty.Runtime.Objects;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -35,6 +36,22 @@ public abstract class Collider2D : Component
     internal int SyncedLayer = -1;
     internal Frame2 BuiltFrame;
     internal int QueryStamp;
+    // The trigger pass's view of the shape: its place in the world's list, its box where its body is now, and
+    // whether anything about it changed since the last pass.
+    internal int WorldIndex;
+    internal AABB SweepBox;
+    internal nkast.Aether.Physics2D.Common.Transform SweepPose;
+    internal Fixture? SweepFixture;
+    internal object? SweepOwner;
+    internal int SweepLayer;
+    internal bool InSweep;
+    internal bool SweepMoved;
+    internal bool SweepLive;
+    internal bool SweepEmpty;
+    /// <summary>Its pairs were ended outside the pass (switched off), so the next pass must look at it again.</summary>
+    internal bool SweepStale;
+    internal int RankRun;
+    internal int Rank;
 
     /// <summary>A trigger reports entries and exits and pushes nothing.</summary>
     public bool IsTrigger

@@ -9,12 +9,16 @@ internal sealed class LayerMatrix
 
     public LayerMatrix() => Array.Fill(_masks, Layers.All);
 
+    /// <summary>Moves on with every change, so what was worked out from the matrix can tell it is out of date.</summary>
+    public int Version { get; private set; }
+
     /// <summary>False (and nothing changes) when a layer is out of range.</summary>
     public bool Set(int a, int b, bool collide)
     {
         if ((uint)a >= 32 || (uint)b >= 32) return false;
         if (collide) { _masks[a] |= 1 << b; _masks[b] |= 1 << a; }
         else { _masks[a] &= ~(1 << b); _masks[b] &= ~(1 << a); }
+        Version++;
         return true;
     }
 

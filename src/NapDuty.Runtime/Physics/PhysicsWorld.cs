@@ -11,7 +11,9 @@ namespace NapDuty.Runtime.Physics;
 /// One step, in this order:
 ///  1. changes left over from the last notices are applied (<see cref="ShapeSwitcher"/>);
 ///  2. bodies and shapes whose transforms moved are put where their transforms are (<see cref="TransformSync"/>);
-///  3. the simulation runs (solid contacts start and end inside it, <see cref="ContactTracker"/>);
+///  3. the simulation runs (solid contacts start and end inside it, <see cref="ContactTracker"/>; kinematic
+///     bodies standing still sit it out, and shapes with an empty filter are not searched for pairs,
+///     <see cref="SolidBroadPhase"/>);
 ///  4. bodies write their new pose back to their transforms;
 ///  5. the trigger pass finds every overlapping pair with a trigger in it, whatever kinds the bodies are
 ///     (<see cref="TriggerPass"/>);
@@ -64,7 +66,7 @@ public sealed class PhysicsWorld
         // The library's continuous pass allocates on every step a moving body spends near a fixed one; at
         // classroom speeds (15 units/s at most, 0.3 per step) against walls a unit thick nothing tunnels.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        _world = new World(AVector2.Zero);
+        _world = new World(new SolidBroadPhase()) { Gravity = AVector2.Zero };
         _shapes = new ShapeBuilder(_world, _roster, _layers);
         _sync = new TransformSync(_roster, _shapes);
         _contacts = new ContactTracker(_world, _roster, _notices);
@@ -161,6 +163,7 @@ public sealed class PhysicsWorld
         _sync.PrepareMoves(dt);
         _roster.Locked = true;
         _roster.InSimulation = true;
+        RestStillBodies();
         try { _world.Step(dt); }
         catch (Exception e) { Log.Error($"Physics step failed: {e}"); }
         _roster.InSimulation = false;
@@ -171,6 +174,22 @@ public sealed class PhysicsWorld
         _notices.Dispatch();
         _roster.Locked = false;
         _switcher.ApplyPending();
+    }
+
+    /// <summary>
+    /// A kinematic body standing still is left out of the simulation for the step (kids in their beds, litter on
+    /// the floor): solving it changes nothing, yet each one was an island of its own. Sleep is otherwise off, so
+    /// moving it or a dynamic body touching it wakes it as before.
+    /// </summary>
+    private void RestStillBodies()
+    {
+        var list = _roster.Bodies;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var body = list[i].Body;
+            if (body == null || !body.Awake || body.BodyType != BodyType.Kinematic) continue;
+            if (body.LinearVelocity == AVector2.Zero && body.AngularVelocity == 0) body.Awake = false;
+        }
     }
 
     // ---------------------------------------------------------------- for shapes and bodies

@@ -111,7 +111,7 @@ public sealed class UiSystem
             root.Size = canvas.Size;
             root.ToCanvas = Matrix3x2.CreateTranslation(root.Pivot * canvas.Size);
             var p = new Parent { Alpha = 1, Interactable = true, Blocks = true, Canvas = canvas };
-            ApplyGroup(root.GameObject, ref p);
+            ApplyGroup(UiParts.Of(root.GameObject).Group, ref p);
             Finish(root, in p);
             var self = new Parent
             {
@@ -139,9 +139,10 @@ public sealed class UiSystem
             var child = t.GetChild(i);
             var go = child.GameObject;
             if (!go.ActiveSelf || go.IsDestroyed) continue;
-            var rt = go.GetComponent<RectTransform>();
+            var parts = UiParts.Of(go);
+            var rt = parts.Rect;
             var q = p;
-            ApplyGroup(go, ref q);
+            ApplyGroup(parts.Group, ref q);
             if (rt == null)
             {
                 // A plain object in the tree passes its parent's rectangle on.
@@ -154,9 +155,11 @@ public sealed class UiSystem
             var size = Vector2.Max(aMax - aMin + rt.SizeDelta, Vector2.Zero);
             var pivotAt = aMin + (aMax - aMin) * rt.Pivot + rt.AnchoredPosition;
             var ls = child.LocalScale;
-            var local = Matrix3x2.CreateScale(ls.X, ls.Y)
-                        * Matrix3x2.CreateRotation(child.LocalRotation * (MathF.PI / 180f))
-                        * Matrix3x2.CreateTranslation(pivotAt);
+            float turn = child.LocalRotation;
+            // Most elements are not turned: the same matrix without the sine and cosine.
+            var local = turn == 0
+                ? new Matrix3x2(ls.X, 0, 0, ls.Y, pivotAt.X, pivotAt.Y)
+                : Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(turn * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivotAt);
             rt.Size = size;
             rt.ToCanvas = local * p.ToCanvas;
             Finish(rt, in q);
@@ -168,9 +171,8 @@ public sealed class UiSystem
         }
     }
 
-    private static void ApplyGroup(GameObject go, ref Parent p)
+    private static void ApplyGroup(PanelGroup? g, ref Parent p)
     {
-        var g = go.GetComponent<PanelGroup>();
         if (g == null || !g.Enabled) return;
         if (g.IgnoreParentGroups) { p.Alpha = 1; p.Interactable = true; p.Blocks = true; }
         p.Alpha *= g.Alpha;
@@ -184,8 +186,9 @@ public sealed class UiSystem
         rt.GroupAlpha = p.Alpha;
         rt.GroupInteractable = p.Interactable;
         rt.GroupBlocksRaycasts = p.Blocks;
-        rt.Graphic = rt.GameObject.GetComponent<Graphic>();
-        rt.Widget = (Component?)rt.GameObject.GetComponent<Selectable>() ?? rt.GameObject.GetComponent<FloatingJoystick>();
+        var parts = UiParts.Of(rt.GameObject);
+        rt.Graphic = parts.Graphic;
+        rt.Widget = parts.Widget;
         rt.DrawIndex = _drawList.Count;
         _drawList.Add(rt);
     }

@@ -84,6 +84,20 @@ public sealed class InGameUiTests
         Assert.Equal(0f, needle.LocalRotation, 3);
     }
 
+    [Fact]
+    public void The_score_and_clock_follow_every_change_and_back_again()
+    {
+        var rig = new InGameRig();
+        var seen = new List<string>();
+        (float score, int second)[] course = { (7, 10), (7, 10), (8, 10), (8, 11), (7, 10), (0, 0) };
+        foreach (var (score, second) in course)
+        {
+            rig.Panel.F_设置游戏中ui信息(score, 0, 100, second, 60, 0.5f);
+            seen.Add(rig.Hud._Text_得分!.Text + " " + rig.Hud._Text_时间!.Text);
+        }
+        Assert.Equal(new[] { "得分：7 12:20", "得分：7 12:20", "得分：8 12:20", "得分：8 12:22", "得分：7 12:20", "得分：0 12:00" }, seen);
+    }
+
     [Theory]
     [InlineData(new float[] { 19 }, 0, 3)]        // bar 0.81 keeps stage 0
     [InlineData(new float[] { 21 }, 1, 2)]        // bar 0.79 loses the first star
