@@ -11,11 +11,21 @@ namespace NapDuty.Game.Ui;
 public sealed class ButtonNavigator : Component, IUpdatable
 {
     public readonly List<Button> Buttons = new();
+    /// <summary>
+    /// Real seconds after the screen appears during which Enter, Space and the pad's A press nothing, so a key
+    /// meant for the game a moment earlier does not press a button the player has not seen yet.
+    /// </summary>
+    public float ConfirmDelay;
     private int _focus = -1;
+    private float _shownFor;
 
     public Button? Focused => (uint)_focus < (uint)Buttons.Count ? Buttons[_focus] : null;
 
-    protected override void OnEnable() => _focus = -1;
+    protected override void OnEnable()
+    {
+        _focus = -1;
+        _shownFor = 0;
+    }
 
     protected override void OnDisable()
     {
@@ -31,6 +41,11 @@ public sealed class ButtonNavigator : Component, IUpdatable
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadLeft) || input.GetButtonDown(GamepadButton.DPadUp)) step = -1;
         if (input.GetKeyDown(Key.Tab)) step = input.GetKey(Key.Shift) ? -1 : 1;
         if (step != 0) Move(step);
+        if (_shownFor < ConfirmDelay)
+        {
+            _shownFor += Engine.Time.UnscaledDeltaTime;
+            return;
+        }
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.South))
         {
             // The first press of Enter on a fresh screen takes the first button, as a player expects.

@@ -18,6 +18,8 @@ namespace NapDuty.Game.Ui;
 /// </summary>
 public static class InGameUi
 {
+    /// <summary>Real seconds the result screen ignores Enter, Space and the pad's A after it appears.</summary>
+    public const float ResultConfirmDelay = 0.8f;
     public static readonly string[] Faces = { "hud_face_0", "hud_face_1", "hud_face_2", "hud_face_3" };
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -256,6 +258,9 @@ public static class InGameUi
         result._Btn_无下一关_再来一次 = Button(last, "Retry", "再来", "icon_retry", Centre, new Vector2(150, 0), new Vector2(260, 96), UiColors.Peach, 40);
 
         var nav = screen.GameObject.AddComponent<ButtonNavigator>();
+        // A result comes unasked (a missed call, the noise bar full): a key pressed for the game just before it
+        // must not retry at once, before the player has seen why.
+        nav.ConfirmDelay = ResultConfirmDelay;
         // The way on first: Enter on a fresh result screen plays the next level (or again, after the last).
         nav.Buttons.Add(result._Btn_有下一关_下一关);
         nav.Buttons.Add(result._Btn_有下一关_再来一次);

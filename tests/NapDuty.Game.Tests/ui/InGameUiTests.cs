@@ -286,6 +286,19 @@ public sealed class InGameUiTests
     }
 
     [Fact]
+    public void A_key_pressed_just_as_the_result_comes_does_not_press_its_buttons()
+    {
+        var rig = new InGameRig();
+        rig.Panel.F_游戏结束(Enum_游戏结束.失败, true);
+        rig.Tap(Key.Space);
+        rig.Tap(Key.Enter);
+        Assert.False(rig.Panel.Leaving);
+        rig.Host.Advance(InGameUi.ResultConfirmDelay);
+        rig.Tap(Key.Enter);
+        Assert.True(rig.Panel.Leaving);
+    }
+
+    [Fact]
     public void Continue_from_the_keyboard_and_the_leaving_clicks_play_once()
     {
         var rig = new InGameRig();
