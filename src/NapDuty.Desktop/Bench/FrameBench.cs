@@ -18,6 +18,8 @@ namespace NapDuty.Desktop.Bench;
 /// Every screen a player sees, in a 1920 x 1080 window without vsync, against the empty frame (clear and
 /// present) measured first in the same window. Each screen gets a warm-up, then a fixed number of frames on a
 /// fixed 1/60 s step, so the game shows the same moments however fast the machine draws.
+/// With <c>NAPDUTY_BENCH_SHOTS=folder</c> the last warm-up frame of each screen is saved there as a PNG, the
+/// same picture on every run, for comparing the look before and after a change to the drawing.
 /// </summary>
 public static class FrameBench
 {
@@ -41,6 +43,9 @@ public static class FrameBench
         }
         Raylib.SetTargetFPS(0);
         var times = new double[Frames];
+        string? shots = Environment.GetEnvironmentVariable("NAPDUTY_BENCH_SHOTS");
+        if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
+        string? shotName = null;
         var results = new List<(string Screen, FrameFigures Figures)>();
 
         Measure(times, WindowFrames.EmptyFrame);
@@ -64,11 +69,18 @@ public static class FrameBench
                 Raylib.BeginDrawing();
                 renderer.Draw(engine);
                 painter.Draw(engine);
+                if (shotName != null) SaveShot(shots!, shotName);
+                shotName = null;
                 Raylib.EndDrawing();
             }
             void Screen(string name)
             {
-                Measure(times, GameFrame);
+                for (int i = 0; i < WarmupFrames; i++)
+                {
+                    if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
+                    GameFrame();
+                }
+                WindowFrames.Time(times, GameFrame);
                 var f = FrameFigures.Of(times);
                 results.Add((name, f));
                 output.WriteLine(Line(name, f, empty));
@@ -140,6 +152,14 @@ public static class FrameBench
             if (r > worst.Item2) worst = (name, r);
         }
         return worst;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (before it is presented).</summary>
+    private static void SaveShot(string folder, string screen)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(folder, screen.Replace(' ', '-') + ".png"));
+        Raylib.UnloadImage(image);
     }
 
     private static void Measure(double[] times, Action frame)
