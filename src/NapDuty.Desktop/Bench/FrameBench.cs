@@ -17,7 +17,9 @@ namespace NapDuty.Desktop.Bench;
 /// <summary>
 /// Every screen a player sees, in a 1920 x 1080 window without vsync, against the empty frame (clear and
 /// present) measured first in the same window. Each screen gets a warm-up, then a fixed number of frames on a
-/// fixed 1/60 s step, so the game shows the same moments however fast the machine draws.
+/// fixed 1/60 s step, so the game shows the same moments however fast the machine draws. The machine's load
+/// swings the empty frame by half or more within a minute, so each screen is timed in blocks of
+/// <see cref="BlockFrames"/> frames taken in turn with blocks of empty frames, and its ratio is to those.
 /// With <c>NAPDUTY_BENCH_SHOTS=folder</c> the last warm-up frame of each screen is saved there as a PNG, the
 /// same picture on every run, for comparing the look before and after a change to the drawing.
 /// </summary>
@@ -26,6 +28,7 @@ public static class FrameBench
     public const int Width = 1920, Height = 1080;
     public const int Frames = 600;
     public const int WarmupFrames = 120;
+    public const int BlockFrames = 60;
     public const float Step = 1f / 60f;
     /// <summary>Game seconds a classroom is played before it is measured: by then its kids are restless and roaming.</summary>
     public const float PlayForwardSeconds = 40f;
@@ -43,10 +46,12 @@ public static class FrameBench
         }
         Raylib.SetTargetFPS(0);
         var times = new double[Frames];
+        var beside = new double[Frames];
+        var block = new double[BlockFrames];
+        (string Screen, double Ratio) worst = ("none", 0);
         string? shots = Environment.GetEnvironmentVariable("NAPDUTY_BENCH_SHOTS");
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         string? shotName = null;
-        var results = new List<(string Screen, FrameFigures Figures)>();
 
         Measure(times, WindowFrames.EmptyFrame);
         var empty = FrameFigures.Of(times);
@@ -60,15 +65,18 @@ public static class FrameBench
         engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
         var painter = new UiPainter();
         using (var renderer = new WorldRenderer())
+        using (var composer = new ScreenComposer(renderer, painter))
         {
             renderer.ShareWith(engine, painter);
+            // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
+            bool composed = Environment.GetEnvironmentVariable("NAPDUTY_SCREEN_CACHE") != "0";
             DesktopApp.InstallScenes(engine);
             void GameFrame()
             {
                 engine.Frame(Step);
                 Raylib.BeginDrawing();
-                renderer.Draw(engine);
-                painter.Draw(engine);
+                if (composed) composer.Draw(engine);
+                else { renderer.Draw(engine); painter.Draw(engine); }
                 if (shotName != null) SaveShot(shots!, shotName);
                 shotName = null;
                 Raylib.EndDrawing();
@@ -80,10 +88,21 @@ public static class FrameBench
                     if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
                     GameFrame();
                 }
-                WindowFrames.Time(times, GameFrame);
+                int repaints = composer.Repaints, cached = 0;
+                for (int b = 0; b * BlockFrames < Frames; b++)
+                {
+                    WindowFrames.Time(block, WindowFrames.EmptyFrame);
+                    Array.Copy(block, 0, beside, b * BlockFrames, BlockFrames);
+                    WindowFrames.Time(block, () => { GameFrame(); if (composer.LastFrameCached) cached++; });
+                    Array.Copy(block, 0, times, b * BlockFrames, BlockFrames);
+                }
                 var f = FrameFigures.Of(times);
-                results.Add((name, f));
-                output.WriteLine(Line(name, f, empty));
+                var e = FrameFigures.Of(beside);
+                if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}; {Line("empty beside it", e, e)}");
+                var w = WorstOf([(name, f)], e);
+                if (w.Ratio > worst.Ratio) worst = w;
+                output.WriteLine(Line(name, f, e));
                 output.Flush();
             }
 
@@ -112,7 +131,6 @@ public static class FrameBench
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
 
-        var worst = WorstOf(results, empty);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"worst: {worst.Ratio:F2}× empty ({worst.Screen})"));
         return 0;
     }
@@ -157,6 +175,8 @@ public static class FrameBench
     /// <summary>Saves what has been drawn so far this frame (before it is presented).</summary>
     private static void SaveShot(string folder, string screen)
     {
+        // What is still queued in the batch is not in the framebuffer yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, Path.Combine(folder, screen.Replace(' ', '-') + ".png"));
         Raylib.UnloadImage(image);
