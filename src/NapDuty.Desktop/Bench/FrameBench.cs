@@ -71,8 +71,12 @@ public static class FrameBench
             // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
             bool composed = Environment.GetEnvironmentVariable("NAPDUTY_SCREEN_CACHE") != "0";
             DesktopApp.InstallScenes(engine);
+            GameManager? playing = null;
+            int played = 0;
             void GameFrame()
             {
+                // A classroom is kept going while it is measured: a lost level would show its result instead.
+                if (playing != null && played++ % 60 == 0) KeepRunning(playing);
                 engine.Frame(Step);
                 Raylib.BeginDrawing();
                 if (composed) composer.Draw(engine);
@@ -113,7 +117,9 @@ public static class FrameBench
             foreach (int level in BusyLevels)
             {
                 StartLevel(engine, level);
+                playing = GameManager.Instance;
                 Screen("level " + level);
+                playing = null;
             }
             // Pause and result over the last classroom, as the player meets them.
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud)

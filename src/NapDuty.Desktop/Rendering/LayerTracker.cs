@@ -31,6 +31,7 @@ public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct
     private int[] _quiet = new int[64];
     private int[] _seen = new int[64];
     private int[] _layerRank = new int[64];
+    private Vector4[] _layerBounds = new Vector4[64];
     private bool[] _live = new bool[64];
     private bool[] _inLayer = new bool[64];
     private int _slotCount;
@@ -38,6 +39,18 @@ public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct
     private int[] _order = new int[64];
     private int _count, _frame, _sinceRepaint;
     private bool _invalid = true;
+    private Vector4[] _dirty = new Vector4[MaxDirty];
+    private int _dirtyCount;
+    private bool _dirtyAll;
+
+    /// <summary>Separate boxes a repaint keeps apart before it takes their union.</summary>
+    public const int MaxDirty = 8;
+
+    /// <summary>Whether the last repaint asked for must cover the whole layer (else only <see cref="Dirty"/>).</summary>
+    public bool RepaintsAll => _dirtyAll;
+    public int DirtyCount => _dirtyCount;
+    /// <summary>A screen box the last repaint asked for must cover: where the layer's pixels are stale.</summary>
+    public Vector4 Dirty(int k) => _dirty[k];
 
     public int Count => _count;
     public bool IsLive(int i) => _live[_order[i]];
@@ -79,12 +92,14 @@ public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct
     public bool End(ReadOnlySpan<Vector4> liveBelow)
     {
         bool repaint = _invalid;
+        _dirtyAll = _invalid;
+        _dirtyCount = 0;
         for (int s = 0; s < _slotCount; s++)
         {
             var item = _items[s];
             if (item == null || _seen[s] == _frame) continue;
-            // Gone: if the layer shows it, the layer is stale.
-            if (_inLayer[s]) repaint = true;
+            // Gone: if the layer shows it, the layer is stale there.
+            if (_inLayer[s]) { repaint = true; AddDirty(ref _dirty, ref _dirtyCount, _layerBounds[s]); }
             _slotOf.Remove(item);
             _items[s] = null;
             _freeSlots.Push(s);
@@ -129,8 +144,13 @@ public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct
         for (int i = 0; i < _count; i++)
         {
             int s = _order[i];
-            _inLayer[s] = !_live[s];
+            bool inLayer = !_live[s];
+            // Leaving the layer: stale where it was painted; joining it: missing where it paints now.
+            if (_inLayer[s] && !inLayer) AddDirty(ref _dirty, ref _dirtyCount, _layerBounds[s]);
+            else if (!_inLayer[s] && inLayer) AddDirty(ref _dirty, ref _dirtyCount, _bounds[s]);
+            _inLayer[s] = inLayer;
             _layerRank[s] = i;
+            _layerBounds[s] = _bounds[s];
         }
         return true;
     }
@@ -149,6 +169,31 @@ public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct
         }
         return count;
     }
+
+    /// <summary>
+    /// Adds a box to a list of separate boxes, merging it with those it touches; past <see cref="MaxDirty"/>
+    /// boxes the list becomes their union. Empty boxes are left out.
+    /// </summary>
+    public static void AddDirty(ref Vector4[] boxes, ref int count, Vector4 box)
+    {
+        if (box.X >= box.Z || box.Y >= box.W) return;
+        for (int k = 0; k < count; k++)
+        {
+            if (!Touch(boxes[k], box)) continue;
+            box = Union(boxes[k], box);
+            boxes[k] = boxes[--count];
+            k = -1;
+        }
+        if (count == boxes.Length)
+        {
+            for (int k = 0; k < count; k++) box = Union(box, boxes[k]);
+            count = 0;
+        }
+        boxes[count++] = box;
+    }
+
+    private static bool Touch(Vector4 a, Vector4 b) => a.X <= b.Z && b.X <= a.Z && a.Y <= b.W && b.Y <= a.W;
+    private static Vector4 Union(Vector4 a, Vector4 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
 
     /// <summary>Every item over a live one, later in the list, is live too.</summary>
     private void Propagate()
@@ -178,7 +223,7 @@ public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct
             {
                 int n = _items.Length * 2;
                 Array.Resize(ref _items, n); Array.Resize(ref _looks, n); Array.Resize(ref _bounds, n);
-                Array.Resize(ref _quiet, n); Array.Resize(ref _seen, n); Array.Resize(ref _layerRank, n);
+                Array.Resize(ref _quiet, n); Array.Resize(ref _seen, n); Array.Resize(ref _layerRank, n); Array.Resize(ref _layerBounds, n);
                 Array.Resize(ref _live, n); Array.Resize(ref _inLayer, n);
             }
         }

@@ -24,8 +24,10 @@ public sealed class ScreenComposer : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
-    // After this many repaints in a row the screen is too busy to cache: draw directly for a while.
+    // After this many repaints in a row of more than this share of the screen, the screen is too busy to
+    // cache: it is drawn directly for a while.
     private const int BusyStreak = 3, DirectFrames = 60;
+    private const double BusyShare = 0.25;
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
 
     private readonly WorldRenderer _world;
@@ -34,6 +36,7 @@ public sealed class ScreenComposer : IDisposable
     private RenderTexture2D _screen;
     private int _screenW, _screenH, _repaintStreak, _directLeft;
     private Vector4[] _liveBoxes = new Vector4[64];
+    private Vector4[] _dirty = new Vector4[WorldTracker.MaxDirty];
     private bool _disposed;
 
     public ScreenComposer(WorldRenderer world, UiPainter ui)
@@ -48,6 +51,9 @@ public sealed class ScreenComposer : IDisposable
 
     /// <summary>How many times the cached screen was painted (for benches and tests).</summary>
     public int Repaints { get; private set; }
+
+    /// <summary>Screen pixels painted into the cached screen, all repaints together (for benches and tests).</summary>
+    public double PaintedPixels { get; private set; }
 
     /// <summary>Whether the last frame came from the cached screen.</summary>
     public bool LastFrameCached { get; private set; }
@@ -65,13 +71,6 @@ public sealed class ScreenComposer : IDisposable
 
         bool direct = !Enabled || _directLeft > 0 || w <= 0 || h <= 0 || !Raylib.IsShaderValid(_copy);
         if (_directLeft > 0) _directLeft--;
-        else if (!direct && repaint && ++_repaintStreak >= BusyStreak)
-        {
-            _repaintStreak = 0;
-            _directLeft = DirectFrames;
-            direct = true;
-        }
-        else if (!repaint) _repaintStreak = 0;
         LastFrameCached = !direct;
         if (direct)
         {
@@ -82,14 +81,32 @@ public sealed class ScreenComposer : IDisposable
             _ui.DrawAll();
             return;
         }
-        if (repaint || resized || _screen.Id == 0) Paint(w, h);
+        double before = PaintedPixels;
+        if (repaint || resized || _screen.Id == 0) Paint(w, h, resized || _screen.Id == 0);
+        // Small repaints cost little; a run of big ones means the screen changes too much to cache.
+        if (PaintedPixels - before > BusyShare * w * h)
+        {
+            if (++_repaintStreak >= BusyStreak) { _repaintStreak = 0; _directLeft = DirectFrames; }
+        }
+        else _repaintStreak = 0;
         Copy(w, h);
         _world.DrawItems(WorldRenderer.WorldPart.Live);
         _ui.DrawLive();
     }
 
-    private void Paint(int w, int h)
+    /// <summary>Paints the cached screen where it is stale (all of it when <paramref name="all"/> or when a tracker asks).</summary>
+    private void Paint(int w, int h, bool all)
     {
+        var world = _world.Tracker;
+        var ui = _ui.Tracker;
+        int n = 0;
+        all |= world.RepaintsAll || ui.RepaintsAll;
+        if (!all)
+        {
+            for (int k = 0; k < world.DirtyCount; k++) WorldTracker.AddDirty(ref _dirty, ref n, world.Dirty(k));
+            for (int k = 0; k < ui.DirtyCount; k++) WorldTracker.AddDirty(ref _dirty, ref n, ui.Dirty(k));
+            if (n == 0) return;
+        }
         if (w != _screenW || h != _screenH || _screen.Id == 0)
         {
             if (_screen.Id != 0) Raylib.UnloadRenderTexture(_screen);
@@ -101,8 +118,24 @@ public sealed class ScreenComposer : IDisposable
         // Colour blends as in the window; alpha stays 1 over the opaque background, so the copy needs no blending.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (_world.DrawBackground()) _world.DrawItems(WorldRenderer.WorldPart.Still);
-        _ui.DrawStill();
+        if (all)
+        {
+            if (_world.DrawBackground()) _world.DrawItems(WorldRenderer.WorldPart.Still);
+            _ui.DrawStill();
+            PaintedPixels += (double)w * h;
+        }
+        // Where only parts are stale, each is painted afresh within its box, the rest kept.
+        else for (int k = 0; k < n; k++)
+        {
+            var box = Vector4.Clamp(_dirty[k], Vector4.Zero, new Vector4(w, h, w, h));
+            box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
+            if (box.X >= box.Z || box.Y >= box.W) continue;
+            PaintedPixels += (double)(box.Z - box.X) * (box.W - box.Y);
+            if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.Still, box);
+            WorldRenderer.Scissor(box);
+            _ui.DrawStill();
+            Raylib.EndScissorMode();
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

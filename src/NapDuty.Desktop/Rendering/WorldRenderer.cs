@@ -131,7 +131,10 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>The bars and the view's background; false when the view is empty (nothing else to draw).</summary>
-    public bool DrawBackground()
+    public bool DrawBackground() => DrawBackground(null);
+
+    /// <param name="clip">Only this screen box (min x, min y, max x, max y) is painted; null paints the whole window.</param>
+    public bool DrawBackground(Vector4? clip)
     {
         var view = _view;
         var screen = view.ScreenSize;
@@ -139,20 +142,28 @@ public sealed class WorldRenderer : IDisposable
         int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
         // Without visible bars the clear paints the background: a full-window rectangle costs a frame's fill.
         bool noBars = _bars == _background || (sx <= 0 && sy <= 0 && sw >= (int)screen.X && sh >= (int)screen.Y);
+        // A clear keeps to the scissor box too.
+        if (clip is { } c) Scissor(c);
         Raylib.ClearBackground(ToColor(noBars ? _background : _bars));
-        if (sw <= 0 || sh <= 0) return false;
-        if (!noBars) Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(_background));
-        return true;
+        if (sw > 0 && sh > 0 && !noBars) Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(_background));
+        if (clip != null) Raylib.EndScissorMode();
+        return sw > 0 && sh > 0;
     }
 
     /// <summary>The sorted items of the last <see cref="Prepare"/>, all of them or only the still or the live ones.</summary>
-    public void DrawItems(WorldPart part)
+    public void DrawItems(WorldPart part) => DrawItems(part, null);
+
+    /// <param name="clip">Only this screen box (min x, min y, max x, max y) is painted; null paints the whole view.</param>
+    public void DrawItems(WorldPart part, Vector4? clip)
     {
         var view = _view;
         var r = view.Rect;
         int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
         if (sw <= 0 || sh <= 0 || _list.Count == 0) return;
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        var box = new Vector4(sx, sy, sx + sw, sy + sh);
+        if (clip is { } c) box = new Vector4(MathF.Max(box.X, c.X), MathF.Max(box.Y, c.Y), MathF.Min(box.Z, c.Z), MathF.Min(box.W, c.W));
+        if (box.X >= box.Z || box.Y >= box.W) return;
+        Scissor(box);
         var list = _list;
         for (int i = 0; i < list.Count; i++)
         {
@@ -168,6 +179,10 @@ public sealed class WorldRenderer : IDisposable
         Silhouette(false);
         Raylib.EndScissorMode();
     }
+
+    /// <summary>Clips drawing to a screen box (min x, min y, max x, max y).</summary>
+    public static void Scissor(Vector4 box) =>
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)(box.Z - box.X), (int)(box.W - box.Y));
 
     /// <summary>How an item will be drawn, and the screen box it paints into (empty when it paints nothing).</summary>
     private WorldLook Capture(Renderer item, in CameraViewport view, out Vector4 bounds)
