@@ -103,6 +103,14 @@ public static class FrameBench
                 var f = FrameFigures.Of(times);
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
+                {
+                    var wt = renderer.Tracker; var kinds = new Dictionary<string, (int, double)>();
+                    for (int q = 0; q < wt.Count; q++) if (wt.IsLive(q)) { var bb = wt.Bounds(q); string k = (wt.Item(q) as NapDuty.Runtime.Rendering.SpriteRenderer)?.Sprite ?? wt.Item(q).GameObject.Name; k = k.Length > 9 ? k[..9] : k; kinds.TryGetValue(k, out var v); kinds[k] = (v.Item1 + 1, v.Item2 + Math.Max(0, (bb.Z - bb.X) * (bb.W - bb.Y)) / (1920.0 * 1080)); }
+                    Console.Error.WriteLine(name + " live: " + string.Join(", ", kinds.OrderByDescending(x => x.Value.Item2).Select(x => $"{x.Key} {x.Value.Item1} {x.Value.Item2:F3}")));
+                    var ut = painter.Tracker; int ul = 0; double ua = 0; for (int q = 0; q < ut.Count; q++) if (ut.IsLive(q)) { ul++; var bb = ut.Bounds(q); if (ul < 12) Console.Error.WriteLine($"  {ut.Item(q).GameObject.Name} {bb} {ut.Look(q).S}"); ua += Math.Max(0, (bb.Z - bb.X) * (bb.W - bb.Y)) / (1920.0 * 1080); }
+                    Console.Error.WriteLine($"{name} ui live {ul} area {ua:F3}, painted {composer.PaintedPixels / (1920.0 * 1080):F1} screens");
+                }
+                if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
                     Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}; {Line("empty beside it", e, e)}");
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;

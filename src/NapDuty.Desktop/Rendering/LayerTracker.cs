@@ -14,13 +14,13 @@ namespace NapDuty.Desktop.Rendering;
 public class LayerTracker<TItem, TLook> where TItem : class where TLook : struct, IEquatable<TLook>
 {
     /// <summary>Frames an item stays live after its last change, so a busy item does not repaint the layer each frame.</summary>
-    public const int HoldFrames = 30;
+    public const int HoldFrames = 8;
 
     /// <summary>
     /// Frames at least between two repaints made only to take settled items into the layer: they are drawn
     /// live meanwhile, so a room where something settles every few frames is not repainted every few frames.
     /// </summary>
-    public const int SettleFrames = 30;
+    public const int SettleFrames = 8;
 
     private readonly Dictionary<TItem, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<int> _freeSlots = new();

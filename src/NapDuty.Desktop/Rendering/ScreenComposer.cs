@@ -133,7 +133,7 @@ public sealed class ScreenComposer : IDisposable
             PaintedPixels += (double)(box.Z - box.X) * (box.W - box.Y);
             if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.Still, box);
             WorldRenderer.Scissor(box);
-            _ui.DrawStill();
+            _ui.DrawStill(box);
             Raylib.EndScissorMode();
         }
         Raylib.EndBlendMode();

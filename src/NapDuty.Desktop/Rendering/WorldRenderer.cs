@@ -168,6 +168,8 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             if (part != WorldPart.All && Tracker.IsLive(i) != (part == WorldPart.Live)) continue;
+            // Outside the clip nothing of it would show: not even worth the rasterizer's binning.
+            if (clip != null && !Touches(Tracker.Bounds(i), box)) continue;
             var item = list[i];
             switch (item.Kind)
             {
@@ -179,6 +181,9 @@ public sealed class WorldRenderer : IDisposable
         Silhouette(false);
         Raylib.EndScissorMode();
     }
+
+    /// <summary>Whether two screen boxes (min x, min y, max x, max y) share pixels.</summary>
+    public static bool Touches(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
 
     /// <summary>Clips drawing to a screen box (min x, min y, max x, max y).</summary>
     public static void Scissor(Vector4 box) =>

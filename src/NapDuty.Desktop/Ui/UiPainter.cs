@@ -158,10 +158,12 @@ public sealed class UiPainter
     }
 
     /// <summary>The captured elements the tracker holds still, in order (into a layer someone else keeps).</summary>
-    public void DrawStill()
+    /// <param name="clip">When set, only elements that paint into this screen box (min x, min y, max x, max y).</param>
+    public void DrawStill(Vector4? clip = null)
     {
         for (int i = 0; i < _tracker.Count; i++)
-            if (!_tracker.IsLive(i)) DrawElement(_tracker.Item(i), in _tracker.Look(i));
+            if (!_tracker.IsLive(i) && (clip == null || WorldRenderer.Touches(_tracker.Bounds(i), clip.Value)))
+                DrawElement(_tracker.Item(i), in _tracker.Look(i));
     }
 
     /// <summary>The captured elements the tracker holds live, in order (over a layer someone else keeps).</summary>
