@@ -20,6 +20,9 @@ namespace NapDuty.Desktop.Bench;
 /// fixed 1/60 s step, so the game shows the same moments however fast the machine draws. The machine's load
 /// swings the empty frame by half or more within a minute, so each screen is timed in blocks of
 /// <see cref="BlockFrames"/> frames taken in turn with blocks of empty frames, and its ratio is to those.
+/// <c>NAPDUTY_SCREEN_CACHE=0</c> draws without the cached screen (as the world renderer and the interface painter
+/// draw alone), for comparing; <c>NAPDUTY_BENCH_DEBUG=1</c> adds, on standard error, each screen's repaints, cached
+/// frames, bytes allocated while drawing and the empty frames beside it.
 /// With <c>NAPDUTY_BENCH_SHOTS=folder</c> the last warm-up frame of each screen is saved there as a PNG, the
 /// same picture on every run, for comparing the look before and after a change to the drawing.
 /// </summary>
@@ -73,14 +76,17 @@ public static class FrameBench
             DesktopApp.InstallScenes(engine);
             GameManager? playing = null;
             int played = 0;
+            long drawBytes = 0;
             void GameFrame()
             {
                 // A classroom is kept going while it is measured: a lost level would show its result instead.
                 if (playing != null && played++ % 60 == 0) KeepRunning(playing);
                 engine.Frame(Step);
                 Raylib.BeginDrawing();
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 if (composed) composer.Draw(engine);
                 else { renderer.Draw(engine); painter.Draw(engine); }
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 if (shotName != null) SaveShot(shots!, shotName);
                 shotName = null;
                 Raylib.EndDrawing();
@@ -93,6 +99,7 @@ public static class FrameBench
                     GameFrame();
                 }
                 int repaints = composer.Repaints, cached = 0;
+                drawBytes = 0;
                 for (int b = 0; b * BlockFrames < Frames; b++)
                 {
                     WindowFrames.Time(block, WindowFrames.EmptyFrame);
@@ -103,15 +110,7 @@ public static class FrameBench
                 var f = FrameFigures.Of(times);
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
-                {
-                    var wt = renderer.Tracker; var kinds = new Dictionary<string, (int, double)>();
-                    for (int q = 0; q < wt.Count; q++) if (wt.IsLive(q)) { var bb = wt.Bounds(q); string k = (wt.Item(q) as NapDuty.Runtime.Rendering.SpriteRenderer)?.Sprite ?? wt.Item(q).GameObject.Name; k = k.Length > 9 ? k[..9] : k; kinds.TryGetValue(k, out var v); kinds[k] = (v.Item1 + 1, v.Item2 + Math.Max(0, (bb.Z - bb.X) * (bb.W - bb.Y)) / (1920.0 * 1080)); }
-                    Console.Error.WriteLine(name + " live: " + string.Join(", ", kinds.OrderByDescending(x => x.Value.Item2).Select(x => $"{x.Key} {x.Value.Item1} {x.Value.Item2:F3}")));
-                    var ut = painter.Tracker; int ul = 0; double ua = 0; for (int q = 0; q < ut.Count; q++) if (ut.IsLive(q)) { ul++; var bb = ut.Bounds(q); if (ul < 12) Console.Error.WriteLine($"  {ut.Item(q).GameObject.Name} {bb} {ut.Look(q).S}"); ua += Math.Max(0, (bb.Z - bb.X) * (bb.W - bb.Y)) / (1920.0 * 1080); }
-                    Console.Error.WriteLine($"{name} ui live {ul} area {ua:F3}, painted {composer.PaintedPixels / (1920.0 * 1080):F1} screens");
-                }
-                if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
-                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}; {Line("empty beside it", e, e)}");
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;
                 output.WriteLine(Line(name, f, e));

@@ -8,10 +8,10 @@ namespace NapDuty.Desktop.Rendering;
 /// <summary>
 /// Draws a frame as one opaque copy of a cached screen, then only what moves. The cached screen holds the
 /// bars, the background and every world item and interface element that has kept still, unless something
-/// live lies under it; it is painted again when that set changes. Copied without blending, from a plain
-/// shader, over the window instead of a clear, it costs little more than the clear itself under a software
-/// rasterizer, where a frame's cost is the pixels it touches. A screen that keeps changing what is live is
-/// drawn directly for a while instead.
+/// live lies under it; where that set changes it is painted again, only within the boxes gone stale. Copied
+/// without blending, from a plain shader, over the window instead of a clear, it costs little more than the
+/// clear itself under a software rasterizer, where a frame's cost is the pixels it touches. A screen that keeps
+/// repainting large parts of it is drawn directly for a while instead.
 /// </summary>
 public sealed class ScreenComposer : IDisposable
 {
