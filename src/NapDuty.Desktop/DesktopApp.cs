@@ -57,6 +57,7 @@ public static class DesktopApp
         };
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
+        using var composer = new ScreenComposer(renderer, uiPainter);
         InstallScenes(engine);
         engine.Scenes.LoadNow(SceneNames.Startup);
         MySceneManager.Instance.DevMode = cmd.Dev;
@@ -118,8 +119,7 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             try
             {
-                renderer.Draw(engine);
-                uiPainter.Draw(engine);
+                composer.Draw(engine);
                 if (!focused) DrawAwayOverlay();
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }

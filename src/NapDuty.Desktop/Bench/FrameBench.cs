@@ -17,13 +17,21 @@ namespace NapDuty.Desktop.Bench;
 /// <summary>
 /// Every screen a player sees, in a 1920 x 1080 window without vsync, against the empty frame (clear and
 /// present) measured first in the same window. Each screen gets a warm-up, then a fixed number of frames on a
-/// fixed 1/60 s step, so the game shows the same moments however fast the machine draws.
+/// fixed 1/60 s step, so the game shows the same moments however fast the machine draws. The machine's load
+/// swings the empty frame by half or more within a minute, so each screen is timed in blocks of
+/// <see cref="BlockFrames"/> frames taken in turn with blocks of empty frames, and its ratio is to those.
+/// <c>NAPDUTY_SCREEN_CACHE=0</c> draws without the cached screen (as the world renderer and the interface painter
+/// draw alone), for comparing; <c>NAPDUTY_BENCH_DEBUG=1</c> adds, on standard error, each screen's repaints, cached
+/// frames, bytes allocated while drawing and the empty frames beside it.
+/// With <c>NAPDUTY_BENCH_SHOTS=folder</c> the last warm-up frame of each screen is saved there as a PNG, the
+/// same picture on every run, for comparing the look before and after a change to the drawing.
 /// </summary>
 public static class FrameBench
 {
     public const int Width = 1920, Height = 1080;
     public const int Frames = 600;
     public const int WarmupFrames = 120;
+    public const int BlockFrames = 60;
     public const float Step = 1f / 60f;
     /// <summary>Game seconds a classroom is played before it is measured: by then its kids are restless and roaming.</summary>
     public const float PlayForwardSeconds = 40f;
@@ -41,7 +49,12 @@ public static class FrameBench
         }
         Raylib.SetTargetFPS(0);
         var times = new double[Frames];
-        var results = new List<(string Screen, FrameFigures Figures)>();
+        var beside = new double[Frames];
+        var block = new double[BlockFrames];
+        (string Screen, double Ratio) worst = ("none", 0);
+        string? shots = Environment.GetEnvironmentVariable("NAPDUTY_BENCH_SHOTS");
+        if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
+        string? shotName = null;
 
         Measure(times, WindowFrames.EmptyFrame);
         var empty = FrameFigures.Of(times);
@@ -55,23 +68,52 @@ public static class FrameBench
         engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
         var painter = new UiPainter();
         using (var renderer = new WorldRenderer())
+        using (var composer = new ScreenComposer(renderer, painter))
         {
             renderer.ShareWith(engine, painter);
+            // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
+            bool composed = Environment.GetEnvironmentVariable("NAPDUTY_SCREEN_CACHE") != "0";
             DesktopApp.InstallScenes(engine);
+            GameManager? playing = null;
+            int played = 0;
+            long drawBytes = 0;
             void GameFrame()
             {
+                // A classroom is kept going while it is measured: a lost level would show its result instead.
+                if (playing != null && played++ % 60 == 0) KeepRunning(playing);
                 engine.Frame(Step);
                 Raylib.BeginDrawing();
-                renderer.Draw(engine);
-                painter.Draw(engine);
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                if (composed) composer.Draw(engine);
+                else { renderer.Draw(engine); painter.Draw(engine); }
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                if (shotName != null) SaveShot(shots!, shotName);
+                shotName = null;
                 Raylib.EndDrawing();
             }
             void Screen(string name)
             {
-                Measure(times, GameFrame);
+                for (int i = 0; i < WarmupFrames; i++)
+                {
+                    if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
+                    GameFrame();
+                }
+                int repaints = composer.Repaints, cached = 0;
+                drawBytes = 0;
+                for (int b = 0; b * BlockFrames < Frames; b++)
+                {
+                    WindowFrames.Time(block, WindowFrames.EmptyFrame);
+                    Array.Copy(block, 0, beside, b * BlockFrames, BlockFrames);
+                    WindowFrames.Time(block, () => { GameFrame(); if (composer.LastFrameCached) cached++; });
+                    Array.Copy(block, 0, times, b * BlockFrames, BlockFrames);
+                }
                 var f = FrameFigures.Of(times);
-                results.Add((name, f));
-                output.WriteLine(Line(name, f, empty));
+                var e = FrameFigures.Of(beside);
+                if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                var w = WorstOf([(name, f)], e);
+                if (w.Ratio > worst.Ratio) worst = w;
+                output.WriteLine(Line(name, f, e));
                 output.Flush();
             }
 
@@ -92,7 +134,9 @@ public static class FrameBench
             foreach (int level in BusyLevels)
             {
                 StartLevel(engine, level);
+                playing = GameManager.Instance;
                 Screen("level " + level);
+                playing = null;
             }
             // Pause and result over the last classroom, as the player meets them.
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud)
@@ -110,7 +154,6 @@ public static class FrameBench
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
 
-        var worst = WorstOf(results, empty);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"worst: {worst.Ratio:F2}× empty ({worst.Screen})"));
         return 0;
     }
@@ -150,6 +193,16 @@ public static class FrameBench
             if (r > worst.Item2) worst = (name, r);
         }
         return worst;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (before it is presented).</summary>
+    private static void SaveShot(string folder, string screen)
+    {
+        // What is still queued in the batch is not in the framebuffer yet.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(folder, screen.Replace(' ', '-') + ".png"));
+        Raylib.UnloadImage(image);
     }
 
     private static void Measure(double[] times, Action frame)

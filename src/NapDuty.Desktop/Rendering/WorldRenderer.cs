@@ -41,6 +41,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly AtlasSprite _missing;
     private Engine? _engine;
     private bool _disposed;
+    private CameraViewport _view;
+    private Vector4 _bars, _background;
+    private List<Renderer> _list = new();
+    private int _frame;
 
     public WorldRenderer() : this(AtlasCache.DefaultFolder()) { }
 
@@ -81,10 +85,27 @@ public sealed class WorldRenderer : IDisposable
         engine.Ui.SpriteSizeLookup = name => Atlas.TryGet(name, out var s) ? new Vector2(s.Width, s.Height) : null;
     }
 
+    /// <summary>Draws the whole world over a fresh background.</summary>
     public void Draw(Engine engine)
     {
+        Prepare(engine);
+        if (DrawBackground()) DrawItems(WorldPart.All);
+    }
+
+    /// <summary>Which items, by what the last <see cref="Prepare"/> found, since each is told live or still by <see cref="Tracker"/>.</summary>
+    public enum WorldPart { All, Still, Live }
+
+    /// <summary>What each item drawn looked like, so a still one can come from a cached layer.</summary>
+    public WorldTracker Tracker { get; } = new();
+
+    /// <summary>
+    /// Works out the frame's view and sampling, sorts the renderers and tells the tracker how each looks
+    /// (its <see cref="LayerTracker{TItem, TLook}.End()"/> is the caller's).
+    /// </summary>
+    public void Prepare(Engine engine)
+    {
         // Sprite ids index this atlas: another catalogue's ids would draw the wrong pictures or run off its end.
-        if (!ReferenceEquals(engine, _engine) || !ReferenceEquals(engine.Render.Catalog, Atlas)) Attach(engine);
+        if (!ReferenceEquals(engine, _engine) || !ReferenceEquals(engine.Render.Catalog, Atlas)) { Attach(engine); Tracker.Invalidate(); }
         // The first drawing of a frame: the last frame's batch is flushed, so replaced fonts can go.
         GameFonts.ReleaseRetired();
         var world = engine.Render;
@@ -93,19 +114,62 @@ public sealed class WorldRenderer : IDisposable
         var view = camera?.GetViewport(screen) ?? new CameraViewport(screen, 16f / 9f, 10f, Vector2.Zero);
         var bars = camera?.BarColor ?? new Vector4(0.80f, 0.76f, 0.88f, 1f);
         var background = camera?.Background ?? new Vector4(0.98f, 0.93f, 0.86f, 1f);
-
+        // Looks are kept in world units: a new view, or new bars, puts every item on screen anew.
+        if (view.Rect != _view.Rect || view.PixelsPerUnit != _view.PixelsPerUnit || view.Center != _view.Center || bars != _bars || background != _background)
+            Tracker.Invalidate();
+        _view = view; _bars = bars; _background = background;
         ChooseFilter(view.PixelsPerUnit);
+        _list = world.SortForDrawing();
+        _frame++;
+        Tracker.Begin(_list.Count);
+        for (int i = 0; i < _list.Count; i++)
+        {
+            var item = _list[i];
+            var look = Capture(item, view, out var bounds);
+            Tracker.Set(i, item, in look, bounds);
+        }
+    }
+
+    /// <summary>The bars and the view's background; false when the view is empty (nothing else to draw).</summary>
+    public bool DrawBackground() => DrawBackground(null);
+
+    /// <param name="clip">Only this screen box (min x, min y, max x, max y) is painted; null paints the whole window.</param>
+    public bool DrawBackground(Vector4? clip)
+    {
+        var view = _view;
+        var screen = view.ScreenSize;
         var r = view.Rect;
         int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
         // Without visible bars the clear paints the background: a full-window rectangle costs a frame's fill.
-        bool noBars = bars == background || (sx <= 0 && sy <= 0 && sw >= (int)screen.X && sh >= (int)screen.Y);
-        Raylib.ClearBackground(ToColor(noBars ? background : bars));
-        if (sw <= 0 || sh <= 0) return;
-        if (!noBars) Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(background));
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
-        var list = world.SortForDrawing();
+        bool noBars = _bars == _background || (sx <= 0 && sy <= 0 && sw >= (int)screen.X && sh >= (int)screen.Y);
+        // A clear keeps to the scissor box too.
+        if (clip is { } c) Scissor(c);
+        Raylib.ClearBackground(ToColor(noBars ? _background : _bars));
+        if (sw > 0 && sh > 0 && !noBars) Raylib.DrawRectangle(sx, sy, sw, sh, ToColor(_background));
+        if (clip != null) Raylib.EndScissorMode();
+        return sw > 0 && sh > 0;
+    }
+
+    /// <summary>The sorted items of the last <see cref="Prepare"/>, all of them or only the still or the live ones.</summary>
+    public void DrawItems(WorldPart part) => DrawItems(part, null);
+
+    /// <param name="clip">Only this screen box (min x, min y, max x, max y) is painted; null paints the whole view.</param>
+    public void DrawItems(WorldPart part, Vector4? clip)
+    {
+        var view = _view;
+        var r = view.Rect;
+        int sx = (int)MathF.Round(r.X), sy = (int)MathF.Round(r.Y), sw = (int)MathF.Round(r.Z), sh = (int)MathF.Round(r.W);
+        if (sw <= 0 || sh <= 0 || _list.Count == 0) return;
+        var box = new Vector4(sx, sy, sx + sw, sy + sh);
+        if (clip is { } c) box = new Vector4(MathF.Max(box.X, c.X), MathF.Max(box.Y, c.Y), MathF.Min(box.Z, c.Z), MathF.Min(box.W, c.W));
+        if (box.X >= box.Z || box.Y >= box.W) return;
+        Scissor(box);
+        var list = _list;
         for (int i = 0; i < list.Count; i++)
         {
+            if (part != WorldPart.All && Tracker.IsLive(i) != (part == WorldPart.Live)) continue;
+            // Outside the clip nothing of it would show: not even worth the rasterizer's binning.
+            if (clip != null && !Touches(Tracker.Bounds(i), box)) continue;
             var item = list[i];
             switch (item.Kind)
             {
@@ -117,6 +181,87 @@ public sealed class WorldRenderer : IDisposable
         Silhouette(false);
         Raylib.EndScissorMode();
     }
+
+    /// <summary>Whether two screen boxes (min x, min y, max x, max y) share pixels.</summary>
+    public static bool Touches(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    /// <summary>Clips drawing to a screen box (min x, min y, max x, max y).</summary>
+    public static void Scissor(Vector4 box) =>
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)(box.Z - box.X), (int)(box.W - box.Y));
+
+    /// <summary>How an item will be drawn, and the screen box it paints into (empty when it paints nothing).</summary>
+    private WorldLook Capture(Renderer item, in CameraViewport view, out Vector4 bounds)
+    {
+        bounds = default;
+        switch (item.Kind)
+        {
+            case RenderKind.Sprite:
+            {
+                var sr = (SpriteRenderer)item;
+                if (!sr.Resolve(out var info, out bool missing)) return default;
+                var color = sr.Color;
+                sr.GetPlacement(out var pos, out float rotation, out var size, out var pivot);
+                var look = new WorldLook(RenderKind.Sprite, missing ? -1 : info.Id, pos, rotation, size, pivot, color,
+                    (sr.Silhouette ? 1 : 0) | (sr.Sliced ? 2 : 0), null, 0);
+                if (color.W > 0.001f) bounds = SpriteBounds(view, pos, rotation, size, pivot, sr.Sliced && !missing);
+                return look;
+            }
+            case RenderKind.Text:
+            {
+                var text = (WorldText)item;
+                var look = new WorldLook(RenderKind.Text, 0, text.Transform.Position2, 0, new Vector2(text.FontSize, 0), default,
+                    text.Color, (text.Bold ? 1 : 0) | (text.Centered ? 2 : 0), text.Text, 0);
+                float px = text.FontSize * view.PixelsPerUnit;
+                int n = text.Codepoints.Length;
+                if (n == 0 || px < 1 || text.Color.W <= 0.001f) return look;
+                // No glyph is wider than its line height: a box that needs no measuring.
+                float width = n * px * 1.1f + px / 28f + 2, at = 0;
+                var p = view.WorldToScreen(look.Position);
+                if (text.Centered) { at = width / 2; p.Y -= px; }
+                bounds = Box(p.X - at - 2, p.Y - 2, p.X - at + width + 2, p.Y + px * 2 + 2);
+                return look;
+            }
+            case RenderKind.Particles:
+            {
+                var fx = (ParticleEffect)item;
+                var ps = fx.Particles;
+                if (ps.Length == 0) return default;
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                for (int i = 0; i < ps.Length; i++)
+                {
+                    var c = view.WorldToScreen(ps[i].Position);
+                    // A turned square reaches at most half its diagonal from its centre.
+                    float reach = fx.SizeAt(ps[i]) * view.PixelsPerUnit * 0.75f + 2;
+                    x0 = MathF.Min(x0, c.X - reach); y0 = MathF.Min(y0, c.Y - reach);
+                    x1 = MathF.Max(x1, c.X + reach); y1 = MathF.Max(y1, c.Y + reach);
+                }
+                bounds = Box(x0, y0, x1, y1);
+                // Particles move every frame they are alive: always live.
+                return new WorldLook(RenderKind.Particles, 0, default, 0, default, default, default, 0, null, _frame);
+            }
+        }
+        return default;
+    }
+
+    private static Vector4 SpriteBounds(in CameraViewport view, Vector2 pos, float rotation, Vector2 size, Vector2 pivot, bool sliced)
+    {
+        float w = MathF.Abs(size.X) * view.PixelsPerUnit, h = MathF.Abs(size.Y) * view.PixelsPerUnit;
+        if (w < 0.01f || h < 0.01f) return default;
+        var at = view.WorldToScreen(pos);
+        // Two pixels for bilinear edges and rounding.
+        const float M = 2;
+        if (sliced) return Box(at.X - pivot.X * w - M, at.Y - (1 - pivot.Y) * h - M, at.X + (1 - pivot.X) * w + M, at.Y + pivot.Y * h + M);
+        float px = size.X < 0 ? 1 - pivot.X : pivot.X;
+        float py = size.Y < 0 ? pivot.Y : 1 - pivot.Y;
+        if (rotation == 0) return Box(at.X - px * w - M, at.Y - py * h - M, at.X + (1 - px) * w + M, at.Y + (1 - py) * h + M);
+        // Turned about its pivot: within the circle through its farthest corner.
+        float rx = MathF.Max(px, 1 - px) * w, ry = MathF.Max(py, 1 - py) * h;
+        float reach = MathF.Sqrt(rx * rx + ry * ry) + M;
+        return Box(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
+    }
+
+    private static Vector4 Box(float x0, float y0, float x1, float y1) =>
+        new(MathF.Floor(x0), MathF.Floor(y0), MathF.Ceiling(x1), MathF.Ceiling(y1));
 
     /// <summary>Bilinear near the painted size, from the nearest mipmap below it; the mipmaps are built the first time they are needed.</summary>
     private void ChooseFilter(float pixelsPerUnit)
@@ -293,6 +438,16 @@ public sealed class WorldRenderer : IDisposable
         if (Raylib.IsShaderValid(_silhouette)) Raylib.UnloadShader(_silhouette);
     }
 }
+
+/// <summary>What decides how one world item is drawn this frame, so a still item can be told from a changed one.</summary>
+/// <param name="Sprite">The atlas id, -1 for the missing-picture sign.</param>
+/// <param name="Flags">Silhouette and nine-slice for sprites, bold and centred for texts.</param>
+/// <param name="Frame">The frame number for what changes every frame it is alive (particles).</param>
+public readonly record struct WorldLook(RenderKind Kind, int Sprite, Vector2 Position, float Rotation, Vector2 Size, Vector2 Pivot,
+    Vector4 Color, int Flags, string? Text, int Frame);
+
+/// <summary>The world's items by their looks (see <see cref="LayerTracker{TItem, TLook}"/>).</summary>
+public sealed class WorldTracker : LayerTracker<Renderer, WorldLook>;
 
 /// <summary>How the atlas is sampled: bilinearly from the full picture, or bilinearly from the nearest mipmap.</summary>
 public enum AtlasSampling { Bilinear, NearestMipmap }

@@ -54,6 +54,16 @@ public sealed class UiPainter
 
     public void Draw(Engine engine)
     {
+        Capture(engine);
+        Finish(_tracker.End());
+    }
+
+    /// <summary>What each element drawn looked like, so still ones can come from a cached layer.</summary>
+    public UiChangeTracker Tracker => _tracker;
+
+    /// <summary>Lays the canvases out and tells the tracker how each element looks (its <c>End</c> is the caller's).</summary>
+    public void Capture(Engine engine)
+    {
         var ui = engine.Ui;
         ui.UpdateLayout();
         var list = ui.DrawList;
@@ -74,8 +84,13 @@ public sealed class UiPainter
         }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != _screenW || h != _screenH) { _screenW = w; _screenH = h; tracker.Invalidate(); }
-        bool repaint = tracker.End();
+    }
 
+    /// <summary>Paints the captured elements on its own: from this painter's cached layer, or directly.</summary>
+    private void Finish(bool repaint)
+    {
+        var tracker = _tracker;
+        int w = _screenW, h = _screenH;
         bool direct = !CacheEnabled || _directLeft > 0 || w <= 0 || h <= 0;
         if (direct && _directLeft > 0) _directLeft--;
         if (!direct && repaint)
@@ -142,7 +157,26 @@ public sealed class UiPainter
         Raylib.EndBlendMode();
     }
 
-    private void DrawAll()
+    /// <summary>The captured elements the tracker holds still, in order (into a layer someone else keeps).</summary>
+    /// <param name="clip">When set, only elements that paint into this screen box (min x, min y, max x, max y).</param>
+    public void DrawStill(Vector4? clip = null)
+    {
+        for (int i = 0; i < _tracker.Count; i++)
+            if (!_tracker.IsLive(i) && (clip == null || WorldRenderer.Touches(_tracker.Bounds(i), clip.Value)))
+                DrawElement(_tracker.Item(i), in _tracker.Look(i));
+    }
+
+    /// <summary>The captured elements the tracker holds live, in order (over a layer someone else keeps).</summary>
+    public void DrawLive()
+    {
+        int live = 0;
+        for (int i = 0; i < _tracker.Count; i++)
+            if (_tracker.IsLive(i)) { live++; DrawElement(_tracker.Item(i), in _tracker.Look(i)); }
+        LiveCount = live;
+    }
+
+    /// <summary>Every captured element, in order.</summary>
+    public void DrawAll()
     {
         for (int i = 0; i < _tracker.Count; i++) DrawElement(_tracker.Item(i), in _tracker.Look(i));
         LiveCount = _tracker.Count;

@@ -1,0 +1,162 @@
+using System.Numerics;
+using NapDuty.Desktop.Ui;
+using NapDuty.Runtime.Hosting;
+using Raylib_cs;
+
+namespace NapDuty.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame as one opaque copy of a cached screen, then only what moves. The cached screen holds the
+/// bars, the background and every world item and interface element that has kept still, unless something
+/// live lies under it; where that set changes it is painted again, only within the boxes gone stale. Copied
+/// without blending, from a plain shader, over the window instead of a clear, it costs little more than the
+/// clear itself under a software rasterizer, where a frame's cost is the pixels it touches. A screen that keeps
+/// repainting large parts of it is drawn directly for a while instead.
+/// </summary>
+public sealed class ScreenComposer : IDisposable
+{
+    // Writes the cached screen's texel as it stands: the simplest shader is the rasterizer's fastest copy.
+    private const string CopyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    // After this many repaints in a row of more than this share of the screen, the screen is too busy to
+    // cache: it is drawn directly for a while.
+    private const int BusyStreak = 3, DirectFrames = 60;
+    private const double BusyShare = 0.25;
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, Add = 0x8006;
+
+    private readonly WorldRenderer _world;
+    private readonly UiPainter _ui;
+    private readonly Shader _copy;
+    private RenderTexture2D _screen;
+    private int _screenW, _screenH, _repaintStreak, _directLeft;
+    private Vector4[] _liveBoxes = new Vector4[64];
+    private Vector4[] _dirty = new Vector4[WorldTracker.MaxDirty];
+    private bool _disposed;
+
+    public ScreenComposer(WorldRenderer world, UiPainter ui)
+    {
+        _world = world;
+        _ui = ui;
+        _copy = Raylib.LoadShaderFromMemory(null, CopyShader);
+    }
+
+    /// <summary>Off: every frame is drawn directly, as the world renderer and the painter draw alone.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>How many times the cached screen was painted (for benches and tests).</summary>
+    public int Repaints { get; private set; }
+
+    /// <summary>Screen pixels painted into the cached screen, all repaints together (for benches and tests).</summary>
+    public double PaintedPixels { get; private set; }
+
+    /// <summary>Whether the last frame came from the cached screen.</summary>
+    public bool LastFrameCached { get; private set; }
+
+    public void Draw(Engine engine)
+    {
+        _world.Prepare(engine);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool resized = w != _screenW || h != _screenH;
+        if (resized) _world.Tracker.Invalidate();
+        bool repaint = _world.Tracker.End();
+        int n = _world.Tracker.CollectLive(ref _liveBoxes, 0);
+        _ui.Capture(engine);
+        repaint |= _ui.Tracker.End(_liveBoxes.AsSpan(0, n));
+
+        bool direct = !Enabled || _directLeft > 0 || w <= 0 || h <= 0 || !Raylib.IsShaderValid(_copy);
+        if (_directLeft > 0) _directLeft--;
+        LastFrameCached = !direct;
+        if (direct)
+        {
+            // Nothing is cached meanwhile: the first cached frame paints the screen afresh.
+            _world.Tracker.Invalidate();
+            _ui.Tracker.Invalidate();
+            if (_world.DrawBackground()) _world.DrawItems(WorldRenderer.WorldPart.All);
+            _ui.DrawAll();
+            return;
+        }
+        double before = PaintedPixels;
+        if (repaint || resized || _screen.Id == 0) Paint(w, h, resized || _screen.Id == 0);
+        // Small repaints cost little; a run of big ones means the screen changes too much to cache.
+        if (PaintedPixels - before > BusyShare * w * h)
+        {
+            if (++_repaintStreak >= BusyStreak) { _repaintStreak = 0; _directLeft = DirectFrames; }
+        }
+        else _repaintStreak = 0;
+        Copy(w, h);
+        _world.DrawItems(WorldRenderer.WorldPart.Live);
+        _ui.DrawLive();
+    }
+
+    /// <summary>Paints the cached screen where it is stale (all of it when <paramref name="all"/> or when a tracker asks).</summary>
+    private void Paint(int w, int h, bool all)
+    {
+        var world = _world.Tracker;
+        var ui = _ui.Tracker;
+        int n = 0;
+        all |= world.RepaintsAll || ui.RepaintsAll;
+        if (!all)
+        {
+            for (int k = 0; k < world.DirtyCount; k++) WorldTracker.AddDirty(ref _dirty, ref n, world.Dirty(k));
+            for (int k = 0; k < ui.DirtyCount; k++) WorldTracker.AddDirty(ref _dirty, ref n, ui.Dirty(k));
+            if (n == 0) return;
+        }
+        if (w != _screenW || h != _screenH || _screen.Id == 0)
+        {
+            if (_screen.Id != 0) Raylib.UnloadRenderTexture(_screen);
+            _screen = Raylib.LoadRenderTexture(w, h);
+            _screenW = w; _screenH = h;
+        }
+        Repaints++;
+        Raylib.BeginTextureMode(_screen);
+        // Colour blends as in the window; alpha stays 1 over the opaque background, so the copy needs no blending.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (all)
+        {
+            if (_world.DrawBackground()) _world.DrawItems(WorldRenderer.WorldPart.Still);
+            _ui.DrawStill();
+            PaintedPixels += (double)w * h;
+        }
+        // Where only parts are stale, each is painted afresh within its box, the rest kept.
+        else for (int k = 0; k < n; k++)
+        {
+            var box = Vector4.Clamp(_dirty[k], Vector4.Zero, new Vector4(w, h, w, h));
+            box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
+            if (box.X >= box.Z || box.Y >= box.W) continue;
+            PaintedPixels += (double)(box.Z - box.X) * (box.W - box.Y);
+            if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.Still, box);
+            WorldRenderer.Scissor(box);
+            _ui.DrawStill(box);
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Copy(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_copy);
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(_screen.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (!Raylib.IsWindowReady()) return;
+        if (_screen.Id != 0) Raylib.UnloadRenderTexture(_screen);
+        if (Raylib.IsShaderValid(_copy)) Raylib.UnloadShader(_copy);
+    }
+}
