@@ -25,8 +25,7 @@ public sealed class C_攻击检测 : Component, ITriggerEnter2DHandler
         var kid = other.GameObject.GetComponent<BabyFSM_紫色三角头>();
         if (kid == null) return;
         LastHit = kid;
-        // The triangle-head's own blow handling takes the damage; the stun length is its own business.
-        kid.F_被攻击(_攻击力, 0);
+        kid.F_被攻击(_攻击力, _方向);
         GameObject.SetActive(false);
     }
 }

@@ -23,6 +23,7 @@ public static class GameScene
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
         Items.LitterTemplates.Install(engine);
         Effects.EmoteTemplates.Install(engine);
+        Kids.Looks.TriangleLook.Install(engine);
     }
 
     public static void Build(Scene scene)

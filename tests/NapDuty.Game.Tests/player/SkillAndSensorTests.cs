@@ -109,8 +109,12 @@ public class PunchTests
     {
         var f = new TeacherFixture(new[] { ClassroomFixture.Bed("Bed_紫色三角头床", 0, 1) });
         kid = (BabyFSM_紫色三角头)f.Room.Level._所有Boss小孩集合[0];
-        kid.GameObject.Tag = "BadBaby";
+        // Blind and standing, so it stays where the punch lands.
+        kid._视野范围!.GameObject.SetActive(false);
+        kid.ChangeState(Enum_BabyState.紫角头_站立);
         f.StandLeftOf(kid.Transform.Position2);
+        kid._开始追击 = false;
+        kid.ChangeState(Enum_BabyState.紫角头_站立);
         return f;
     }
 
