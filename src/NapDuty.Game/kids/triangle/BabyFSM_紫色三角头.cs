@@ -323,4 +323,13 @@ public class BabyFSM_紫色三角头 : BabyFSMBase
     }
 
     public void F_狮吼功结束() => _是狮吼功 = false;
+
+    /// <summary>"special: 紫色三角头 追击玩家 34", for the headless run's lines.</summary>
+    public string StatusLine()
+    {
+        var state = currStateName.ToString();
+        int cut = state.IndexOf('_');
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"special: 紫色三角头 {(cut >= 0 ? state[(cut + 1)..] : state)} {_困意值:0}{(_开始追击 ? " chasing" : "")}");
+    }
 }
