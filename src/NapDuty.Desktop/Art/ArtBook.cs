@@ -80,6 +80,7 @@ public static class ArtBook
             new("glow", 64, 64, Centre, IconPainter.SoftDot),
         };
         list.AddRange(AssistantPainter.Sprites());
+        list.AddRange(TrianglePainter.Sprites());
         foreach (var (name, look) in KidLook.Special)
         {
             var l = look;
