@@ -82,6 +82,27 @@ public sealed class KidTester : Component, IUpdatable
         Report?.Invoke($"tester: put back the troublemaker of bed [{kid._mBed?._ID.x}, {kid._mBed?._ID.y}]");
     }
 
+    /// <summary>A triangle-head after the teacher gets her punch; one knocked down is put to bed.</summary>
+    private bool FightBack(Classroom.LevelManager room)
+    {
+        foreach (var k in room._所有Boss小孩集合)
+        {
+            if (k is not BabyFSM_紫色三角头 t || _hand == null) continue;
+            if (t._能被拿起)
+            {
+                t.F_被拿起(_hand);
+                t.F_被使用(null);
+                Report?.Invoke("tester: puts the triangle-head to bed");
+                return true;
+            }
+            if (!t._开始追击 || !t._能被攻击) continue;
+            t.F_被攻击(GameManager.Instance._其他数据._幼师_对紫角头的伤害, Vector2.UnitX);
+            Report?.Invoke($"tester: punches the triangle-head to {t._困意值:0}");
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The ordinary kid whose head or crawling body is nearest the point, within reach.</summary>
     public static BabyFSM_Commod? KidAt(Vector2 at)
     {
@@ -121,6 +142,7 @@ public sealed class KidTester : Component, IUpdatable
         _autoTimer = 0;
         var room = Classroom.LevelManager.Instance;
         if (room == null) return;
+        if (FightBack(room)) return;
         BabyFSM_Commod? roamer = null, awake = null;
         foreach (var k in room._所有普通小孩集合)
         {

@@ -330,6 +330,6 @@ public class BabyFSM_紫色三角头 : BabyFSMBase
         var state = currStateName.ToString();
         int cut = state.IndexOf('_');
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"special: 紫色三角头 {(cut >= 0 ? state[(cut + 1)..] : state)} {_困意值:0}{(_开始追击 ? " chasing" : "")}");
+            $"special: 紫色三角头 {(cut >= 0 ? state[(cut + 1)..] : state)} {_困意值:0}{(_开始追击 && currStateName != Enum_BabyState.紫角头_睡觉 ? " chasing" : "")}");
     }
 }
