@@ -26,7 +26,8 @@ public static class TriangleLook
 
     public const float SightRadius = 3.4f;
     public static readonly Vector2 FistSize = new(0.9f, 0.7f);
-    public static readonly Vector2 FistOffset = new(0.55f, 0.35f);
+    /// <summary>Ahead of its feet along the punch, where her feet are.</summary>
+    public static readonly Vector2 FistOffset = new(0.6f, 0);
     /// <summary>Lying in bed, the head rests on the pillow (the kid itself is put 0.9 below the slot).</summary>
     public static readonly Vector3 PillowFromKid = new(0, 0.9f + KidDress.BodyOffset.Y, 0);
     public const int MarkerOrder = 2;
