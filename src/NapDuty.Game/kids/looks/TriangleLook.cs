@@ -31,7 +31,9 @@ public static class TriangleLook
     /// <summary>Lying in bed, the head rests on the pillow (the kid itself is put 0.9 below the slot).</summary>
     public static readonly Vector3 PillowFromKid = new(0, 0.9f + KidDress.BodyOffset.Y, 0);
     public const int MarkerOrder = 2;
-    public static readonly Vector3 GaugeStanding = new(0.5f, 0.75f, 0);
+    public static readonly Vector3 GaugeStanding = new(0.45f, 0.1f, 0);
+    /// <summary>Smaller while it stands, so it stays below the teacher's face when the two meet.</summary>
+    public const float GaugeStandingScale = 0.42f, GaugeInBedScale = 0.55f;
     /// <summary>Where an ordinary kid's gauge sits in its slot, from the kid put 0.9 below the slot.</summary>
     public static readonly Vector3 GaugeInBed = new(0.62f, 0.28f, 0);
 
@@ -115,7 +117,7 @@ public static class TriangleLook
         if (quilt != null && slot != null) quilt.SetParent(slot, true);
         // The sleepiness gauge, shown when the teacher is near, hangs beside the standing kid: it tells her how
         // many more punches it takes.
-        GaugeAt(kid, GaugeStanding, Player.Look.TeacherLook.PictureOrder + 1);
+        GaugeAt(kid, GaugeStanding, GaugeStandingScale, Player.Look.TeacherLook.PictureOrder + 1);
         var body = kid._SR_身体;
         if (body == null) return;
         body.Transform.LocalPosition = Vector3.Zero;
@@ -127,17 +129,18 @@ public static class TriangleLook
     {
         var body = kid._SR_身体;
         if (body == null) return;
-        GaugeAt(kid, GaugeInBed, KidDress.OrderGauge);
+        GaugeAt(kid, GaugeInBed, GaugeInBedScale, KidDress.OrderGauge);
         body.Transform.LocalPosition = PillowFromKid;
         body.Transform.LocalScale = Vector3.One;
         body.SortingOrder = KidDress.OrderBody;
     }
 
-    private static void GaugeAt(BabyFSM_紫色三角头 kid, Vector3 at, int order)
+    private static void GaugeAt(BabyFSM_紫色三角头 kid, Vector3 at, float scale, int order)
     {
         var gauge = kid._小孩困意值UI;
         if (gauge == null) return;
         gauge.Transform.LocalPosition = at;
+        gauge.Transform.LocalScale = new Vector3(scale, scale, 1);
         if (gauge.GetComponent<SpriteRenderer>() is { } sr) sr.SortingOrder = order;
         if (kid._Tsf_困意值指针?.GameObject.GetComponent<SpriteRenderer>() is { } needle) needle.SortingOrder = order + 1;
     }
