@@ -6,7 +6,7 @@ using NapDuty.Runtime.Physics;
 namespace NapDuty.Game.Kids;
 
 /// <summary>
-/// The triangle-head's fist, out only during a lunge. It hits the teacher at most once a lunge (it hides on
+/// The triangle-head's fist (hidden by its builder), out only during a lunge. It hits the teacher at most once a lunge (it hides on
 /// that hit); furniture in its way is hit too and does not stop it.
 /// </summary>
 public sealed partial class Baby_紫色三角头_攻击检测 : Component, ITriggerEnter2DHandler
@@ -15,8 +15,6 @@ public sealed partial class Baby_紫色三角头_攻击检测 : Component, ITrig
 
     public Vector2 _方向;
     public event Action? _攻击命中回调;
-
-    protected override void Awake() => GameObject.SetActive(false);
 
     public void F_设置方向(Vector2 dir)
     {
