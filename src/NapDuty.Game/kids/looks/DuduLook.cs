@@ -1,0 +1,66 @@
+using System.Numerics;
+using NapDuty.Game.Audio;
+using NapDuty.Game.Effects;
+using NapDuty.Runtime.Animation;
+using NapDuty.Runtime.Audio.Synthesis;
+using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Rendering;
+
+namespace NapDuty.Game.Kids.Looks;
+
+/// <summary>
+/// What the basketball kid wears beyond an ordinary kid's pieces: its body animation (the show it puts on when
+/// excited, asleep otherwise), the quilt it kicks off and the fresh one that replaces it, its mutters and sounds.
+/// </summary>
+public static class DuduLook
+{
+    public const string Quilt = "dudu_quilt";
+    public static readonly string[] ShowFrames = { "dudu_show_0", "dudu_show_1", "dudu_show_2", "dudu_show_1" };
+    public static readonly Vector3 MutterAt = new(0.1f, 0.95f, 0);
+
+    private static readonly AnimationSet s_clips = BuildClips();
+
+    public static AnimationSet Clips => s_clips;
+
+    public static void Dress(BabyFSM_嘟嘟 kid, SpriteRenderer body, SpriteRenderer quilt)
+    {
+        var engine = kid.Engine;
+        var animator = body.GameObject.AddComponent<Animator>();
+        animator.Controller = s_clips;
+        animator.Play(BabyFSM_嘟嘟.Sleeping);
+        kid._Animator = animator;
+
+        quilt.Sprite = Quilt;
+        quilt.Color = Vector4.One;
+        kid._嘟被_SR_1 = quilt;
+        var fresh = new GameObject(engine, "被子2", quilt.Transform.Parent);
+        fresh.Transform.LocalPosition = quilt.Transform.LocalPosition;
+        var sr = fresh.AddComponent<SpriteRenderer>();
+        sr.Sprite = Quilt;
+        sr.SortingOrder = quilt.SortingOrder;
+        sr.Color = new Vector4(1, 1, 1, 0);
+        kid._嘟被_SR_2 = sr;
+
+        var mutters = new GameObject(engine, "嘟语飘字", kid.Transform);
+        mutters.Transform.LocalPosition = MutterAt;
+        var effect = mutters.AddComponent<C_DuDu_嘟言嘟语文字特效>();
+        effect._嘟语飘字 = mutters.Transform;
+        effect._AudioS = kid._AudioS;
+        mutters.SetActive(false);
+        kid._嘟语 = effect;
+
+        var bank = engine.Resources.Find<SoundBank>(GameSounds.BankPath);
+        if (bank == null) return;
+        kid._AudioC_唱跳rap篮球 = bank.Get(DuduSounds.Rap);
+        effect._AudioC_你干嘛 = bank.Get(DuduSounds.NiGanMa);
+        effect._AudioC_哎呦 = bank.Get(DuduSounds.AiYo);
+    }
+
+    private static AnimationSet BuildClips()
+    {
+        var set = new AnimationSet(BabyFSM_嘟嘟.Sleeping);
+        set.Add(new AnimationClip(BabyFSM_嘟嘟.Sleeping, 1f, true, "kid_dudu"));
+        set.Add(new AnimationClip(BabyFSM_嘟嘟.Opening, 6f, true, ShowFrames));
+        return set;
+    }
+}
