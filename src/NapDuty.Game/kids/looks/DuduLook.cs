@@ -22,9 +22,37 @@ public static class DuduLook
 
     public static AnimationSet Clips => s_clips;
 
+    public const string MutterEmote = "表情/嘟语";
+    public static readonly Vector2 MutterEmoteAt = new(0.55f, 0.95f);
+
+    /// <summary>The restless kid's bubble, registered with the first basketball kid of an engine.</summary>
+    public static void InstallEmote(Runtime.Hosting.Engine engine)
+    {
+        if (engine.Resources.Find<ObjectTemplate>(MutterEmote) != null) return;
+        engine.Resources.Register(MutterEmote, new ObjectTemplate(MutterEmote, root =>
+        {
+            Core.TemplateParts.Sprite(root, Core.TemplateParts.Picture, "bubble_dudu", MutterEmoteAt, 22);
+            root.AddComponent<Animator>().Controller = s_bob;
+            root.AddComponent<EmotePop>();
+        }));
+    }
+
+    private static readonly AnimationSet s_bob = Bob();
+
+    private static AnimationSet Bob()
+    {
+        const float period = 1.2f;
+        var clip = new AnimationClip("grumble", loop: true) { Length = period };
+        var p = new Vector3(MutterEmoteAt, 0);
+        clip.Track(Core.TemplateParts.Picture).LocalPosition =
+            new Vector3Curve((0, p), (period / 4, p + new Vector3(0.03f, 0.02f, 0)), (period * 3 / 4, p + new Vector3(-0.03f, 0.02f, 0)), (period, p)) { Smooth = true };
+        return new AnimationSet().Add(clip);
+    }
+
     public static void Dress(BabyFSM_嘟嘟 kid, SpriteRenderer body, SpriteRenderer quilt)
     {
         var engine = kid.Engine;
+        InstallEmote(engine);
         var animator = body.GameObject.AddComponent<Animator>();
         animator.Controller = s_clips;
         animator.Play(BabyFSM_嘟嘟.Sleeping);
