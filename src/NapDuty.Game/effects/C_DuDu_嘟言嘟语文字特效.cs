@@ -16,7 +16,7 @@ public sealed class C_DuDu_嘟言嘟语文字特效 : Component, IUpdatable
     public const string NiGanMa = "  你干嘛~~";
     public const string AiYo = "  哎呦~~~";
     public const int TextOrder = 20;
-    public const float TextSize = 0.34f;
+    public const float TextSize = 0.5f;
     public const int Holders = 3;
 
     public Transform? _嘟语飘字;

@@ -18,7 +18,12 @@ public sealed class BasketballPool
     public const float Radius = 0.17f;
     public const int BallOrder = 31;
 
+    /// <summary>Put-away balls wait far outside the room, each on its own spot so they never touch.</summary>
+    public static readonly Vector2 ParkingLot = new(-1000, -1000);
+    public const float ParkingGap = 2f;
+
     private readonly Stack<C_篮球> _idle = new();
+    private int _made;
     private GameObject? _soundHolder;
     private AudioSource? _sound;
 
@@ -48,16 +53,20 @@ public sealed class BasketballPool
         {
             var go = engine.Templates.Spawn(engine.Templates.Get(C_障碍物.篮球)!, at, 0);
             ball = go.GetComponent<C_篮球>()!;
+            ball.ParkingSpot = ParkingLot + new Vector2(ParkingGap * _made++, 0);
         }
         ball.Transform.Position = at;
-        ball.GameObject.SetActive(true);
         ball.Reuse(this);
         return ball;
     }
 
+    /// <summary>
+    /// Parks the ball rather than switching it off: switching a solid shape of a moving body off and on again
+    /// rebuilds it in the physics library, which allocates.
+    /// </summary>
     internal void Return(C_篮球 ball)
     {
-        ball.GameObject.SetActive(false);
+        ball.Park();
         _idle.Push(ball);
     }
 

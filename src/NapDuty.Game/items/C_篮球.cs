@@ -35,6 +35,10 @@ public sealed class C_篮球 : C_障碍物, IUpdatable, ICollisionEnter2DHandler
 
     /// <summary>Cleared by the teacher or the assistant: nothing else it touches counts any more.</summary>
     public bool Cleared { get; private set; }
+    /// <summary>Put away in its pool, out of the room, until thrown again.</summary>
+    public bool Parked { get; private set; }
+    /// <summary>Where it waits while put away.</summary>
+    public Vector2 ParkingSpot;
     /// <summary>Contacts that changed its course so far.</summary>
     public int Bounces { get; private set; }
 
@@ -72,9 +76,28 @@ public sealed class C_篮球 : C_障碍物, IUpdatable, ICollisionEnter2DHandler
         Bounces = 0;
         _lingerTimer = -1;
         _fading = false;
-        if (_rigidbody2D != null) _rigidbody2D.Velocity = Vector2.Zero;
+        Parked = false;
+        if (_rigidbody2D != null)
+        {
+            _rigidbody2D.Velocity = Vector2.Zero;
+            _rigidbody2D.Position = Transform.Position2;
+        }
         if (Picture != null) Picture.Alpha = 1;
         if (_Collider != null) _Collider.Enabled = true;
+    }
+
+    internal void Park()
+    {
+        Parked = true;
+        Cleared = true;
+        Engine.Tweens.Kill(GameObject);
+        if (Picture != null) Picture.Alpha = 0;
+        Transform.Position = new Vector3(ParkingSpot, 0);
+        if (_rigidbody2D != null)
+        {
+            _rigidbody2D.Velocity = Vector2.Zero;
+            _rigidbody2D.Position = ParkingSpot;
+        }
     }
 
     public override void F_开启检测()
@@ -104,14 +127,17 @@ public sealed class C_篮球 : C_障碍物, IUpdatable, ICollisionEnter2DHandler
     /// <summary>Walkers meet the ball's solid shape, not a trigger.</summary>
     protected override void OnTouched(Collider2D other) { }
 
-    void ICollisionExit2DHandler.OnCollisionExit2D(Collision2D collision) => _已经退出生成范围 = true;
+    void ICollisionExit2DHandler.OnCollisionExit2D(Collision2D collision)
+    {
+        if (!Parked) _已经退出生成范围 = true;
+    }
 
     void ICollisionEnter2DHandler.OnCollisionEnter2D(Collision2D collision) => OnContact(collision.Collider, collision.Velocity, collision.Normal);
 
     /// <summary>One contact starting: the other shape, the ball's velocity just before it and the contact normal.</summary>
     public void OnContact(Collider2D other, Vector2 velocity, Vector2 normal)
     {
-        if (Cleared || !_已经退出生成范围 || !GameObject.ActiveInHierarchy) return;
+        if (Cleared || Parked || !_已经退出生成范围 || !GameObject.ActiveInHierarchy) return;
         var go = other.GameObject;
         var assistant = go.GetComponent<C_助教FSM>();
         if (assistant != null)
@@ -157,7 +183,7 @@ public sealed class C_篮球 : C_障碍物, IUpdatable, ICollisionEnter2DHandler
 
     void IUpdatable.Update()
     {
-        if (_lingerTimer < 0 || _fading || Cleared) return;
+        if (_lingerTimer < 0 || _fading || Cleared || Parked) return;
         _lingerTimer -= Engine.Time.DeltaTime;
         if (_lingerTimer > 0) return;
         _fading = true;

@@ -11,13 +11,20 @@ public sealed class BabyState_嘟嘟_躁动 : BabyStateBase
 
     private C_DuDu_嘟言嘟语文字特效? Mutters => (_mBaby as BabyFSM_嘟嘟)?._嘟语;
 
-    public override void F_进入状态行为() => Mutters?.Begin();
+    public override void F_进入状态行为()
+    {
+        Mutters?.Begin();
+        Body?.Play(Looks.DuduLook.Restless);
+    }
+
+    private Runtime.Animation.Animator? Body => (_mBaby as BabyFSM_嘟嘟)?._Animator;
     public override void F_状态中行为() => F_每y秒影响其他小孩x困意值();
 
     public override void OnExit()
     {
         base.OnExit();
         Mutters?.End();
+        Body?.Play(BabyFSM_嘟嘟.Sleeping);
     }
 
     // The mutters hold their breath with the kid.

@@ -15,6 +15,8 @@ namespace NapDuty.Game.Kids.Looks;
 public static class DuduLook
 {
     public const string Quilt = "dudu_quilt";
+    /// <summary>The grumpy face of the restless kid, between sleep and its show.</summary>
+    public const string Restless = "Restless";
     public static readonly string[] ShowFrames = { "dudu_show_0", "dudu_show_1", "dudu_show_2", "dudu_show_1" };
     public static readonly Vector3 MutterAt = new(0.1f, 0.95f, 0);
 
@@ -89,6 +91,7 @@ public static class DuduLook
         var set = new AnimationSet(BabyFSM_嘟嘟.Sleeping);
         set.Add(new AnimationClip(BabyFSM_嘟嘟.Sleeping, 1f, true, "kid_dudu"));
         set.Add(new AnimationClip(BabyFSM_嘟嘟.Opening, 6f, true, ShowFrames));
+        set.Add(new AnimationClip(Restless, 1.5f, true, "kid_dudu_restless", "kid_dudu_restless", "kid_dudu_angry"));
         return set;
     }
 }

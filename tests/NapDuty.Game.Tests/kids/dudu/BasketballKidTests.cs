@@ -56,6 +56,7 @@ public class BasketballKidThresholdTests
         Assert.Equal(56f, f.Neighbour._困意值, 3);
         var mutters = f.Kid._嘟语!;
         Assert.True(mutters.GameObject.ActiveSelf);
+        Assert.Equal(NapDuty.Game.Kids.Looks.DuduLook.Restless, f.Kid._Animator!.CurrentStateName);
         Assert.True(mutters.Sent >= 1);
 
         f.Kid.F_暂停行为();

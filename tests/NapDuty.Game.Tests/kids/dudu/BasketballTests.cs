@@ -71,6 +71,8 @@ public class BasketballThrowTests
         Assert.Equal(C_篮球.StartSpeed, again._Speed);
         Assert.False(again._已经退出生成范围);
         Assert.False(again.Cleared);
+        Assert.False(again.Parked);
+        Assert.Equal(1f, again.Picture!.Alpha);
     }
 }
 
@@ -89,7 +91,7 @@ public class BasketballQuiltTests
         Assert.Equal(0f, kicked.Alpha);
         Assert.True(Vector2.Distance(kicked.Transform.Position2, new Vector2(start.X, start.Y)) > 0.3f);
 
-        f.Kid._困意值 = 60;
+        f.Kid._困意值 = 85;
         f.Step();
         Assert.Equal(BabyFSM_嘟嘟.Sleeping, f.Kid._Animator.CurrentStateName);
         Assert.True(fresh.Transform.LocalScale.X < 0.9f && fresh.Alpha < 0.5f);
@@ -170,12 +172,17 @@ public class BasketballBounceTests
         var ball = f.Ball(new Vector2(23, 0));
         f.Step();
         ball.F_设置方向(new Vector2(1, 0));
-        f.Seconds(20);
+        for (int i = 0; i < 16 * 20 && ball._Speed > C_篮球.MinBounceSpeed; i++) f.Step();
         Assert.Equal(5, ball.Bounces);
         Assert.Equal(C_篮球.MinBounceSpeed, ball._Speed);
         Assert.InRange(ball.Transform.Position.X, 20.3f, 25.7f);
-        f.Seconds(C_篮球.LingerSeconds + C_篮球.FadeSeconds + 0.2f);
-        Assert.False(ball.GameObject.ActiveSelf);
+        // It rolls on at its slowest for a while, still in play, then fades and is put away.
+        f.Seconds(C_篮球.LingerSeconds - 0.25f);
+        Assert.False(ball.Parked);
+        Assert.Equal(1f, ball.Picture!.Alpha);
+        Assert.Equal(C_篮球.MinBounceSpeed, ball._rigidbody2D!.Velocity.Length(), 2);
+        f.Seconds(C_篮球.FadeSeconds + 0.5f);
+        Assert.True(ball.Parked);
         Assert.Equal(1, f.Pool.IdleCount);
     }
 

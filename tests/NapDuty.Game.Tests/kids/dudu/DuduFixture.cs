@@ -40,8 +40,14 @@ internal sealed class DuduFixture
     public void Step(int frames = 1) => Room.Step(frames);
     public void Seconds(float s) => Room.Seconds(s);
 
-    /// <summary>Live balls in the room.</summary>
-    public List<C_篮球> Balls() { var l = new List<C_篮球>(); Engine.Objects.FindAll(l); return l; }
+    /// <summary>Balls in play (not put away).</summary>
+    public List<C_篮球> Balls()
+    {
+        var l = new List<C_篮球>();
+        Engine.Objects.FindAll(l);
+        l.RemoveAll(b => b.Parked);
+        return l;
+    }
 
     /// <summary>A fresh ball from the pool, already clear of its own bed.</summary>
     public C_篮球 Ball(Vector2 at)
