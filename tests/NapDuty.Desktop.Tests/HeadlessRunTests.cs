@@ -98,7 +98,7 @@ public class HeadlessRunTests
     {
         // On this seed a playful kid draws the fragment drop early, before any fragment template exists.
         using var log = new NapDuty.Game.Tests.Core.LogCapture();
-        var (code, text) = Run(6, 51, null);
+        var (code, text) = Run(6, 40, null);
         Assert.Equal(0, code);
         Assert.Matches("result: (win|loss) at", text);
         Assert.True(log.Sink.Contains("the drop is skipped"), "the seed no longer draws the fragment; pick another");
