@@ -57,7 +57,8 @@ public sealed class BabyState_小新_睡觉 : BabyStateBase
     {
         if (_已经尿过床 || !(_kid._困意值 > WetFrom)) return;
         _已经尿过床 = true;
-        Log.Error("小新尿床");
+        // A moment of the game, not a fault: the error count stays for faults.
+        Log.Warning("小新尿床");
         GameManager.Instance.F_增加疲惫值(WetNoise);
         _kid._尿床状态 = true;
         _kid.PlayAnimation(BabyFSM_小新.Anim尿床);
