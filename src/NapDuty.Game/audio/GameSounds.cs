@@ -76,6 +76,7 @@ public static class GameSounds
         TeacherSounds.AddTo(bank);
         MenuSounds.AddTo(bank);
         DaySounds.AddTo(bank);
+        WettingSounds.AddTo(bank);
         return bank;
     }
 
