@@ -133,6 +133,7 @@ public static class ArtBook
         list.AddRange(TutorialPainter.Defs());
         list.AddRange(MenuPainter.Defs());
         list.AddRange(DayPainter.Defs());
+        list.AddRange(BinAndChairPainter.Sprites());
         return list;
     }
 

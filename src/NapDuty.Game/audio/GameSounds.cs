@@ -76,6 +76,7 @@ public static class GameSounds
         TeacherSounds.AddTo(bank);
         MenuSounds.AddTo(bank);
         DaySounds.AddTo(bank);
+        FurnitureSounds.AddTo(bank);
         return bank;
     }
 
