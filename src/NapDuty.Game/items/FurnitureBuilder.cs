@@ -4,6 +4,7 @@ using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Audio.Synthesis;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
+using NapDuty.Runtime.Rendering;
 using static NapDuty.Game.Core.TemplateParts;
 
 namespace NapDuty.Game.Items;
@@ -27,9 +28,12 @@ public static class FurnitureBuilder
     {
         var go = Root(parent, BinName, at, BinSize);
         var bin = go.AddComponent<C_垃圾桶>();
-        var picture = Sprite(go, Picture, BinPicture, new Vector2(0, 0.25f), FurnitureOrder);
+        var picture = Sprite(go, Picture, BinPicture, new Vector2(0, 0.3f), FurnitureOrder);
+        Sized(picture, 0.95f, 1.1f);
         bin._GO_垃圾桶 = picture;
-        bin.Lid = Sprite(picture, "Lid", LidPicture, new Vector2(0, 0.42f), FurnitureOrder + 1).Transform;
+        var lid = Sprite(picture, "Lid", LidPicture, new Vector2(0, 0.53f), FurnitureOrder + 1);
+        Sized(lid, 1.03f, 0.44f);
+        bin.Lid = lid.Transform;
         // Both landing points lie towards the middle of the room, whichever wall the bin stands by.
         float inward = at.X > 0 ? -1 : 1;
         bin._Tsf_1 = Point(go, "Tsf_1", new Vector2(inward * 1.3f, 0.3f));
@@ -45,13 +49,18 @@ public static class FurnitureBuilder
         var go = Root(parent, ChairName, at, ChairSize);
         var chair = go.AddComponent<C_椅子>();
         chair.Shape = go.GetComponent<BoxCollider2D>();
-        chair._GO_椅子 = Sprite(go, Picture, ChairPicture, new Vector2(0, 0.3f), FurnitureOrder);
+        chair._GO_椅子 = Sprite(go, Picture, ChairPicture, new Vector2(0, 0.35f), FurnitureOrder);
+        Sized(chair._GO_椅子, 1.1f, 1.25f);
         chair.Wreck = Sprite(go, "Wreck", WreckPicture, new Vector2(0, 0.05f), FurnitureOrder - 1);
+        Sized(chair.Wreck, 1.35f, 0.8f);
         chair.Wreck.SetActive(false);
         chair._AudioS = Source(go);
         chair._AudioC_椅子破碎 = Clip(go, FurnitureSounds.ChairBreak);
         return chair;
     }
+
+    /// <summary>A little larger than painted: the furniture stands beside beds 2.2 units long.</summary>
+    private static void Sized(GameObject picture, float w, float h) => picture.GetComponent<SpriteRenderer>()!.Size = new Vector2(w, h);
 
     private static GameObject Root(Transform parent, string name, Vector2 at, Vector2 size)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Items;
+using NapDuty.Game.Kids;
+using NapDuty.Game.Tests.Kids;
 using static NapDuty.Game.Tests.Items.FurnitureFixture;
 
 namespace NapDuty.Game.Tests.Items;
@@ -169,5 +171,33 @@ public sealed class FurnitureTests
         f.Host.Step(2);
         Assert.Equal(new[] { 2 }, f.Rewards);
         Assert.False(f.Engine.Tweens.IsTweening(flying.Transform));
+    }
+
+    [Theory]
+    [InlineData("knocked bed", 5, 3)]
+    [InlineData("playful kid", 6, 4)]
+    public void A_bed_and_a_playful_kid_number_their_fragment_for_the_slot_they_check(string source, int level, int slot)
+    {
+        var f = new KidFixture(KidFixture.Row(1), tune => tune[Enum_BabyState.贪玩] = KidFixture.Inert(amount: 1, interval: 2),
+            before: (engine, run) =>
+            {
+                MySceneManager.Instance._当前关卡 = level;
+                FragmentPickup.Install(engine);
+                run._彩蛋碎片Prefab = engine.Templates.Get(GameManager.FragmentTemplate);
+            });
+        var kid = f.KidAt(0, 0);
+        f.Step();
+        if (source == "knocked bed")
+            for (int i = 0; i < 6; i++) kid._mBed!.F_颤动();
+        else
+        {
+            // A chance of 1 or more cannot miss.
+            for (int i = 0; i < 5; i++) f.Run.F_添加贪玩丢彩蛋概率();
+            KidFixture.Put(kid, Enum_BabyState.贪玩, 30);
+            f.Seconds(kid.CurrentState!._状态中行为timer + 0.2f);
+        }
+        var fragment = f.Host.Engine.Objects.FindFirst<C_彩蛋碎片>();
+        Assert.NotNull(fragment);
+        Assert.Equal(slot, fragment._碎片ID);
     }
 }
