@@ -31,10 +31,10 @@ public static class FragmentPickup
     {
         var glow = Sprite(root, "Glow", "glow", Vector2.Zero, FragmentOrder - 1);
         var g = glow.GetComponent<SpriteRenderer>()!;
-        g.Color = new Vector4(1f, 0.93f, 0.55f, 0.75f);
-        g.Size = new Vector2(1.3f, 1.3f);
+        g.Color = new Vector4(1f, 0.9f, 0.45f, 0.95f);
+        g.Size = new Vector2(1.7f, 1.7f);
         var picture = Sprite(root, Picture, "fragment_1", Vector2.Zero, FragmentOrder);
-        picture.GetComponent<SpriteRenderer>()!.Size = new Vector2(0.8f, 0.8f);
+        picture.GetComponent<SpriteRenderer>()!.Size = new Vector2(1.05f, 1.05f);
         // Carried by its flight, found by the teacher's feet: a kinematic body and a trigger.
         root.AddComponent<Runtime.Physics.Rigidbody2D>().BodyType = Runtime.Physics.RigidbodyType2D.Kinematic;
         var col = root.AddComponent<Runtime.Physics.CircleCollider2D>();
