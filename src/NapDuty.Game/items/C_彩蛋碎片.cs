@@ -46,7 +46,7 @@ public sealed class C_彩蛋碎片 : Component, ITriggerEnter2DHandler, IUpdatab
         Engine.Tweens.Kill(Transform);
         Log.Info<int>("--------获得碎片{0}--------", _碎片ID);
         MySceneManager.Instance.F_获得碎片(_碎片ID);
-        FragmentPickup.Spawn(Engine, Transform.Position);
+        FragmentPickup.Burst(Engine, Transform.Position);
         EventCentre.Instance.Trigger(Panel_InGame.RewardEvent, _碎片ID);
         Destroy(GameObject);
     }

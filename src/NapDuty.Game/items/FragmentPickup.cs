@@ -65,7 +65,7 @@ public static class FragmentPickup
     }
 
     /// <summary>A chime and a ring of sparkles flying out and fading, on real time so they finish under the reward screen.</summary>
-    public static void Spawn(Engine engine, Vector3 at)
+    public static void Burst(Engine engine, Vector3 at)
     {
         var go = new GameObject(engine, "FragmentPickup");
         go.Transform.Position = new Vector3(at.X, at.Y, 0);

@@ -26,6 +26,7 @@ public sealed class FurnitureLevelTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(4)]
     [InlineData(7)]
     public void Every_laid_out_bin_and_chair_is_built(int level)
@@ -69,5 +70,28 @@ public sealed class FurnitureLevelTests
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.True(MySceneManager.Instance._Bools_5个碎片获取情况[2]);
         Assert.True(fragment.IsDestroyed || fragment.DestroyRequested);
+    }
+
+    [Fact]
+    public void A_broken_chair_leaves_the_teachers_reach_and_its_fragment_can_be_walked_onto()
+    {
+        var host = Level(7);
+        var engine = host.Engine;
+        var chair = engine.Objects.FindFirst<C_椅子>()!;
+        var teacher = engine.Objects.FindFirst<PlayerFSM>()!;
+        var reach = teacher._Player_可交互范围!;
+        teacher.Transform.Position = chair.Transform.Position + new Vector3(0.9f, 0, 0);
+        host.Step(3);
+        Assert.Contains(chair, reach.list_可交互);
+
+        chair.F_被击碎();
+        host.Advance(0.5f);
+        Assert.True(chair.Broken);
+        Assert.DoesNotContain(chair, reach.list_可交互);
+        // Where the chair stood is open floor now: she reaches the fragment and it is hers.
+        teacher.Transform.Position = chair.Transform.Position;
+        host.Step(3);
+        Assert.True(MySceneManager.Instance._Bools_5个碎片获取情况[5]);
+        Assert.True(engine.Objects.FindFirst<Panel_InGame_Main_奖励界面>()!.Shown);
     }
 }
