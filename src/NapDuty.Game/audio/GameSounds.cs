@@ -77,6 +77,7 @@ public static class GameSounds
         MenuSounds.AddTo(bank);
         DaySounds.AddTo(bank);
         WettingSounds.AddTo(bank);
+        FurnitureSounds.AddTo(bank);
         return bank;
     }
 
