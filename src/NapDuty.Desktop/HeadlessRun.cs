@@ -189,6 +189,17 @@ public static class HeadlessRun
             Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"t={游戏时长,4} score={得分,5:0} fatigue={吵闹计数,6:0.0}/{最大吵闹计数:0} sleepiness={总困意值百分比 * 100f,5:0.0}% asleep={asleep,2} restless={restless,2} excited={excited,2} roaming={Run?._当前的捣蛋人数 ?? 0}"));
             if (Run?._当前关卡 is { } specials) DuduLine.Print(Output, specials);
+            PrintWettingKids();
+        }
+
+        /// <summary>"special: 小新 睡觉 92 wet": each bed-wetting kid's state, sleepiness and sheet.</summary>
+        private void PrintWettingKids()
+        {
+            if (Run?._当前关卡 is not { } room) return;
+            foreach (var k in room._所有Boss小孩集合)
+                if (k is BabyFSM_小新 w)
+                    Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"special: 小新 {w.currStateName.ToString().Replace("小新", "")} {w._困意值:0}{(w._尿床状态 ? " wet" : "")}"));
         }
 
         public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关)

@@ -76,6 +76,8 @@ public static class GameSounds
         TeacherSounds.AddTo(bank);
         MenuSounds.AddTo(bank);
         DaySounds.AddTo(bank);
+        WettingSounds.AddTo(bank);
+        FurnitureSounds.AddTo(bank);
         DuduSounds.AddTo(bank);
         return bank;
     }
