@@ -188,7 +188,19 @@ public static class HeadlessRun
             Hud?.F_设置游戏中ui信息(得分, 吵闹计数, 最大吵闹计数, 游戏时长, 总时长, 总困意值百分比);
             Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"t={游戏时长,4} score={得分,5:0} fatigue={吵闹计数,6:0.0}/{最大吵闹计数:0} sleepiness={总困意值百分比 * 100f,5:0.0}% asleep={asleep,2} restless={restless,2} excited={excited,2} roaming={Run?._当前的捣蛋人数 ?? 0}"));
+            if (Run?._当前关卡 is { } specials) DuduLine.Print(Output, specials);
+            PrintWettingKids();
             if (Run?._当前关卡 is { } level) foreach (var s in level._所有Boss小孩集合) if (s is BabyFSM_紫色三角头 t) Output.WriteLine(t.StatusLine());
+        }
+
+        /// <summary>"special: 小新 睡觉 92 wet": each bed-wetting kid's state, sleepiness and sheet.</summary>
+        private void PrintWettingKids()
+        {
+            if (Run?._当前关卡 is not { } room) return;
+            foreach (var k in room._所有Boss小孩集合)
+                if (k is BabyFSM_小新 w)
+                    Output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"special: 小新 {w.currStateName.ToString().Replace("小新", "")} {w._困意值:0}{(w._尿床状态 ? " wet" : "")}"));
         }
 
         public void F_游戏结束(Enum_游戏结束 结束类型, bool 有下一关)

@@ -103,13 +103,15 @@ public class BenchTests
         }
     }
 
-    [Fact]
-    public void A_full_length_headless_level_plays_its_whole_clock_even_left_alone()
+    [Theory]
+    [InlineData(0, 90)]
+    [InlineData(3, 120)] // a phone day: an unanswered call would end it within half a minute
+    public void A_full_length_headless_level_plays_its_whole_clock_even_left_alone(int level, int length)
     {
         // Nobody calms the kids: without the stand-in the noise would end the level in a loss first.
-        var run = HeadlessBench.RunLevel(0, null)!.Value;
+        var run = HeadlessBench.RunLevel(level, null)!.Value;
         Assert.False(run.EndedEarly);
-        Assert.True(run.SimulatedSeconds > 80, $"{run.SimulatedSeconds} s");
+        Assert.True(run.SimulatedSeconds > length, $"{run.SimulatedSeconds} s");
         Assert.True(run.UpdateMicroseconds > 0 && run.WallSeconds > 0);
     }
 }

@@ -94,14 +94,14 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void An_egg_level_whose_playful_kid_draws_the_fragment_plays_without_an_error()
+    public void An_egg_level_whose_playful_kid_draws_the_fragment_throws_fragment_4_without_an_error()
     {
-        // On this seed a playful kid draws the fragment drop early, before any fragment template exists.
+        // On this seed a playful kid draws the fragment drop early.
         using var log = new NapDuty.Game.Tests.Core.LogCapture();
-        var (code, text) = Run(6, 103, null);
+        var (code, text) = Run(6, 4, null);
         Assert.Equal(0, code);
         Assert.Matches("result: (win|loss) at", text);
-        Assert.True(log.Sink.Contains("the drop is skipped"), "the seed no longer draws the fragment; pick another");
+        Assert.True(log.Sink.Contains("Easter-egg fragment 4 is out"), "the seed no longer draws the fragment; pick another");
         Assert.Equal(0, log.Errors);
     }
 

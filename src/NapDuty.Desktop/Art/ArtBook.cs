@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 11;
+    public const int Version = 14;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -134,6 +134,9 @@ public static class ArtBook
         list.AddRange(TutorialPainter.Defs());
         list.AddRange(MenuPainter.Defs());
         list.AddRange(DayPainter.Defs());
+        list.AddRange(WettingKidPainter.Defs());
+        list.AddRange(BinAndChairPainter.Sprites());
+        list.AddRange(DuduPainter.Defs());
         return list;
     }
 

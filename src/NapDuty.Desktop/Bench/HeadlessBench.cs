@@ -68,13 +68,19 @@ public static class HeadlessBench
         // As the headless run: the level's length, its last clock step and the second before the result.
         float length = seconds ?? data._本局游戏时长 + 4;
         int frames = (int)MathF.Ceiling(length / HeadlessRun.FrameTime - 1e-3f);
+        var phone = engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>();
         long updateTicks = 0;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int done = 0;
         for (; done < frames && !gm.Finished; done++)
         {
-            // The stand-in: the teacher keeps the room quiet enough that fatigue never ends the level.
-            if (done % 60 == 0) gm.F_Test_减少疲惫值();
+            // The stand-in: the teacher keeps the room quiet enough that fatigue never ends the level, and
+            // answers a ringing phone within the second.
+            if (done % 60 == 0)
+            {
+                gm.F_Test_减少疲惫值();
+                if (phone is { _是否来电: true }) phone.F_点击电话();
+            }
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             updateTicks += Stopwatch.GetTimestamp() - t0;

@@ -76,6 +76,9 @@ public static class GameSounds
         TeacherSounds.AddTo(bank);
         MenuSounds.AddTo(bank);
         DaySounds.AddTo(bank);
+        WettingSounds.AddTo(bank);
+        FurnitureSounds.AddTo(bank);
+        DuduSounds.AddTo(bank);
         TriangleSounds.AddTo(bank);
         return bank;
     }

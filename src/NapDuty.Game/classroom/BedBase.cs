@@ -133,6 +133,9 @@ public abstract class BedBase : Component, I可交互
 
     // ---- shake ----
 
+    /// <summary>The saved fragment slot a knocked bed's fragment fills.</summary>
+    public const int FragmentSlot = 3;
+
     /// <summary>The fragment this bed dropped on its sixth knock, if it did.</summary>
     public GameObject? DroppedFragment;
 
@@ -156,6 +159,7 @@ public abstract class BedBase : Component, I可交互
         if (gm._彩蛋碎片Prefab == null) { Log.Info("Bed: no easter-egg fragment template yet, the drop is skipped"); return; }
         var from = Transform.Position;
         DroppedFragment = Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from + new Vector3(0, 1, 0));
+        Items.FragmentPickup.Number(DroppedFragment, FragmentSlot);
         var target = Rand.Value > 0.5f ? Pos_左 : Pos_右;
         if (target != null) FlyToMark(DroppedFragment, from, target.Position);
         else Log.Error<string>("Bed '{0}' misses a side mark; the fragment stays where it fell", Name);

@@ -173,6 +173,8 @@ public sealed class GameManager : MonoSingleton_Common<GameManager>
     public bool _捣蛋爆彩蛋 => !Collected(3) && LevelNumber == 5;
     public bool _贪玩有概率丢出彩蛋 => LevelNumber == 6 && !Collected(4) && !_贪玩已丢出彩蛋;
     public bool _椅子爆彩蛋 => !Collected(5) && LevelNumber == 7;
+    /// <summary>The first level with a trash bin hides the first fragment in it, on the same ninth shake.</summary>
+    public bool FirstFragmentInBin => !Collected(1) && LevelNumber == 2;
 
     public void F_Test_游戏胜利()
     {

@@ -46,7 +46,7 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     }
 
     /// <summary>What the throw runs when the flight ends: detection on, and a flight direction for balls.</summary>
-    public Action LandingCallback(Vector2? flightDirection)
+    public virtual Action LandingCallback(Vector2? flightDirection)
     {
         if (flightDirection is { } dir) return () => { F_开启检测(); F_设置方向(dir); };
         return _landed ??= F_开启检测;
@@ -60,7 +60,10 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     /// <summary>Rolling litter (the basketball) takes the direction it was thrown in.</summary>
     public virtual void F_设置方向(Vector2 dir) { }
 
-    void ITriggerEnter2DHandler.OnTriggerEnter2D(Collider2D other)
+    void ITriggerEnter2DHandler.OnTriggerEnter2D(Collider2D other) => OnTouched(other);
+
+    /// <summary>A walker stepped into the litter; rolling litter answers its solid contacts instead.</summary>
+    protected virtual void OnTouched(Collider2D other)
     {
         // Two walkers in the same step: the first one clears it.
         if (GameObject.DestroyRequested) return;
@@ -93,8 +96,11 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
             kids.Clear();
         }
         PlayClearSound();
-        Destroy(GameObject);
+        Remove();
     }
+
+    /// <summary>Takes the litter out of the room; pooled litter goes back to its pool instead.</summary>
+    protected virtual void Remove() => Destroy(GameObject);
 
     /// <summary>
     /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
@@ -118,7 +124,7 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     }
 
     /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>
-    private void PlayClearSound()
+    protected virtual void PlayClearSound()
     {
         var go = new GameObject(Engine, SoundObjectName);
         go.Transform.Position = Transform.Position;

@@ -192,6 +192,9 @@ public abstract class BabyStateBase : IState
     public GameObject? F_丢出障碍物(Vector3 抛出点, ObjectTemplate 障碍物预制体) =>
         F_丢出障碍物(抛出点, F_随机得到床周围的的一个点(), 障碍物预制体);
 
+    /// <summary>Makes the thrown object; a state that throws the same thing all the time may reuse old ones.</summary>
+    protected virtual GameObject SpawnThrown(ObjectTemplate template, Vector3 at) => _mBaby.Engine.Templates.Spawn(template, at, 0);
+
     /// <summary>
     /// Throws litter on an arc; it stays harmless until it lands. A police car starts circling the bed once
     /// its flight time has passed.
@@ -199,7 +202,7 @@ public abstract class BabyStateBase : IState
     public GameObject? F_丢出障碍物(Vector3 抛出点, Vector3 目标点, ObjectTemplate 障碍物预制体)
     {
         string name = 障碍物预制体.Name;
-        var go = _mBaby.Engine.Templates.Spawn(障碍物预制体, 抛出点, 0);
+        var go = SpawnThrown(障碍物预制体, 抛出点);
         var flight = MyTools.ArcMove(go.Transform, 抛出点, 目标点, 0.75f, null, out float d);
         var dir = d > 0.00001f ? new Vector2(抛出点.X - 目标点.X, 抛出点.Y - 目标点.Y) / d : Vector2.Zero;
 

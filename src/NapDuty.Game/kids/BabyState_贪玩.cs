@@ -11,6 +11,9 @@ namespace NapDuty.Game.Kids;
 /// <summary>Playful: throws toys out of bed; on the playful-egg level its first throw may be the fragment.</summary>
 public sealed class BabyState_贪玩 : BabyStateBase
 {
+    /// <summary>The saved fragment slot a playful kid's fragment fills.</summary>
+    public const int FragmentSlot = 4;
+
     public readonly List<ObjectTemplate> _垃圾Prefbs = new();
 
     public BabyState_贪玩(BabyFSMBase mBaby, BabyData babyData) : base(mBaby, babyData)
@@ -44,6 +47,7 @@ public sealed class BabyState_贪玩 : BabyStateBase
         if (gm._彩蛋碎片Prefab == null) { Log.Info("Playful kid: no easter-egg fragment template yet, the drop is skipped"); return; }
         var from = _mBaby.Transform.Position;
         var go = _mBaby.Engine.Templates.Spawn(gm._彩蛋碎片Prefab, from, 0);
+        Items.FragmentPickup.Number(go, FragmentSlot);
         var bed = _mBaby._mBed;
         var side = bed == null ? null : Rand.Value > 0.5f ? bed.Pos_左 : bed.Pos_右;
         if (side == null) { Log.Error("Playful kid: its bed misses a side mark; the fragment stays where it fell"); return; }

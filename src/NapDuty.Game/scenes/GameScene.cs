@@ -22,6 +22,7 @@ public static class GameScene
         for (int i = 0; i < MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
         Items.LitterTemplates.Install(engine);
+        Items.FragmentPickup.Install(engine);
         Effects.EmoteTemplates.Install(engine);
         Kids.Looks.TriangleLook.Install(engine);
     }

@@ -89,6 +89,16 @@ public static class LayoutBuilder
                 AssistantBuilder.Build(root.Transform, new Vector2(a[0], a[1]), level);
                 continue;
             }
+            if (it._类型 == FurnitureBuilder.BinName && it._位置 is { Length: 2 } tb)
+            {
+                FurnitureBuilder.BuildBin(root.Transform, new Vector2(tb[0], tb[1]));
+                continue;
+            }
+            if (it._类型 == FurnitureBuilder.ChairName && it._位置 is { Length: 2 } ch)
+            {
+                FurnitureBuilder.BuildChair(root.Transform, new Vector2(ch[0], ch[1]));
+                continue;
+            }
             if (Days.EventDays.BuildItem(root.Transform, data, it)) continue;
             Skip(room, data, it._类型);
         }

@@ -10,7 +10,8 @@ internal static class SoundChecks
     /// <summary>How many clips the game's bank holds when no group's name takes another's place.</summary>
     public static int AllGroupsCount =>
         StandardSounds.CreateBank().Count + GameSounds.All.Count + PropSounds.All.Count + HudSounds.All.Count + TeacherSounds.All.Count
-        + MenuSounds.All.Count + DaySounds.All.Count + TriangleSounds.All.Count;
+        + MenuSounds.All.Count + DaySounds.All.Count + WettingSounds.All.Count + FurnitureSounds.All.Count
+        + DuduSounds.All.Count + TriangleSounds.All.Count;
 
     public static double Rms(float[] s, int from, int to)
     {

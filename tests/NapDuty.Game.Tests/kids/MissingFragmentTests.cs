@@ -6,7 +6,7 @@ using static NapDuty.Game.Kids.Enum_BabyState;
 
 namespace NapDuty.Game.Tests.Kids;
 
-/// <summary>No fragment template is registered yet: the egg levels must still play without an error.</summary>
+/// <summary>Without a fragment template the egg levels must still play without an error.</summary>
 public sealed class MissingFragmentTests
 {
     [Theory]

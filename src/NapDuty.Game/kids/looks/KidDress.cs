@@ -79,6 +79,7 @@ public static class KidDress
                 BabyFSM_小新 => new Vector4(0.72f, 0.85f, 1f, 1f),
                 _ => new Vector4(0.8f, 0.68f, 1f, 1f),
             };
+            if (kid is BabyFSM_嘟嘟 dudu) DuduLook.Dress(dudu, body, quilt);
         }
     }
 

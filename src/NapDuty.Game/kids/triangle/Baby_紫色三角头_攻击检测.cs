@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Items;
 using NapDuty.Game.Player;
 using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
@@ -9,7 +10,7 @@ namespace NapDuty.Game.Kids;
 /// The triangle-head's fist (hidden by its builder), out only during a lunge. It hits the teacher at most once a lunge (it hides on
 /// that hit); furniture in its way is hit too and does not stop it.
 /// </summary>
-public sealed partial class Baby_紫色三角头_攻击检测 : Component, ITriggerEnter2DHandler
+public sealed class Baby_紫色三角头_攻击检测 : Component, ITriggerEnter2DHandler
 {
     public const float TeacherDamage = 5f;
 
@@ -33,8 +34,6 @@ public sealed partial class Baby_紫色三角头_攻击检测 : Component, ITrig
             GameObject.SetActive(false);
             return;
         }
-        HitFurniture(other.GameObject);
+        other.GameObject.GetComponent<C_椅子>()?.F_被击碎();
     }
-
-    partial void HitFurniture(GameObject other);
 }

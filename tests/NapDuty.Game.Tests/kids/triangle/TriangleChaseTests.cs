@@ -94,6 +94,26 @@ public class TriangleChaseTests
     }
 
     [Fact]
+    public void A_lunge_smashes_a_chair_in_its_way_and_still_hits_her()
+    {
+        var f = new TriangleFixture(teacherAt: new Vector2(-4.5f, -2.5f));
+        var chair = NapDuty.Game.Items.FurnitureBuilder.BuildChair(f.Room.Level.Transform, new Vector2(6, -4));
+        f.Step();
+        f.Kid.MoveBody(new Vector2(-3f, -2.5f));
+        f.Kid.F_玩家进入范围();
+        f.Kid.ChangeState(Enum_BabyState.紫角头_攻击玩家);
+        f.Seconds(0.375f);
+        var fist = f.Kid._攻击检测!;
+        fist.GameObject.SetActive(true);
+        fist.OnTriggerEnter2D(chair.Shape!);
+        Assert.True(chair.Smashed);
+        Assert.True(fist.GameObject.ActiveSelf);
+        float fatigue = f.Room.Run.Fatigue;
+        fist.OnTriggerEnter2D(f.Teacher.GetComponent<Collider2D>()!);
+        Assert.Equal(fatigue + 5, f.Room.Run.Fatigue);
+    }
+
+    [Fact]
     public void A_roar_freezes_it_standing_and_afterwards_it_goes_straight_back_to_the_chase()
     {
         var f = new TriangleFixture(teacherAt: new Vector2(-4.5f, -2.5f));

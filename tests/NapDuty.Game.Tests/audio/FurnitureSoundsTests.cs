@@ -1,0 +1,38 @@
+using NapDuty.Game.Audio;
+using NapDuty.Runtime.Audio.Synthesis;
+
+namespace NapDuty.Game.Tests.Audio;
+
+public sealed class FurnitureSoundsTests
+{
+    private static readonly SoundBank s_bank = GameSounds.CreateBank();
+
+    [Theory]
+    [InlineData(FurnitureSounds.LidPop)]
+    [InlineData(FurnitureSounds.ChairBreak)]
+    [InlineData(FurnitureSounds.FragmentPickup)]
+    public void A_furniture_sound_is_short_peaks_near_minus_3_dB_and_goes_from_silence_to_silence(string name)
+    {
+        var clip = s_bank.Get(name);
+        Assert.NotNull(clip);
+        var s = clip.Samples;
+        Assert.InRange(clip.Length, 0.3f, 1f);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        Assert.InRange(Synth.Peak(s), 0.6f, 0.72f);
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        int tail = Synth.SampleRate / 100;
+        Assert.True(SoundChecks.Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
+    }
+
+    [Fact]
+    public void The_three_differ_and_are_the_same_every_build()
+    {
+        var fresh = new SoundBank();
+        FurnitureSounds.AddTo(fresh);
+        SoundChecks.SameEveryBuild(s_bank, fresh, FurnitureSounds.All);
+        var all = FurnitureSounds.All;
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+                Assert.NotEqual(s_bank.Get(all[i])!.Samples, s_bank.Get(all[j])!.Samples);
+    }
+}

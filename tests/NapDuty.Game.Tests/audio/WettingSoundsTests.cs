@@ -1,0 +1,44 @@
+using NapDuty.Game.Audio;
+using NapDuty.Runtime.Audio.Synthesis;
+
+using static NapDuty.Game.Tests.Audio.SoundChecks;
+
+namespace NapDuty.Game.Tests.Audio;
+
+public sealed class WettingSoundsTests
+{
+    private static readonly SoundBank s_bank = GameSounds.CreateBank();
+
+    // (name, shortest and longest seconds)
+    public static TheoryData<string, float, float> Clips => new()
+    {
+        { WettingSounds.Wiggle, WettingSounds.WiggleLoop, WettingSounds.WiggleLoop + 0.01f },
+        { WettingSounds.ChatUp, 0.8f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void A_wetting_kid_sound_has_its_length_and_loudness_and_starts_and_ends_in_silence(string name, float shortest, float longest)
+    {
+        var clip = s_bank.Get(name);
+        Assert.NotNull(clip);
+        var s = clip.Samples;
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        Assert.InRange(Synth.Peak(s), 0.5f, 0.72f);
+        Assert.InRange(Rms(s, 0, s.Length), 0.01, Synth.Peak(s) * 0.6);
+        int tail = Synth.SampleRate / 100;
+        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+    }
+
+    [Fact]
+    public void Every_name_is_in_the_bank_and_each_build_is_the_same()
+    {
+        Assert.Equal(Clips.Count(), WettingSounds.All.Count);
+        Assert.Equal(AllGroupsCount, s_bank.Count);
+        var fresh = new SoundBank();
+        WettingSounds.AddTo(fresh);
+        SameEveryBuild(s_bank, fresh, WettingSounds.All);
+    }
+}
