@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 14;
+    public const int Version = 15;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
