@@ -15,7 +15,7 @@ public sealed class XvfbDisplay : IDisposable
         if (exe == null) { SkipReason = "Xvfb is not installed (apt-get install xvfb xauth xdotool)"; return; }
         for (int n = 140 + Environment.ProcessId % 50; n < 400; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (!FreeDisplay(n)) continue;
             var psi = new ProcessStartInfo(exe, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -73,5 +73,42 @@ public sealed class XvfbDisplay : IDisposable
         try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(3000); } }
         catch (InvalidOperationException) { }
         _xvfb.Dispose();
+        // A killed server leaves its lock and socket behind; enough of them and no display is free.
+        if (Display != null) RemoveDisplayFiles(int.Parse(Display.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A display is free when no server holds it: no lock file, or one left by a process that is gone (a killed
+    /// server), whose files are then cleared.
+    /// </summary>
+    private static bool FreeDisplay(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && ProcessAlive(pid)) return false;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+        RemoveDisplayFiles(n);
+        return !File.Exists(lockFile);
+    }
+
+    private static bool ProcessAlive(int pid)
+    {
+        try { using var p = Process.GetProcessById(pid); return !p.HasExited; }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    private static void RemoveDisplayFiles(int n)
+    {
+        foreach (var f in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+        {
+            try { File.Delete(f); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
     }
 }
