@@ -27,57 +27,57 @@ public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
         var clip = (who == "teacher" ? TeacherLook.Clips : AssistantLook.Clips).Get(state)!;
         var frames = clip.Frames.Distinct().ToList();
         Assert.NotEmpty(frames);
-        var first = Get(frames[0]);
+        var first = _f.Get(frames[0]);
         foreach (var name in frames)
         {
-            var s = Get(name);
+            var s = _f.Get(name);
             // Switching states must not make her hop: every frame's pivot is at the same height over her soles.
             Assert.Equal(first.Pivot.Y * first.Height, s.Pivot.Y * s.Height, 1);
             Assert.Equal(0.5f, s.Pivot.X, 3);
-            var (_, _, _, bottom) = Bounds(s);
+            var (_, _, _, bottom) = _f.Bounds(s);
             float gap = (s.Height - 1 - bottom) / (float)S;
             Assert.InRange(gap, 3f, 9f);
-            Assert.False(TouchesEdge(s), $"{name} runs into the edge of its picture");
+            Assert.False(_f.TouchesEdge(s), $"{name} runs into the edge of its picture");
         }
         // Pictures of one state differ, or the animation would stand still.
         for (int i = 1; i < frames.Count; i++)
-            Assert.False(SamePixels(Get(frames[i - 1]), Get(frames[i])), $"{frames[i - 1]} and {frames[i]} are the same picture");
+            Assert.False(_f.SamePixels(_f.Get(frames[i - 1]), _f.Get(frames[i])), $"{frames[i - 1]} and {frames[i]} are the same picture");
     }
 
     [Fact]
     public void TheRoarWearsAManeAndTheStunHasStarsOverHerHead()
     {
-        var stand = Bounds(Get("teacher_stand_0"));
-        var roar = Bounds(Get("teacher_roar_1"));
+        var stand = _f.Bounds(_f.Get("teacher_stand_0"));
+        var roar = _f.Bounds(_f.Get("teacher_roar_1"));
         Assert.True(roar.Right - roar.Left > 1.3 * (stand.Right - stand.Left), "the roar is no wider than standing");
-        var stunned = Bounds(Get("teacher_stunned_0"));
+        var stunned = _f.Bounds(_f.Get("teacher_stunned_0"));
         Assert.True(stunned.Top < stand.Top - 6 * S, "nothing circles over her head");
         // The punch reaches out to the right, where the game aims it before mirroring.
-        var punch = Bounds(Get("teacher_punch_1"));
+        var punch = _f.Bounds(_f.Get("teacher_punch_1"));
         Assert.True(punch.Right > stand.Right + 8 * S, "the fist does not reach out");
     }
 
     [Fact]
     public void TheAssistantStandsOnTheTeachersFeetButNeverReadsAsHer()
     {
-        var teacher = Get("teacher_stand_0");
-        var assistant = Get("assistant_stand_0");
+        var teacher = _f.Get("teacher_stand_0");
+        var assistant = _f.Get("assistant_stand_0");
         // Side by side in the room, the two stand on the same ground line.
         Assert.Equal(teacher.Pivot.Y * teacher.Height, assistant.Pivot.Y * assistant.Height, 1);
         // Another apron: the middle of the teacher's is white, the assistant's is not.
         int ax = teacher.Width / 2, ay = (int)((TeacherActionPainter.Height - 6 - 64 + 18) * S);
-        var (tr, tg, tb) = Rgb(teacher, ax, ay);
-        var (sr, sg, sb) = Rgb(assistant, ax, ay);
+        var (tr, tg, tb) = _f.Rgb(teacher, ax, ay);
+        var (sr, sg, sb) = _f.Rgb(assistant, ax, ay);
         Assert.True(Math.Abs(tr - sr) + Math.Abs(tg - sg) + Math.Abs(tb - sb) > 60, $"aprons alike: ({tr},{tg},{tb}) and ({sr},{sg},{sb})");
         // Another hairdo: her ponytail reaches out past the back of her head, the teacher's bun does not.
-        Assert.True(Bounds(assistant).Left < Bounds(teacher).Left - 6 * S, "no ponytail out behind her head");
+        Assert.True(_f.Bounds(assistant).Left < _f.Bounds(teacher).Left - 6 * S, "no ponytail out behind her head");
     }
 
     [Fact]
     public void TheStartledAssistantHasItsExclamationOverHerHead()
     {
-        var stand = Bounds(Get("assistant_stand_0"));
-        var startled = Bounds(Get("assistant_startled_0"));
+        var stand = _f.Bounds(_f.Get("assistant_stand_0"));
+        var startled = _f.Bounds(_f.Get("assistant_startled_0"));
         Assert.True(startled.Top < stand.Top - 6 * S, "nothing over her head");
     }
 
@@ -93,14 +93,14 @@ public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
     [MemberData(nameof(Icons))]
     public void IconIsPaintedAtButtonSizeAndNothingIsCutOff(string name, double cover)
     {
-        var s = Get(name);
+        var s = _f.Get(name);
         Assert.Equal((64 * S, 64 * S), (s.Width, s.Height));
         int seen = 0;
         for (int y = 0; y < s.Height; y++)
             for (int x = 0; x < s.Width; x++)
-                if (Alpha(s, x, y) > 60) seen++;
+                if (_f.Alpha(s, x, y) > 60) seen++;
         Assert.True(seen >= cover * s.Width * s.Height, $"{name}: only {seen * 100 / (s.Width * s.Height)} % painted");
-        Assert.False(TouchesEdge(s), $"{name} runs into its edge");
+        Assert.False(_f.TouchesEdge(s), $"{name} runs into its edge");
     }
 
     [Fact]
@@ -109,57 +109,15 @@ public sealed class TeacherArtTests : IClassFixture<AtlasFixture>
         var names = Icons.Select(r => (string)r[0]).ToList();
         for (int i = 0; i < names.Count; i++)
             for (int j = i + 1; j < names.Count; j++)
-                Assert.False(SamePixels(Get(names[i]), Get(names[j])), $"{names[i]} and {names[j]}");
+                Assert.False(_f.SamePixels(_f.Get(names[i]), _f.Get(names[j])), $"{names[i]} and {names[j]}");
     }
 
     [Fact]
     public void TheRoarRingIsARingThatCanGrowWithoutShowingItsEdge()
     {
-        var s = Get("roar_ring");
-        Assert.True(Alpha(s, s.Width / 2, s.Height / 2) < 8, "the ring is filled in");
-        Assert.True(Alpha(s, s.Width / 2, 8 * S) > 150, "the ring's band is missing");
-        Assert.False(TouchesEdge(s));
-    }
-
-    private AtlasSprite Get(string name)
-    {
-        Assert.True(_f.Atlas.TryGet(name, out var s), name + " is not in the atlas");
-        return s;
-    }
-
-    private (int Left, int Top, int Right, int Bottom) Bounds(AtlasSprite s)
-    {
-        int x0 = s.Width, x1 = -1, y0 = s.Height, y1 = -1;
-        for (int y = 0; y < s.Height; y++)
-            for (int x = 0; x < s.Width; x++)
-                if (Alpha(s, x, y) > 150) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
-        return (x0, y0, x1, y1);
-    }
-
-    private bool TouchesEdge(AtlasSprite s)
-    {
-        for (int x = 0; x < s.Width; x++)
-            if (Alpha(s, x, 0) > 100 || Alpha(s, x, s.Height - 1) > 100) return true;
-        for (int y = 0; y < s.Height; y++)
-            if (Alpha(s, 0, y) > 100 || Alpha(s, s.Width - 1, y) > 100) return true;
-        return false;
-    }
-
-    private bool SamePixels(AtlasSprite a, AtlasSprite b)
-    {
-        if (a.Width != b.Width || a.Height != b.Height) return false;
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-                for (int k = 0; k < 4; k++)
-                    if (_f.Atlas.Pixels[Index(a, x, y) + k] != _f.Atlas.Pixels[Index(b, x, y) + k]) return false;
-        return true;
-    }
-
-    private int Index(AtlasSprite s, int x, int y) => ((s.Y + y) * _f.Atlas.Width + s.X + x) * 4;
-    private byte Alpha(AtlasSprite s, int x, int y) => _f.Atlas.Pixels[Index(s, x, y) + 3];
-    private (int, int, int) Rgb(AtlasSprite s, int x, int y)
-    {
-        int i = Index(s, x, y);
-        return (_f.Atlas.Pixels[i], _f.Atlas.Pixels[i + 1], _f.Atlas.Pixels[i + 2]);
+        var s = _f.Get("roar_ring");
+        Assert.True(_f.Alpha(s, s.Width / 2, s.Height / 2) < 8, "the ring is filled in");
+        Assert.True(_f.Alpha(s, s.Width / 2, 8 * S) > 150, "the ring's band is missing");
+        Assert.False(_f.TouchesEdge(s));
     }
 }

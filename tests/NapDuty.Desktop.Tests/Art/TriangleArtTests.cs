@@ -18,28 +18,28 @@ public sealed class TriangleArtTests : IClassFixture<AtlasFixture>
     public void Every_frame_stands_on_the_same_feet_inside_its_picture_and_the_frames_move(string state)
     {
         var pose = TriangleLook.Poses.Single(p => p.State == state);
-        var first = Get(TriangleLook.Frame(pose.Pose, 0));
+        var first = _f.Get(TriangleLook.Frame(pose.Pose, 0));
         for (int i = 0; i < pose.Frames; i++)
         {
-            var s = Get(TriangleLook.Frame(pose.Pose, i));
+            var s = _f.Get(TriangleLook.Frame(pose.Pose, i));
             Assert.Equal(first.Pivot.Y * first.Height, s.Pivot.Y * s.Height, 1);
             Assert.Equal(0.5f, s.Pivot.X, 3);
-            Assert.False(TouchesEdge(s), $"{state} frame {i} runs into the edge of its picture");
-            if (i > 0) Assert.False(SamePixels(Get(TriangleLook.Frame(pose.Pose, i - 1)), s), $"{state} frames {i - 1} and {i} are the same picture");
+            Assert.False(_f.TouchesEdge(s), $"{state} frame {i} runs into the edge of its picture");
+            if (i > 0) Assert.False(_f.SamePixels(_f.Get(TriangleLook.Frame(pose.Pose, i - 1)), s), $"{state} frames {i - 1} and {i} are the same picture");
         }
     }
 
     [Fact]
     public void The_punch_reaches_out_and_the_knocked_down_kid_lies_flat()
     {
-        var stand = Bounds(Get("triangle_stand_0"));
-        var punch = Bounds(Get("triangle_punch_1"));
+        var stand = _f.Bounds(_f.Get("triangle_stand_0"));
+        var punch = _f.Bounds(_f.Get("triangle_punch_1"));
         Assert.True(punch.Right > stand.Right + 8 * AtlasPainter.Scale, "the fist does not reach out");
-        var down = Bounds(Get("triangle_down_0"));
+        var down = _f.Bounds(_f.Get("triangle_down_0"));
         Assert.True(down.Right - down.Left > 1.3 * (down.Bottom - down.Top), "the knocked-down kid is not lying");
         foreach (var name in new[] { "emote_dizzy", "emote_dizzy_1", "emote_dizzy_2", "triangle_target", TriangleLook.AsleepPicture })
-            Assert.False(TouchesEdge(Get(name)), name);
-        Assert.False(SamePixels(Get("emote_dizzy"), Get("emote_dizzy_1")));
+            Assert.False(_f.TouchesEdge(_f.Get(name)), name);
+        Assert.False(_f.SamePixels(_f.Get("emote_dizzy"), _f.Get("emote_dizzy_1")));
     }
 
     /// <summary>Not a check: a sheet of its pictures at three times size when NAPDUTY_TRIANGLE_PNG names a file.</summary>
@@ -65,41 +65,4 @@ public sealed class TriangleArtTests : IClassFixture<AtlasFixture>
         using var file = File.Create(path!);
         bmp.Encode(file, SKEncodedImageFormat.Png, 90);
     }
-
-    private AtlasSprite Get(string name)
-    {
-        Assert.True(_f.Atlas.TryGet(name, out var s), name + " is not in the atlas");
-        return s;
-    }
-
-    private (int Left, int Top, int Right, int Bottom) Bounds(AtlasSprite s)
-    {
-        int x0 = s.Width, x1 = -1, y0 = s.Height, y1 = -1;
-        for (int y = 0; y < s.Height; y++)
-            for (int x = 0; x < s.Width; x++)
-                if (Alpha(s, x, y) > 150) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
-        return (x0, y0, x1, y1);
-    }
-
-    private bool TouchesEdge(AtlasSprite s)
-    {
-        for (int x = 0; x < s.Width; x++)
-            if (Alpha(s, x, 0) > 100 || Alpha(s, x, s.Height - 1) > 100) return true;
-        for (int y = 0; y < s.Height; y++)
-            if (Alpha(s, 0, y) > 100 || Alpha(s, s.Width - 1, y) > 100) return true;
-        return false;
-    }
-
-    private bool SamePixels(AtlasSprite a, AtlasSprite b)
-    {
-        if (a.Width != b.Width || a.Height != b.Height) return false;
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-                for (int c = 0; c < 4; c++)
-                    if (_f.Atlas.Pixels[Index(a, x, y) + c] != _f.Atlas.Pixels[Index(b, x, y) + c]) return false;
-        return true;
-    }
-
-    private int Index(AtlasSprite s, int x, int y) => ((s.Y + y) * _f.Atlas.Width + s.X + x) * 4;
-    private byte Alpha(AtlasSprite s, int x, int y) => _f.Atlas.Pixels[Index(s, x, y) + 3];
 }

@@ -23,17 +23,10 @@ public sealed class DaySoundsTests
     [MemberData(nameof(Clips))]
     public void A_day_sound_has_its_length_and_loudness_and_starts_and_ends_in_silence(string name, float shortest, float longest)
     {
-        var clip = s_bank.Get(name);
-        Assert.NotNull(clip);
-        var s = clip.Samples;
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Synth.Peak(s), 0.5f, 0.72f);
-        Assert.InRange(Rms(s, 0, s.Length), 0.01, Synth.Peak(s) * 0.6);
         // Loops and one-shots alike begin and end in silence, so a loop's seam never clicks.
-        int tail = Synth.SampleRate / 100;
-        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
-        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        var s = SilenceToSilence(s_bank, name, shortest, longest, 0.5f, 0.72f);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        Assert.InRange(Rms(s, 0, s.Length), 0.01, Synth.Peak(s) * 0.6);
     }
 
     [Fact]

@@ -13,15 +13,8 @@ public sealed class FurnitureSoundsTests
     [InlineData(FurnitureSounds.FragmentPickup)]
     public void A_furniture_sound_is_short_peaks_near_minus_3_dB_and_goes_from_silence_to_silence(string name)
     {
-        var clip = s_bank.Get(name);
-        Assert.NotNull(clip);
-        var s = clip.Samples;
-        Assert.InRange(clip.Length, 0.3f, 1f);
+        var s = SoundChecks.SilenceToSilence(s_bank, name, 0.3f, 1f, 0.6f, 0.72f);
         Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Synth.Peak(s), 0.6f, 0.72f);
-        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
-        int tail = Synth.SampleRate / 100;
-        Assert.True(SoundChecks.Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
     }
 
     [Fact]

@@ -27,6 +27,23 @@ internal static class SoundChecks
         return m;
     }
 
+    /// <summary>
+    /// A clip of the bank with its length and peak in range that starts and ends in silence and dies away (never
+    /// cut off); its samples, for the checks a group adds.
+    /// </summary>
+    public static float[] SilenceToSilence(SoundBank bank, string name, float shortest, float longest, float quietest, float loudest)
+    {
+        var clip = bank.Get(name);
+        Assert.NotNull(clip);
+        var s = clip.Samples;
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.InRange(Synth.Peak(s), quietest, loudest);
+        int tail = Synth.SampleRate / 100;
+        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        return s;
+    }
+
     /// <summary>A bank built afresh gives the same samples for every name.</summary>
     public static void SameEveryBuild(SoundBank built, SoundBank fresh, IEnumerable<string> names)
     {

@@ -24,14 +24,7 @@ public sealed class TriangleSoundsTests
     [MemberData(nameof(Clips))]
     public void A_triangle_head_sound_has_its_length_and_loudness_and_starts_and_ends_in_silence(string name, float shortest, float longest)
     {
-        var clip = s_bank.Get(name);
-        Assert.NotNull(clip);
-        var s = clip.Samples;
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.InRange(Synth.Peak(s), 0.5f, 0.72f);
-        int tail = Synth.SampleRate / 100;
-        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
-        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        SilenceToSilence(s_bank, name, shortest, longest, 0.5f, 0.72f);
     }
 
     [Fact]
