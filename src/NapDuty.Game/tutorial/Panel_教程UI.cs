@@ -126,6 +126,8 @@ public sealed class Panel_教程UI : Component, IUpdatable
     {
         _普通暂停游戏 = true;
         if (_Ani != null) _Ani.Speed = 0;
+        // Taps count only from here on; the window tests wait for this line before they tap.
+        Reported?.Invoke("hold");
     }
 
     public void F_Ani_显示交互按钮() => PlayerMediator.Instance._Btn_交互?.F_显示();
@@ -156,6 +158,7 @@ public sealed class Panel_教程UI : Component, IUpdatable
         if (_右上角小孩 == null || !_右上角小孩.IsLive || _右上角小孩.currStateName != Enum_BabyState.哭闹) return;
         _哭闹小孩暂停游戏 = true;
         if (_Ani != null) _Ani.Speed = 0;
+        Reported?.Invoke("hold cry");
         Unsubscribe();
         _右上角小孩.OnStateChange += _onCryingKidChange;
     }

@@ -32,6 +32,8 @@ public sealed class TutorialWindowTests
         p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
         // The level's intro card goes first; the lesson starts once it has gone.
         p.WaitForLine("^tutorial: step 0 hello$", "the lesson never began");
+        // Taps count once the bubble has popped in and the lesson holds: on a loaded machine that can take a while.
+        p.WaitForLine("^tutorial: hold$", "the first step never held");
         Thread.Sleep(700);
         var hello = Shot(window, Path.Combine(dir, "hello.png"));
         int w = hello.Width, h = hello.Height;
@@ -43,6 +45,7 @@ public sealed class TutorialWindowTests
         int mark = p.LineCount;
         Click(window, w / 2, h / 2);
         p.WaitForLine("^tutorial: step 1 walk$", "a click did not go on", mark);
+        p.WaitForLine("^tutorial: hold$", "the walking step never held", mark);
         Thread.Sleep(700);
         var walk = Shot(window, Path.Combine(dir, "walk.png"));
         Assert.True(walk.ColourShare(w * 3 / 100, h * 82 / 100, w * 22 / 100, h * 96 / 100, Cream) > 0.3, "no key caps at the lower left");
@@ -52,6 +55,7 @@ public sealed class TutorialWindowTests
         mark = p.LineCount;
         Key("space");
         p.WaitForLine("^tutorial: step 2 coax$", "Space did not go on", mark);
+        p.WaitForLine("^tutorial: hold$", "the coaxing step never held", mark);
         Thread.Sleep(900);
         var coax = Shot(window, Path.Combine(dir, "coax.png"));
         Assert.True(coax.ColourShare(w * 85 / 100, h * 72 / 100, w * 92 / 100, h * 84 / 100, Mint) > 0.3, "the interaction button did not come");
@@ -60,7 +64,7 @@ public sealed class TutorialWindowTests
         mark = p.LineCount;
         Key("Return");
         p.WaitForLine("^tutorial: step 3 cry$", "Enter did not go on", mark);
-        Thread.Sleep(500);
+        p.WaitForLine("^tutorial: hold cry$", "the crying step never held", mark);
         mark = p.LineCount;
         Key("space");
         Thread.Sleep(500);

@@ -334,7 +334,8 @@ public class TutorialTests
             if (rig.Lesson._哭闹小孩暂停游戏) rig.CryingKid.ChangeState(Enum_BabyState.乖巧);
             return false;
         }, "the end of the lesson");
-        Assert.Equal(new[] { "step 0 hello", "step 1 walk", "step 2 coax", "step 3 cry", "step 4 roar", "step 5 prop", "step 6 done", "done" }, lines);
+        Assert.Equal(new[] { "step 0 hello", "hold", "step 1 walk", "hold", "step 2 coax", "hold", "step 3 cry", "hold cry",
+            "step 4 roar", "hold", "step 5 prop", "hold", "step 6 done", "hold", "done" }, lines);
         Assert.False(rig.Run._教程中);
         Assert.All(rig.Buttons, b => Assert.True(b.Shown, b.Name + " stayed hidden"));
         Assert.True(rig.Mediator._Btn_出拳!.Shown);
