@@ -32,6 +32,8 @@ public static class LayoutBuilder
 
     /// <summary>Where a double bed's two kids lie, left and right of its middle.</summary>
     public const float DoubleSlotOffset = 0.64f;
+    /// <summary>The wetting kid's and the triangle-head's beds show the ordinary quilt in their own tint.</summary>
+    public const string SpecialQuilt = "quilt_0";
 
     /// <summary>Registers a template under the layout's resource path; the file is read when it is spawned.</summary>
     public static void Register(Engine engine, string path)
@@ -145,7 +147,7 @@ public static class LayoutBuilder
                 var d = go.AddComponent<Bed_DuDu>();
                 d._小孩位置1 = Slot(go, "小孩位置1", 0);
                 d._小孩1 = Kid(d._小孩位置1, b, 0) as BabyFSM_嘟嘟;
-                d._被子1 = "quilt_dudu";
+                d._被子1 = DuduLook.Quilt;
                 bed = d;
                 break;
             }
@@ -154,7 +156,7 @@ public static class LayoutBuilder
                 var d = go.AddComponent<Bed_XiaoXin>();
                 d._小孩位置1 = Slot(go, "小孩位置1", 0);
                 d._小孩1 = Kid(d._小孩位置1, b, 0) as BabyFSM_小新;
-                d._被子1 = "quilt_xiaoxin";
+                d._被子1 = SpecialQuilt;
                 bed = d;
                 break;
             }
@@ -163,7 +165,7 @@ public static class LayoutBuilder
                 var d = go.AddComponent<Bed_紫色三角头床>();
                 d._小孩位置1 = Slot(go, "小孩位置1", 0);
                 d._小孩1 = Kid(d._小孩位置1, b, 0) as BabyFSM_紫色三角头;
-                d._被子1 = "quilt_purple";
+                d._被子1 = SpecialQuilt;
                 bed = d;
                 break;
             }

@@ -51,6 +51,20 @@ public sealed class SceneSpriteTests : IClassFixture<AtlasFixture>
         engine.Objects.FindAll(images, includeInactive: true);
         foreach (var i in images)
             if (!string.IsNullOrEmpty(i.Sprite) && !_f.Atlas.TryGet(i.Sprite, out _)) missing.Add(i.Sprite);
+        // The special beds name their quilt's picture too.
+        var beds = new List<NapDuty.Game.Classroom.BedBase>();
+        engine.Objects.FindAll(beds, includeInactive: true);
+        foreach (var b in beds)
+        {
+            string? quilt = b switch
+            {
+                NapDuty.Game.Classroom.Bed_DuDu d => d._被子1,
+                NapDuty.Game.Classroom.Bed_XiaoXin x => x._被子1,
+                NapDuty.Game.Classroom.Bed_紫色三角头床 t => t._被子1,
+                _ => null,
+            };
+            if (quilt != null && !_f.Atlas.TryGet(quilt, out _)) missing.Add(quilt);
+        }
         Assert.True(sprites.Count + images.Count > 0, "the scene shows no sprite at all");
         Assert.Empty(missing);
     }
