@@ -8,7 +8,8 @@ public sealed class CommandLine
     public string? ScreenshotFile;
     public float ScreenshotAfter = 2f;
     public bool Headless;
-    public bool Tester;
+    /// <summary>Headless: the autoplayer plays the level through the keys and the stick.</summary>
+    public bool Bot;
     public int? Level;
     public ulong Seed = 1;
     public float? Seconds;
@@ -46,7 +47,8 @@ public sealed class CommandLine
         "  --headless                run without a window (with --level, --seed, --seconds)\n" +
         "  --seed K                  seed of the random source (default 1)\n" +
         "  --seconds S               how long a headless run lasts (default: the whole level)\n" +
-        "  --tester                  headless: a stand-in hand coaxes the most awake kid and puts troublemakers back\n" +
+        "  --bot                     headless: the autoplayer plays through the keys and the stick, one bot: line\n" +
+        "                            per decision (without it the teacher stands idle)\n" +
         "  --screenshot FILE         save a PNG of the window and exit\n" +
         "  --after S                 seconds before the screenshot (default 2)\n" +
         "  --size WxH                window size (default 1280x720)\n" +
@@ -81,7 +83,7 @@ public sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--headless": c.Headless = true; break;
-                case "--tester": c.Tester = true; break;
+                case "--bot": c.Bot = true; break;
                 case "--bench":
                     c.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];

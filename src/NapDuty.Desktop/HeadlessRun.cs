@@ -3,6 +3,7 @@ using NapDuty.Game.Assistant;
 using NapDuty.Game.Core;
 using NapDuty.Game.Days;
 using NapDuty.Game.DevTools;
+using NapDuty.Game.DevTools.Bot;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Kids;
 using NapDuty.Game.Platform;
@@ -30,7 +31,7 @@ public static class HeadlessRun
 
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
-    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool tester = false)
+    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool bot = false)
     {
         if (level < 0 || level > 7)
         {
@@ -46,7 +47,7 @@ public static class HeadlessRun
         var host = new HeadlessHost(seed, FrameTime, contentRoot);
         var engine = host.Engine;
         GameSetup.Install(engine);
-        DeveloperTools.Install(engine, tester);
+        DeveloperTools.Install(engine);
         // A headless run is a developer's: its log stays on.
         AdEmpty.KeepLogs = true;
         // A broken data file is named in one line, before the level half-builds around it.
@@ -78,19 +79,16 @@ public static class HeadlessRun
             printer.Assistant = assistant;
             assistant.OnStateChange += printer.OnAssistantState;
         }
-        if (tester && engine.Objects.FindFirst<KidTester>() is { } hand)
-        {
-            hand.Auto = true;
-            hand.Report = output.WriteLine;
-        }
-        // The first level's lesson waits for taps: the tester's hand taps through it, a run without one skips it.
+        // The autoplayer plays through the keys and the stick alone; without it the teacher stands idle.
+        if (bot) engine.Input.Device = new AutoPlayer(engine, seed) { Report = output.WriteLine };
+        // The first level's lesson waits for taps: the autoplayer taps through it, a run without one skips it.
         var lesson = engine.Objects.FindFirst<Panel_教程UI>();
         if (lesson != null)
         {
             lesson.Reported += line => output.WriteLine("tutorial: " + line);
-            if (!tester) lesson.Skip();
+            if (!bot) lesson.Skip();
         }
-        ReportDays(engine, output, tester);
+        ReportDays(engine, output);
         var data = gm._当前关卡?._LevelData;
         if (data == null)
         {
@@ -121,33 +119,12 @@ public static class HeadlessRun
         return 0;
     }
 
-    /// <summary>Prints what the special days do as it happens; the tester also answers the phone.</summary>
-    private static void ReportDays(Engine engine, TextWriter output, bool tester)
+    /// <summary>Prints what the special days do as it happens.</summary>
+    private static void ReportDays(Engine engine, TextWriter output)
     {
-        if (engine.Objects.FindFirst<EventDay_家长咨询日>() is { } phoneDay)
-        {
-            phoneDay.Reported += output.WriteLine;
-            if (tester) new GameObject(engine, "PhoneHand").AddComponent<PhoneHand>().Day = phoneDay;
-        }
+        if (engine.Objects.FindFirst<EventDay_家长咨询日>() is { } phoneDay) phoneDay.Reported += output.WriteLine;
         if (engine.Objects.FindFirst<EventDay_幼儿园开放日>() is { } openDay) openDay.Reported += output.WriteLine;
         if (engine.Objects.FindFirst<EventDay_装修日>() is { } renovation) renovation.Reported += output.WriteLine;
-    }
-
-    /// <summary>The tester's hand on the phone: a ringing phone is tapped after a moment, and again while it still rings.</summary>
-    private sealed class PhoneHand : Component, IUpdatable
-    {
-        public const float Reaction = 1.5f, Retry = 0.5f;
-        public EventDay_家长咨询日? Day;
-        private float _ringing;
-
-        void IUpdatable.Update()
-        {
-            if (Day == null || !Day._是否来电) { _ringing = 0; return; }
-            float before = _ringing;
-            _ringing += Engine.Time.DeltaTime;
-            if (_ringing >= Reaction && (before < Reaction || (int)((_ringing - Reaction) / Retry) != (int)((before - Reaction) / Retry)))
-                EventCentre.Instance.Trigger(MyPhone.TapEvent);
-        }
     }
 
     /// <summary>Stands in for the in-game interface and prints what it is told.</summary>

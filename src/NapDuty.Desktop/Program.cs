@@ -50,7 +50,7 @@ static int Run(string[] args)
             Console.Error.WriteLine("napduty: --headless runs a level only (no --screenshot or --scene)");
             return 2;
         }
-        return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out, tester: cmd.Tester);
+        return HeadlessRun.Run(cmd.Level ?? 0, cmd.Seed, cmd.Seconds, Console.Out, bot: cmd.Bot);
     }
     return DesktopApp.Run(cmd);
 }

@@ -64,18 +64,19 @@ public class HeadlessRunTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_first_levels_lesson_is_skipped_without_the_tester_and_tapped_through_with_it(bool tester)
+    public void The_first_levels_lesson_is_skipped_without_the_autoplayer_and_tapped_through_with_it(bool bot)
     {
         var w = new StringWriter();
-        Assert.Equal(0, HeadlessRun.Run(0, 1, null, w, tester: tester));
+        Assert.Equal(0, HeadlessRun.Run(0, 1, null, w, bot: bot));
         var lines = w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var lesson = lines.Where(l => l.StartsWith("tutorial: ")).ToArray();
-        if (!tester) Assert.Equal(new[] { "tutorial: skipped" }, lesson);
+        if (!bot) Assert.Equal(new[] { "tutorial: skipped" }, lesson);
         else
         {
             Assert.Equal("tutorial: step 0 hello", lesson[0]);
             Assert.Contains("tutorial: step 3 cry", lesson);
-            Assert.Equal(new[] { "tutorial: step 6 done", "tutorial: done" }, lesson[^2..]);
+            // The last step holds for a tap too, then the lesson is over.
+            Assert.Equal(new[] { "tutorial: step 6 done", "tutorial: hold", "tutorial: done" }, lesson[^3..]);
         }
         // The level's whole length is played after the lesson, however long it took.
         Assert.Matches("result: (win|loss) at", lines[^1]);
@@ -98,7 +99,7 @@ public class HeadlessRunTests
     {
         // On this seed a playful kid draws the fragment drop early.
         using var log = new NapDuty.Game.Tests.Core.LogCapture();
-        var (code, text) = Run(6, 4, null);
+        var (code, text) = Run(6, 6, null);
         Assert.Equal(0, code);
         Assert.Matches("result: (win|loss) at", text);
         Assert.True(log.Sink.Contains("Easter-egg fragment 4 is out"), "the seed no longer draws the fragment; pick another");

@@ -150,7 +150,9 @@ public sealed class My其他数据SO : IValidatedData
         Fraction(problems, nameof(_mInGame小星星3_百分比位置), _mInGame小星星3_百分比位置);
         if (_m家长咨询日_来电间隔X > _m家长咨询日_来电间隔Y) problems.Add((nameof(_m家长咨询日_来电间隔X), "is above _m家长咨询日_来电间隔Y"));
         if (_m幼儿园开放日_两个家长来的间隔时间X > _m幼儿园开放日_两个家长来的间隔时间Y) problems.Add((nameof(_m幼儿园开放日_两个家长来的间隔时间X), "is above _m幼儿园开放日_两个家长来的间隔时间Y"));
-        if (_mInGame小星星1_百分比位置 > _mInGame小星星2_百分比位置 || _mInGame小星星2_百分比位置 > _mInGame小星星3_百分比位置) problems.Add((nameof(_mInGame小星星2_百分比位置), "the three stars must be in rising order"));
+        // The bar empties as the noise grows and its stages are tested in list order, so the first star must sit
+        // highest: in rising order the bar jumped from the first stage to the last and a win gave 3 stars or none.
+        if (_mInGame小星星1_百分比位置 < _mInGame小星星2_百分比位置 || _mInGame小星星2_百分比位置 < _mInGame小星星3_百分比位置) problems.Add((nameof(_mInGame小星星2_百分比位置), "the three stars must be in falling order (the first is lost first)"));
     }
 
     private static void Above(List<(string, string)> problems, string name, float v, float max)

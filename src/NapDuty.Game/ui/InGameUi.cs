@@ -152,6 +152,9 @@ public static class InGameUi
         return gauge;
     }
 
+    /// <summary>The reward comes unasked: a key pressed for the game just before it does not take it unseen.</summary>
+    public const float RewardConfirmDelay = 0.5f;
+
     private static Panel_InGame_Main_奖励界面 BuildReward(RectTransform main)
     {
         var screen = Fill(main, "Reward");
@@ -166,6 +169,12 @@ public static class InGameUi
         var ribbon = Picture(screen, "Ribbon", "result_ribbon", Centre, new Vector2(0, 340), new Vector2(820, 200));
         Text(ribbon.Rect, "Title", "找到一块彩蛋碎片！", Centre, new Vector2(0, 12), new Vector2(620, 90), 58, CardFill).OutlineWidth = 4;
         reward._Btn_确认获取 = Button(screen, "Confirm", "收下", "icon_play", Centre, new Vector2(0, -300), new Vector2(320, 96), UiColors.Mint, 44);
+        // Keys and the pad take it too: without them a player with no mouse was left on the frozen screen.
+        var nav = screen.GameObject.AddComponent<ButtonNavigator>();
+        nav.ConfirmDelay = RewardConfirmDelay;
+        nav.Buttons.Add(reward._Btn_确认获取);
+        nav.Enabled = false;
+        reward.Keys = nav;
         return reward;
     }
 

@@ -20,6 +20,8 @@ public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
     public Image? _Img_碎片;
     public RectTransform? _RTsf_碎片;
     public PanelGroup? _CG;
+    /// <summary>Enter, Space and the pad's A on the confirm button, only while the screen shows.</summary>
+    public ButtonNavigator? Keys;
     private bool _shown;
 
     public bool Shown => _shown;
@@ -47,6 +49,7 @@ public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
                 _RTsf_碎片.SizeDelta = size * FragmentScale;
         }
         _shown = true;
+        if (Keys != null) Keys.Enabled = true;
         if (_CG == null) return;
         _CG.BlocksRaycasts = true;
         _CG.Interactable = true;
@@ -58,6 +61,7 @@ public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
     {
         if (!_shown) return;
         _shown = false;
+        if (Keys != null) Keys.Enabled = false;
         if (_CG != null)
         {
             _CG.BlocksRaycasts = false;

@@ -15,7 +15,8 @@ public class DataFileTests
     {
         var res = s_host.Engine.Resources;
         var other = res.LoadData<My其他数据SO>(GameManager.PathOtherData);
-        Assert.True(other._InGame小星星1_百分比位置 < other._InGame小星星3_百分比位置);
+        // The bar empties as noise grows: the first star sits highest, so each star can be lost on its own.
+        Assert.True(other._InGame小星星1_百分比位置 > other._InGame小星星2_百分比位置 && other._InGame小星星2_百分比位置 > other._InGame小星星3_百分比位置);
         Assert.True(other._幼儿园开放日_来电间隔X > 0);
 
         var levels = res.LoadData<MyLevelDataSO>(GameManager.PathLevelData)._Level_Data;
@@ -194,6 +195,12 @@ public class DataFileTests
         var bad = System.Text.RegularExpressions.Regex.Replace(text, "\"_mInGame小星星2_百分比位置\": [0-9.]+", "\"_mInGame小星星2_百分比位置\": 1.5");
         e = Assert.Throws<DataLoadException>(() => ResourceStore.ParseData<My其他数据SO>(bad, "content/SOData/其他数据.json"));
         Assert.Equal("_mInGame小星星2_百分比位置", e.Field);
+
+        // Stars in rising order would skip the middle stages of the noise bar: a win would give 3 stars or none.
+        var rising = System.Text.RegularExpressions.Regex.Replace(text, "\"_mInGame小星星1_百分比位置\": [0-9.]+", "\"_mInGame小星星1_百分比位置\": 0.1");
+        e = Assert.Throws<DataLoadException>(() => ResourceStore.ParseData<My其他数据SO>(rising, "content/SOData/其他数据.json"));
+        Assert.Equal("_mInGame小星星2_百分比位置", e.Field);
+        Assert.Contains("falling order", e.Problem);
     }
 
     [Fact]
