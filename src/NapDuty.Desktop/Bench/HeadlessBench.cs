@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using NapDuty.Game.DevTools;
+using NapDuty.Game.DevTools.Bot;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Runtime.Hosting;
@@ -8,8 +8,8 @@ using NapDuty.Runtime.Hosting;
 namespace NapDuty.Desktop.Bench;
 
 /// <summary>
-/// Every level at full length on the headless host, set-up included in the wall time. A stand-in keeps the
-/// noise down once a second, so no level ends early in a loss and every one plays its whole clock.
+/// Every level at full length on the headless host, set-up included in the wall time, with the autoplayer at
+/// the keys (it wins every level on this seed, so each plays its whole clock).
 /// </summary>
 public static class HeadlessBench
 {
@@ -54,13 +54,9 @@ public static class HeadlessBench
     public static LevelRun? RunLevel(int level, float? seconds)
     {
         var wall = Stopwatch.StartNew();
-        var host = new HeadlessHost(1, HeadlessRun.FrameTime);
+        var (host, _) = LevelPlay.Load(level, 1, bot: true);
         var engine = host.Engine;
-        GameSetup.Install(engine);
-        DeveloperTools.Install(engine);
-        MySceneManager.Instance._当前关卡 = level;
-        engine.Scenes.LoadNow(SceneNames.GameScene);
-        // As the headless run: the first level's lesson is skipped, so the level is measured running.
+        // The first level's lesson is skipped, so the level is measured running.
         engine.Objects.FindFirst<NapDuty.Game.Tutorial.Panel_教程UI>()?.Skip();
         var gm = GameManager.Instance;
         var data = gm._当前关卡?._LevelData;
@@ -68,19 +64,11 @@ public static class HeadlessBench
         // As the headless run: the level's length, its last clock step and the second before the result.
         float length = seconds ?? data._本局游戏时长 + 4;
         int frames = (int)MathF.Ceiling(length / HeadlessRun.FrameTime - 1e-3f);
-        var phone = engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>();
         long updateTicks = 0;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int done = 0;
         for (; done < frames && !gm.Finished; done++)
         {
-            // The stand-in: the teacher keeps the room quiet enough that fatigue never ends the level, and
-            // answers a ringing phone within the second.
-            if (done % 60 == 0)
-            {
-                gm.F_Test_减少疲惫值();
-                if (phone is { _是否来电: true }) phone.F_点击电话();
-            }
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             updateTicks += Stopwatch.GetTimestamp() - t0;

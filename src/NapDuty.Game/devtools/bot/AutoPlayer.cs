@@ -422,7 +422,7 @@ public sealed class AutoPlayer : IInputDevice
         _jobTime += dt;
         if (_jobTime > GiveUpAfter)
         {
-            Say("bot: gives up on ", PlayerFSM.ReportName(kid));
+            Say("bot: gives up on ", kid);
             Done();
             return;
         }
@@ -492,7 +492,7 @@ public sealed class AutoPlayer : IInputDevice
                 _putBackTries++;
                 if (_putBackTries > 4)
                 {
-                    Say("bot: cannot put back ", PlayerFSM.ReportName(kid));
+                    Say("bot: cannot put back ", kid);
                     _putBackTries = 0;
                 }
                 break;
@@ -519,7 +519,7 @@ public sealed class AutoPlayer : IInputDevice
         }
         if (!_hasPath)
         {
-            Say("bot: finds no way to ", PlayerFSM.ReportName(kid));
+            Say("bot: finds no way to ", kid);
             Shun(kid);
         }
     }
@@ -561,7 +561,7 @@ public sealed class AutoPlayer : IInputDevice
         _nudge = new Vector2((float)Math.Cos(a), (float)Math.Sin(a));
         _nudgeTimer = NudgeTime;
         _hasPath = false;
-        Say("bot: stuck, steps aside on the way to ", PlayerFSM.ReportName(kid));
+        Say("bot: stuck, steps aside on the way to ", kid);
     }
 
     private double Next()
@@ -578,9 +578,9 @@ public sealed class AutoPlayer : IInputDevice
         Report?.Invoke(what);
     }
 
-    private void Say(string what, string name)
+    private void Say(string what, BabyFSMBase kid)
     {
-        if (Report != null) Report(what + name);
+        if (Report != null) Report(what + PlayerFSM.ReportName(kid));
     }
 
     private void Say(string what, int n)
