@@ -14,7 +14,7 @@ public sealed class CommandLine
     public ulong Seed = 1;
     public float? Seconds;
     public bool Bench;
-    public string BenchName = "all";
+    public string BenchName = "play";
     public string? Scene;
     public bool Help;
     public int Width = 1280, Height = 720;
@@ -31,10 +31,10 @@ public sealed class CommandLine
         Game.DevTools.GalleryScene.Name, DevTools.ArtGalleryScene.Name,
     };
 
-    public static readonly string[] BenchNames = { "core", "systems", "kids", "gallery", "frames", "startup", "headless" };
+    public static readonly string[] BenchNames = { "core", "systems", "kids", "gallery", "frames", "startup", "headless", "play", "all" };
 
-    /// <summary>The benches that open a window or start other processes: left out of a plain --bench.</summary>
-    public static readonly string[] WindowBenchNames = { "gallery", "frames", "startup" };
+    /// <summary>The benches that open a window or start other processes: left out of --bench all.</summary>
+    public static readonly string[] WindowBenchNames = { "gallery", "frames", "startup", "play" };
 
     public static readonly string[] StartupProbeKinds = { "game", "bare" };
 
@@ -61,7 +61,9 @@ public sealed class CommandLine
         "                            frames: every screen in a 1920x1080 window against an empty frame;\n" +
         "                            startup: time to the first frame and peak memory against a bare window;\n" +
         "                            headless: every level at full length without a window;\n" +
-        "                            no name: core, systems and kids)\n" +
+        "                            all: core, systems and kids;\n" +
+        "                            play: (also with no name) the busiest level with the autoplayer in a\n" +
+        "                            1920x1080 window, with start-up time and peak memory)\n" +
         "  --startup-probe KIND      used by --bench startup: present the first frame of the game (game)\n" +
         "                            or of a bare window (bare), print the timing and exit\n" +
         "  --help                    this list";
@@ -87,8 +89,8 @@ public sealed class CommandLine
                 case "--bench":
                     c.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) c.BenchName = args[++i];
-                    if (c.BenchName != "all" && Array.IndexOf(BenchNames, c.BenchName) < 0)
-                    { error = $"--bench takes {string.Join(", ", BenchNames)} or nothing (all)"; return null; }
+                    if (Array.IndexOf(BenchNames, c.BenchName) < 0)
+                    { error = $"--bench takes {string.Join(", ", BenchNames)} or nothing (play)"; return null; }
                     break;
                 case "--startup-probe":
                     c.StartupProbe = Next();

@@ -34,6 +34,7 @@ static int Run(string[] args)
     }
     if (cmd.Bench && cmd.BenchName == "headless") return HeadlessBench.Run(Console.Out);
     if (cmd.Bench && cmd.BenchName == "startup") return StartupBench.Run(Console.Out);
+    if (cmd.Bench && cmd.BenchName == "play") return PlayBench.Run(Console.Out);
     if (cmd.StartupProbe == "bare") return StartupBench.BareWindow(cmd);
     if (cmd.Bench && Array.IndexOf(CommandLine.WindowBenchNames, cmd.BenchName) < 0)
     {

@@ -10,9 +10,10 @@ public class BenchTests
     [InlineData(new[] { "--bench", "frames" }, "frames", null)]
     [InlineData(new[] { "--bench", "startup" }, "startup", null)]
     [InlineData(new[] { "--bench", "headless" }, "headless", null)]
-    [InlineData(new[] { "--bench", "--size", "800x600" }, "all", null)]
-    [InlineData(new[] { "--startup-probe", "game" }, "all", "game")]
-    [InlineData(new[] { "--startup-probe", "bare", "--size", "1920x1080" }, "all", "bare")]
+    [InlineData(new[] { "--bench", "all" }, "all", null)]
+    [InlineData(new[] { "--bench", "--size", "800x600" }, "play", null)]
+    [InlineData(new[] { "--startup-probe", "game" }, "play", "game")]
+    [InlineData(new[] { "--startup-probe", "bare", "--size", "1920x1080" }, "play", "bare")]
     public void The_bench_and_probe_switches_are_read(string[] args, string bench, string? probe)
     {
         var c = CommandLine.Parse(args, out var error);
@@ -25,7 +26,7 @@ public class BenchTests
     [InlineData(new[] { "--startup-probe" }, "--startup-probe takes game or bare")]
     [InlineData(new[] { "--startup-probe", "window" }, "--startup-probe takes game or bare")]
     [InlineData(new[] { "--startup-probe", "--dev" }, "--startup-probe takes game or bare")]
-    [InlineData(new[] { "--bench", "frame" }, "--bench takes core, systems, kids, gallery, frames, startup, headless or nothing (all)")]
+    [InlineData(new[] { "--bench", "frame" }, "--bench takes core, systems, kids, gallery, frames, startup, headless, play, all or nothing (play)")]
     public void A_probe_or_bench_of_no_known_kind_is_refused(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -33,10 +34,10 @@ public class BenchTests
     }
 
     [Fact]
-    public void A_plain_bench_runs_no_window_bench()
+    public void The_all_bench_runs_no_window_bench()
     {
-        // "all" must stay headless: the window benches are asked for by name only.
-        foreach (var name in new[] { "gallery", "frames", "startup" }) Assert.Contains(name, CommandLine.WindowBenchNames);
+        // "all" must stay headless: the window benches are asked for by name (or, for play, by no name) only.
+        foreach (var name in new[] { "gallery", "frames", "startup", "play" }) Assert.Contains(name, CommandLine.WindowBenchNames);
         Assert.DoesNotContain("headless", CommandLine.WindowBenchNames);
         Assert.Contains("--startup-probe", CommandLine.Usage);
     }
