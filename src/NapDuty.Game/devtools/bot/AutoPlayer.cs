@@ -24,7 +24,7 @@ public sealed class AutoPlayer : IInputDevice
     /// <summary>From where she stands to the kid she serves: well inside her reach.</summary>
     public const float KidReach = 1.25f;
     /// <summary>A roaming kid is picked up from a little nearer, as it keeps moving.</summary>
-    public const float PickReach = 1.0f;
+    public const float PickReach = 1.3f;
     public const float PunchReach = 1.25f;
     public const float PhoneReaction = 0.5f, PhoneRetry = 0.5f;
     /// <summary>A walk that takes longer than this is given up and the room looked at again.</summary>
@@ -35,7 +35,7 @@ public sealed class AutoPlayer : IInputDevice
     public const float RoarShare = 0.5f;
     private const float StuckCheck = 0.5f, StuckDistance = 0.08f, NudgeTime = 0.35f;
 
-    private enum Job { None, Coax, Snore, Sheet, Fetch, Carry, Shake, Fight }
+    private enum Job { None, Coax, Snore, Sheet, Fetch, Carry, Shake, Fight, TakeProp, GiveProp }
 
     private readonly Engine _engine;
     private readonly NavGrid _grid = new();
@@ -43,6 +43,14 @@ public sealed class AutoPlayer : IInputDevice
     private readonly float[] _shunUntil = new float[8];
     private const float ShunTime = 2f;
     private const float SwitchMargin = 15f;
+    /// <summary>How often she thinks of a prop, how many kids may hold one, and below what sleepiness a kid gets it.</summary>
+    public const float PropEvery = 12f;
+    public const int PropsOnKids = 2;
+    public const float PropBelow = 55f;
+    private readonly List<Items.C_道具> _props = new();
+    private Items.C_道具生成器? _cabinet;
+    private Items.C_道具? _prop;
+    private float _propWait = PropEvery;
     private ulong _noise;
 
     private GameManager? _run;
@@ -53,6 +61,8 @@ public sealed class AutoPlayer : IInputDevice
 
     private Job _job;
     private BabyFSMBase? _kid;
+    private BabyFSMBase? _lastFetch;
+    private int _fetchMisses;
     private float _jobTime, _time, _readTimer, _ringing, _punchWait, _decideWait;
     private int _pathAt;
     private bool _hasPath;
@@ -137,7 +147,8 @@ public sealed class AutoPlayer : IInputDevice
         if (state == Enum_PlayerState.哄睡)
         {
             _jobTime += dt;
-            if (_jobTime > LongestCoax || NeedsHandsElsewhere())
+            // The kid that pulls her is coaxed to the end: let go, and it pulls her straight back.
+            if (_jobTime > LongestCoax || (!teacher._开器牵引 && NeedsHandsElsewhere()))
             {
                 _holdE = false;
                 Say("bot: lets go of the coax");
@@ -157,15 +168,26 @@ public sealed class AutoPlayer : IInputDevice
         {
             if (_job != Job.Carry || _kid != carried) Start(Job.Carry, carried);
         }
+        else if (teacher._当前拿起的对象 is Items.C_道具 held)
+        {
+            if (_job != Job.GiveProp) StartGive(held, teacher);
+        }
         else if (teacher._当前拿起的对象 != null)
         {
-            // Something we did not mean to hold (a prop): put it down where she stands.
+            // Something she did not mean to hold: put it down where she stands.
             _tapF = true;
             return;
         }
-        else if (_job == Job.Carry) Done();
+        else if (_job is Job.Carry or Job.GiveProp) Done();
 
         _decideWait -= dt;
+        _propWait -= dt;
+        if (teacher._开器牵引 && _job is Job.TakeProp or Job.GiveProp) { _tapF = _job == Job.GiveProp; Done(); }
+        if (_job is Job.None or Job.Coax && _propWait <= 0 && teacher._当前拿起的对象 == null && !teacher._开器牵引)
+        {
+            _propWait = PropEvery;
+            if (StartTakeProp(teacher)) _holdE = false;
+        }
         if (_job == Job.None || (_job is Job.Coax or Job.Snore && _decideWait <= 0))
         {
             _decideWait = 0.5f;
@@ -187,6 +209,11 @@ public sealed class AutoPlayer : IInputDevice
         if (_run == null || _teacher == null || _room == null) return false;
         _lesson = objects.FindFirst<Panel_教程UI>();
         _reward = null;
+        _props.Clear();
+        objects.FindAll(_props);
+        _cabinet = objects.FindFirst<Items.C_道具生成器>();
+        _prop = null;
+        _propWait = PropEvery;
         _phoneDay = objects.FindFirst<EventDay_家长咨询日>();
         _grid.Build(_engine, Vector2.Zero, RoomSize(), _teacher.GameObject.Layer);
         return true;
@@ -315,7 +342,9 @@ public sealed class AutoPlayer : IInputDevice
         _holdE = false;
         _tapR = true;
         Say("bot: roars with ", low, " kids awake");
-        Done();
+        // A walk goes on after the roar; a coax is over.
+        if (_job == Job.Coax) Done();
+        _hasPath = false;
         return true;
     }
 
@@ -323,8 +352,8 @@ public sealed class AutoPlayer : IInputDevice
     private bool NeedsHandsElsewhere()
     {
         var room = _room!;
-        foreach (var k in room._所有普通小孩集合) if (k._能被拿起) return true;
-        foreach (var k in room._所有Boss小孩集合) if (k is BabyFSM_小新 { _尿床状态: true } || k._能被拿起) return true;
+        foreach (var k in room._所有普通小孩集合) if (k._能被拿起 && !Shunned(k)) return true;
+        foreach (var k in room._所有Boss小孩集合) if ((k is BabyFSM_小新 { _尿床状态: true } || k._能被拿起) && !Shunned(k)) return true;
         return false;
     }
 
@@ -338,7 +367,9 @@ public sealed class AutoPlayer : IInputDevice
         foreach (var k in room._所有Boss小孩集合)
         {
             if (!k.IsLive) continue;
-            if (k is BabyFSM_小新 { _尿床状态: true }) Consider(k, Job.Sheet, -200 + Vector2.Distance(feet, KidAt(k)), ref best, ref job, ref bestScore);
+            // The bed-wetting kid chatting her up pulls her to its bed: coaxing it is the way out.
+            if (k is BabyFSM_小新 && teacher._开器牵引 && k._能否安抚) Consider(k, Job.Coax, -400 + Vector2.Distance(feet, KidAt(k)), ref best, ref job, ref bestScore);
+            else if (k is BabyFSM_小新 { _尿床状态: true }) Consider(k, Job.Sheet, -200 + Vector2.Distance(feet, KidAt(k)), ref best, ref job, ref bestScore);
             else if (k._能被拿起) Consider(k, Job.Fetch, -300 + Vector2.Distance(feet, KidAt(k)), ref best, ref job, ref bestScore);
             else if (k._能否安抚 && k._困意值 < 70) Consider(k, Job.Coax, k._困意值 + 4 * Vector2.Distance(feet, KidAt(k)), ref best, ref job, ref bestScore);
         }
@@ -357,8 +388,67 @@ public sealed class AutoPlayer : IInputDevice
         Start(job, best);
     }
 
+    /// <summary>
+    /// A comfort bear or a pacifier from the cabinet for the most awake kid in bed, when few kids hold one; the
+    /// earmuffs do if they come out instead (they keep a kid from being stunned, and coaxing still lifts it). The
+    /// sticker goes back: on an awake kid it would copy its mood to its neighbours.
+    /// </summary>
+    private bool StartTakeProp(PlayerFSM teacher)
+    {
+        if (_cabinet == null || !_cabinet.IsLive || MostAwakeForProp() == null) return false;
+        int onKids = 0;
+        Items.C_道具? best = null;
+        float bestD = float.MaxValue;
+        var feet = teacher.Transform.Position2;
+        foreach (var p in _props)
+        {
+            if (!p.IsLive) continue;
+            if (p.baby != null) { onKids++; continue; }
+            if (p is not (Items.C_道具_安抚小熊 or Items.C_道具_奶嘴) || p.Transform.Parent != _cabinet.Transform) continue;
+            float d = Vector2.Distance(feet, p.Transform.Position2);
+            if (d < bestD) { bestD = d; best = p; }
+        }
+        if (best == null || onKids >= PropsOnKids) return false;
+        _job = Job.TakeProp;
+        _prop = best;
+        _kid = null;
+        _jobTime = 0;
+        _hasPath = false;
+        Say("bot: takes a prop from the cabinet");
+        return true;
+    }
+
+    private BabyFSM_Commod? MostAwakeForProp()
+    {
+        BabyFSM_Commod? best = null;
+        foreach (var k in _room!._所有普通小孩集合)
+        {
+            if (k._当前道具 != null || k.currStateName == Enum_BabyState.捣蛋 || k._困意值 >= PropBelow || Shunned(k)) continue;
+            if (best == null || k._困意值 < best._困意值) best = k;
+        }
+        return best;
+    }
+
+    private void StartGive(Items.C_道具 held, PlayerFSM teacher)
+    {
+        var kid = MostAwakeForProp();
+        if (kid == null || held is Items.C_道具_大拇指贴纸)
+        {
+            // The wrong prop came out, or nobody needs it: back into the cabinet.
+            Say(kid == null ? "bot: puts the prop back, nobody needs it" : "bot: puts the wrong prop back");
+            _prop = held;
+            _job = Job.GiveProp;
+            _kid = null;
+            _jobTime = 0;
+            _hasPath = false;
+            return;
+        }
+        Start(Job.GiveProp, kid);
+        _ = teacher;
+    }
+
     /// <summary>A kid she could not reach is left alone for a while.</summary>
-    private void Shun(BabyFSMBase kid)
+    private void Shun(BabyFSMBase kid, float time = ShunTime)
     {
         int slot = 0;
         for (int i = 0; i < _shunned.Length; i++)
@@ -367,7 +457,7 @@ public sealed class AutoPlayer : IInputDevice
             if (_shunned[i] == kid || _shunned[i] == null) break;
         }
         _shunned[slot] = kid;
-        _shunUntil[slot] = _time + ShunTime;
+        _shunUntil[slot] = _time + time;
     }
 
     private bool Shunned(BabyFSMBase kid)
@@ -403,6 +493,7 @@ public sealed class AutoPlayer : IInputDevice
             Job.Fetch => "fetches ",
             Job.Carry => "carries home ",
             Job.Fight => "fights ",
+            Job.GiveProp => "gives a prop to ",
             _ => "shakes ",
         };
         Report(string.Create(CultureInfo.InvariantCulture, $"bot: {what}{PlayerFSM.ReportName(kid)} at {kid._困意值:0}"));
@@ -417,6 +508,11 @@ public sealed class AutoPlayer : IInputDevice
 
     private void Work(float dt, PlayerFSM teacher)
     {
+        if (_job == Job.TakeProp || (_job == Job.GiveProp && _kid == null))
+        {
+            WorkProp(dt, teacher);
+            return;
+        }
         var kid = _kid;
         if (kid == null || !kid.IsLive || !StillWorthIt(kid, teacher)) { Done(); return; }
         _jobTime += dt;
@@ -444,8 +540,64 @@ public sealed class AutoPlayer : IInputDevice
         Unstick(dt, feet, kid);
     }
 
+    /// <summary>To the cabinet: take the prop out (F), or put the held one back (E).</summary>
+    private void WorkProp(float dt, PlayerFSM teacher)
+    {
+        _jobTime += dt;
+        var feet = teacher.Transform.Position2;
+        bool taking = _job == Job.TakeProp;
+        if (_cabinet == null || _jobTime > 2 * GiveUpAfter || (taking && (_prop == null || _prop.baby != null || _prop.Transform.Parent != _cabinet.Transform)))
+        {
+            Say(taking ? "bot: gives up on the prop" : "bot: drops the prop");
+            if (!taking) _tapF = true;
+            Done();
+            return;
+        }
+        var at = taking ? _prop!.Transform.Position2 : _cabinet.Transform.Position2;
+        float reach = taking ? 1.2f : 1.4f;
+        if (Vector2.Distance(feet, at) <= reach)
+        {
+            if (taking) { _tapF = true; Done(); }
+            else { _tapE = true; _jobTime += 1.5f; }
+            return;
+        }
+        if (!_hasPath)
+        {
+            _pathAt = 0;
+            _checkTimer = StuckCheck;
+            _lastCheck = feet;
+            if (taking)
+            {
+                // Where the wanted prop is the nearest of the shelf, as the hand takes the nearest.
+                var shelf = new PropGoal(_props, _prop!, reach - 0.1f);
+                _hasPath = _grid.FindPath(feet, ref shelf);
+            }
+            if (!_hasPath)
+            {
+                var goal = new NearGoal(at, reach - 0.1f);
+                _hasPath = _grid.FindPath(feet, ref goal);
+            }
+            if (!_hasPath)
+            {
+                Say("bot: finds no way to the cabinet");
+                if (!taking) _tapF = true;
+                Done();
+                return;
+            }
+        }
+        if (_nudgeTimer > 0)
+        {
+            _nudgeTimer -= dt;
+            _stick = _nudge;
+            return;
+        }
+        Follow(feet);
+        Unstick(dt, feet, null);
+    }
+
     private bool StillWorthIt(BabyFSMBase kid, PlayerFSM teacher) => _job switch
     {
+        Job.GiveProp => teacher._当前拿起的对象 is Items.C_道具 && kid is BabyFSM_Commod { _当前道具: null } c && c.currStateName != Enum_BabyState.捣蛋,
         Job.Coax => kid._能否安抚,
         Job.Snore => kid.currStateName == Enum_BabyState.打呼噜,
         Job.Sheet => kid is BabyFSM_小新 { _尿床状态: true },
@@ -458,7 +610,8 @@ public sealed class AutoPlayer : IInputDevice
     private bool Arrived(BabyFSMBase kid, Vector2 feet)
     {
         if (_job == Job.Carry) return kid._mBed is { } bed && new BedGoal(_room!, bed, feet, _putBackTries).Accepts(feet, -1);
-        float reach = _job switch { Job.Fetch => PickReach, Job.Fight => PunchReach, _ => KidReach };
+        if (_job == Job.GiveProp) return kid._mBed is { } own && new GiveGoal(_room!, own, kid, _cabinet, _putBackTries).Accepts(feet, -1);
+        float reach = _job switch { Job.Fetch => FetchReach(kid), Job.Fight => PunchReach, _ => KidReach };
         return Vector2.Distance(feet, KidAt(kid)) <= reach;
     }
 
@@ -475,6 +628,8 @@ public sealed class AutoPlayer : IInputDevice
             case Job.Sheet:
             case Job.Shake:
                 _tapE = true;
+                // A nearer kid may have taken the press: this one waits its turn instead of being tried every frame.
+                Shun(kid);
                 Done();
                 break;
             case Job.Fight:
@@ -484,8 +639,12 @@ public sealed class AutoPlayer : IInputDevice
                 break;
             case Job.Fetch:
                 _tapF = true;
+                // Missed (something else was nearer her hands): the next try stands closer.
+                _fetchMisses = _lastFetch == kid ? _fetchMisses + 1 : 0;
+                _lastFetch = kid;
                 Done();
                 break;
+            case Job.GiveProp:
             case Job.Carry:
                 _tapE = true;
                 // If she is still holding it next time, the bed was not the nearest: stand nearer.
@@ -500,6 +659,8 @@ public sealed class AutoPlayer : IInputDevice
         _ = teacher;
     }
 
+    private float FetchReach(BabyFSMBase kid) => _lastFetch == kid ? MathF.Max(0.5f, PickReach - 0.25f * _fetchMisses) : PickReach;
+
     private void Plan(BabyFSMBase kid, Vector2 feet)
     {
         _pathAt = 0;
@@ -511,16 +672,22 @@ public sealed class AutoPlayer : IInputDevice
             var goal = new BedGoal(_room!, bed, feet, _putBackTries);
             _hasPath = _grid.FindPath(feet, ref goal);
         }
+        else if (_job == Job.GiveProp)
+        {
+            if (kid._mBed is not { } bed) { _hasPath = false; return; }
+            var goal = new GiveGoal(_room!, bed, kid, _cabinet, _putBackTries);
+            _hasPath = _grid.FindPath(feet, ref goal);
+        }
         else
         {
-            float reach = _job switch { Job.Fetch => PickReach, Job.Fight => PunchReach, _ => KidReach };
+            float reach = _job switch { Job.Fetch => FetchReach(kid), Job.Fight => PunchReach, _ => KidReach };
             var goal = new NearGoal(KidAt(kid), reach - 0.1f);
             _hasPath = _grid.FindPath(feet, ref goal);
         }
         if (!_hasPath)
         {
             Say("bot: finds no way to ", kid);
-            Shun(kid);
+            Shun(kid, 3 * ShunTime);
         }
     }
 
@@ -528,6 +695,14 @@ public sealed class AutoPlayer : IInputDevice
     {
         var path = _grid.Path;
         int n = _grid.PathLength;
+        // She cuts corners toward cells far ahead: her place on the path is the nearest cell a little way on.
+        float nearest = float.MaxValue;
+        int from = _pathAt;
+        for (int j = from; j < n && j <= from + 32; j++)
+        {
+            float dj = Vector2.DistanceSquared(feet, _grid.CentreOf(path[j]));
+            if (dj <= nearest) { nearest = dj; _pathAt = j; }
+        }
         while (_pathAt < n - 1 && Vector2.Distance(feet, _grid.CentreOf(path[_pathAt])) < 0.2f) _pathAt++;
         int aim = _pathAt;
         for (int j = _pathAt + 1; j < n && j <= _pathAt + 24; j++)
@@ -548,7 +723,7 @@ public sealed class AutoPlayer : IInputDevice
         if (_job is Job.Fetch or Job.Fight && _checkTimer <= StuckCheck * 0.5f) _hasPath = false;
     }
 
-    private void Unstick(float dt, Vector2 feet, BabyFSMBase kid)
+    private void Unstick(float dt, Vector2 feet, BabyFSMBase? kid)
     {
         _checkTimer -= dt;
         if (_checkTimer > 0) return;
@@ -561,7 +736,8 @@ public sealed class AutoPlayer : IInputDevice
         _nudge = new Vector2((float)Math.Cos(a), (float)Math.Sin(a));
         _nudgeTimer = NudgeTime;
         _hasPath = false;
-        Say("bot: stuck, steps aside on the way to ", kid);
+        if (kid != null) Say("bot: stuck, steps aside on the way to ", kid);
+        else { Say("bot: stuck, steps aside on the way to the cabinet"); }
     }
 
     private double Next()
@@ -602,6 +778,38 @@ public sealed class AutoPlayer : IInputDevice
     private readonly struct NearGoal(Vector2 target, float radius) : NavGrid.IGoal
     {
         public bool Accepts(Vector2 at, int cell) => Vector2.DistanceSquared(at, target) <= radius * radius;
+    }
+
+    /// <summary>Near a prop on the shelf, nearer to it than to any other prop there.</summary>
+    private readonly struct PropGoal(List<Items.C_道具> props, Items.C_道具 wanted, float radius) : NavGrid.IGoal
+    {
+        public bool Accepts(Vector2 at, int cell)
+        {
+            _ = cell;
+            float d = Vector2.Distance(at, wanted.Transform.Position2);
+            if (d > radius) return false;
+            foreach (var p in props)
+                if (p != wanted && p.baby == null && Vector2.Distance(at, p.Transform.Position2) < d + 0.1f) return false;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Beside the kid's bed on the kid's own side, where that bed is nearer than any other bed and the cabinet:
+    /// a prop goes to the kid on her side of the nearest bed.
+    /// </summary>
+    private readonly struct GiveGoal(LevelManager room, BedBase bed, BabyFSMBase kid, Items.C_道具生成器? cabinet, int tries) : NavGrid.IGoal
+    {
+        public bool Accepts(Vector2 at, int cell)
+        {
+            _ = cell;
+            var own = bed.Transform.Position2;
+            if (bed.F_得到该位置的小孩(at.X - own.X) != kid) return false;
+            if (Vector2.Distance(at, kid.Transform.Position2) > KidReach - 0.1f) return false;
+            float d = Vector2.Distance(at, own);
+            if (cabinet != null && Vector2.Distance(at, cabinet.Transform.Position2) < d + 0.3f) return false;
+            return new BedGoal(room, bed, at, tries).Accepts(at, cell);
+        }
     }
 
     /// <summary>
