@@ -335,6 +335,40 @@ public sealed class InGameUiTests
         Assert.False(reward._CG.BlocksRaycasts);
     }
 
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(30, 2)]
+    [InlineData(60, 1)]
+    [InlineData(80, 0)]
+    public void The_shipped_stars_are_lost_one_at_a_time_as_the_noise_grows(float fatigue, int starsLeft)
+    {
+        // With the tuning file's own star places: each can be lost alone, so a win may earn one or two stars.
+        var rig = new InGameRig();
+        rig.Panel.F_设置游戏中ui信息(0, fatigue, 100, 0, 60, 0.5f);
+        rig.Host.Advance(1f);
+        Assert.Equal(starsLeft, rig.Panel.F_得到当前星星数量());
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_reward_screen_is_taken_with_a_key_once_it_has_been_seen(Key key)
+    {
+        var rig = new InGameRig();
+        var reward = rig.Hud._奖励界面!;
+        // Before it shows, the key belongs to the game (Space answers the phone).
+        rig.Tap(key);
+        Assert.False(reward.Shown);
+        NapDuty.Game.Core.EventCentre.Instance.Trigger(Panel_InGame.RewardEvent, 1);
+        // A key pressed for the game a moment earlier does not take it unseen.
+        rig.Tap(key);
+        Assert.True(reward.Shown);
+        rig.Host.Advance(InGameUi.RewardConfirmDelay + 0.1f);
+        rig.Tap(key);
+        Assert.False(reward.Shown);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void The_debug_controls_exist_only_in_dev_mode()
     {

@@ -102,6 +102,25 @@ public class AutoPlayerTests
         Assert.Contains("bot: answers the phone", lines);
     }
 
+    [Fact]
+    public void A_prop_from_the_cabinet_goes_to_an_awake_kid_on_her_side_of_its_bed()
+    {
+        var (host, _, lines) = Play(5, 2);
+        var gm = host.Engine.Objects.FindFirst<GameManager>()!;
+        BabyFSM_Commod? given = null;
+        Assert.True(host.RunUntil(() => (given = Holding(gm)) != null, 60), string.Join("\n", lines));
+        // The sticker never goes out: on an awake kid it would copy its mood to the kids around.
+        Assert.IsNotType<NapDuty.Game.Items.C_道具_大拇指贴纸>(given!._当前道具);
+        Assert.Contains(lines, l => l.StartsWith("bot: takes a prop from the cabinet"));
+        Assert.Contains(lines, l => l.StartsWith("bot: gives a prop to " + PlayerName(given)));
+    }
+
+    private static BabyFSM_Commod? Holding(GameManager gm)
+    {
+        foreach (var k in gm._当前关卡!._所有普通小孩集合) if (k._当前道具 != null) return k;
+        return null;
+    }
+
     private static BabyFSM_Commod? Roaming(GameManager gm)
     {
         foreach (var k in gm._当前关卡!._所有普通小孩集合) if (k._能被拿起) return k;
