@@ -25,6 +25,24 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void The_autoplayer_prints_its_decisions_and_the_same_seed_prints_the_same_course()
+    {
+        static string Bot(ulong seed)
+        {
+            var w = new StringWriter();
+            Assert.Equal(0, HeadlessRun.Run(6, seed, 40, w, bot: true));
+            return w.ToString();
+        }
+        var a = Bot(3);
+        Assert.Equal(a, Bot(3));
+        Assert.NotEqual(a, Bot(4));
+        var lines = a.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("bot: coaxes bed["));
+        // Without it the teacher stands idle: no decisions at all.
+        Assert.DoesNotContain("bot:", Run(6, 3, 40).text);
+    }
+
+    [Fact]
     public void Levels_run_at_once_on_several_threads_print_what_each_prints_alone()
     {
         var alone = new[] { Run(4, 11, 12), Run(6, 2, 12) };
