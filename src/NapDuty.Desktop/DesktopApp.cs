@@ -26,7 +26,10 @@ public static class DesktopApp
         if (cmd.Bench && cmd.BenchName == "frames") return Bench.FrameBench.Run(Console.Out);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
+        // The settings store is opened first: the window opens where it was left, unless the command line says otherwise.
+        var store = NapDuty.Runtime.Storage.KeyValueStore.OpenDefault();
+        var remembered = cmd.SizeGiven || cmd.Fullscreen ? null : WindowMemory.Parse(store.GetString(NapDuty.Game.Settings.GameSettings.WindowKey));
+        Raylib.InitWindow(remembered?.Width ?? cmd.Width, remembered?.Height ?? cmd.Height, "NapDuty 午休值班");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("napduty: could not open a window (is a display available?)");
@@ -34,10 +37,12 @@ public static class DesktopApp
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowKeeper(store);
+        window.Restore(remembered);
         if (cmd.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var services = new DesktopServices();
-        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services });
+        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services, Store = store });
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
         engine.Input.Device = new RaylibInputDevice();
@@ -116,6 +121,7 @@ public static class DesktopApp
             // F11 comes through the engine's input, which keeps a tap that went down and up within one slow
             // frame (raylib's own pressed test misses it); out of focus no key reaches the window anyway.
             if (focused && engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Follow(engine, programSeconds);
             Raylib.BeginDrawing();
             try
             {
@@ -138,6 +144,7 @@ public static class DesktopApp
             }
         }
         (audioDevice as IDisposable)?.Dispose();
+        window.SaveNow();
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         if (cmd.StartupProbe != null) Bench.StartupBench.ReportPeak(Console.Out);

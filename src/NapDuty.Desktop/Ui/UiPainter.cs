@@ -269,7 +269,7 @@ public sealed class UiPainter
     {
         var f = look.Frame;
         float x0 = 0, y0 = 0, x1 = f.Size.X, y1 = f.Size.Y;
-        if (look.DrawsGraphic && rt.Graphic is Label label && !string.IsNullOrEmpty(label.Text))
+        if (look.DrawsGraphic && rt.Graphic is Label label && !string.IsNullOrEmpty(label.DisplayText))
         {
             var (lx0, ly0, lx1, ly1) = LabelExtent(label, f);
             x0 = MathF.Min(x0, lx0); y0 = MathF.Min(y0, ly0); x1 = MathF.Max(x1, lx1); y1 = MathF.Max(y1, ly1);
@@ -308,7 +308,7 @@ public sealed class UiPainter
         int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
         var font = GameFonts.Get(px);
         var layout = _layouts.GetOrCreateValue(label);
-        layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        layout.Update(label.DisplayText, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
         int a = (int)label.Alignment;
@@ -425,11 +425,11 @@ public sealed class UiPainter
 
     private void DrawLabel(Label label, ScreenFrame f, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (string.IsNullOrEmpty(label.DisplayText)) return;
         int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
         var font = GameFonts.Get(px);
         var layout = _layouts.GetOrCreateValue(label);
-        layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        layout.Update(label.DisplayText, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
         float spacing = TextLayout.Spacing(px);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;

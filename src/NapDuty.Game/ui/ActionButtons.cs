@@ -55,7 +55,7 @@ internal static class ActionButtons
         btn._CG = holder.AddComponent<PanelGroup>();
         caption = face.GetComponentInChildren<Label>()!;
         caption.Rect.AnchoredPosition = new Vector2(0, -46);
-        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Of(action).Hint, new Vector2(1, 1), new Vector2(-10, -4), new Vector2(44, 36), 26, SoftPlum, bold: false);
+        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Marker(action), new Vector2(1, 1), new Vector2(-10, -4), new Vector2(44, 36), 26, SoftPlum, bold: false);
         return btn;
     }
 }
