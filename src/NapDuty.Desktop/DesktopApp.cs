@@ -56,6 +56,7 @@ public static class DesktopApp
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Tutorial.Panel_教程UI>() is { } lesson) lesson.Reported += line => Console.WriteLine("tutorial: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Menus.Panel_MainMenu>() is { } menu) menu.Reported += line => Console.WriteLine("menu: " + line);
+            if (engine.Objects.FindFirst<NapDuty.Game.Settings.SettingsPanel>(includeInactive: true) is { } settings) settings.Reported += line => Console.WriteLine("settings: " + line);
             // The special days say what they do ("day: phone ringing at X Y"), for scripts that play a level.
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>() is { } call) call.Reported += Console.WriteLine;
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_幼儿园开放日>() is { } open) open.Reported += Console.WriteLine;

@@ -305,10 +305,8 @@ public sealed class UiPainter
 
     private (float X0, float Y0, float X1, float Y1) LabelExtent(Label label, ScreenFrame f)
     {
-        int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
-        var font = GameFonts.Get(px);
         var layout = _layouts.GetOrCreateValue(label);
-        layout.Update(label.DisplayText, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
         int a = (int)label.Alignment;
@@ -426,10 +424,9 @@ public sealed class UiPainter
     private void DrawLabel(Label label, ScreenFrame f, float alpha)
     {
         if (string.IsNullOrEmpty(label.DisplayText)) return;
-        int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
-        var font = GameFonts.Get(px);
         var layout = _layouts.GetOrCreateValue(label);
-        layout.Update(label.DisplayText, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
+        var font = GameFonts.Get(px);
         float spacing = TextLayout.Spacing(px);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;

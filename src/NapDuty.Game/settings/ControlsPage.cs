@@ -32,22 +32,21 @@ public sealed class ControlsPage : SettingsPage
 
     public override void Build(SettingsPanel panel, RectTransform area, List<Selectable> items)
     {
-        Text(area, "Heading", "键盘", new Vector2(0, 1), new Vector2(40, -4), new Vector2(300, 50), 34, SoftPlum).Rect.Pivot = new Vector2(0, 1);
         for (int i = 0; i < Bindings.ActionCount; i++)
         {
             var action = (Bindings.Action)i;
             int column = i < 5 ? 0 : 1, row = i % 5;
-            float x = 40 + column * 720, y = -70 - row * 92;
-            Text(area, "Name" + action, ControlsSummary.ShortName(action), new Vector2(0, 1), new Vector2(x, y), new Vector2(400, 76), 36, align: TextAnchor.MiddleLeft, bold: false)
-                .Rect.Pivot = new Vector2(0, 1);
-            var b = Button(area, "Key" + action, Bindings.Marker(action), null, new Vector2(0, 1), new Vector2(x + 530, y - 38), new Vector2(240, 76), UiColors.Cream, 36);
+            // Top-left corners: the anchor is the pivot.
+            float x = 70 + column * 700, y = -20 - row * 92;
+            Text(area, "Name" + action, ControlsSummary.ShortName(action), new Vector2(0, 1), new Vector2(x, y), new Vector2(300, 76), 36, align: TextAnchor.MiddleLeft, bold: false);
+            var b = Button(area, "Key" + action, Bindings.Marker(action), null, new Vector2(0, 1), new Vector2(x + 320, y), new Vector2(240, 76), UiColors.Cream, 36);
             int index = i;
             b.Clicked += () => StartWaiting(panel, index);
             KeyButtons[i] = b;
             _keyLabels[i] = b.Rect.Transform.Find("Label")?.GameObject.GetComponent<Label>();
             items.Add(b);
         }
-        ResetButton = Button(area, "Reset", "恢复默认", "icon_retry", new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(360, 84), UiColors.Peach, 36);
+        ResetButton = Button(area, "Reset", "恢复默认", "icon_retry", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(360, 84), UiColors.Peach, 36);
         ResetButton.Clicked += () =>
         {
             Cancel();

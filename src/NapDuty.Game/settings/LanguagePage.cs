@@ -19,8 +19,8 @@ public sealed class LanguagePage : SettingsPage
         Text(area, "Heading", "界面语言", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(800, 60), 40, SoftPlum);
         ChineseButton = Button(area, "Chinese", "中文", null, new Vector2(0.5f, 1), new Vector2(-280, -200), new Vector2(460, 150), UiColors.Mint, 56);
         EnglishButton = Button(area, "English", "English", null, new Vector2(0.5f, 1), new Vector2(280, -200), new Vector2(460, 150), UiColors.Sky, 56);
-        _chineseMark = Picture(area, "ChineseMark", "star", new Vector2(0.5f, 1), new Vector2(-280, -330), new Vector2(72, 72)).GameObject;
-        _englishMark = Picture(area, "EnglishMark", "star", new Vector2(0.5f, 1), new Vector2(280, -330), new Vector2(72, 72)).GameObject;
+        _chineseMark = Picture(area, "ChineseMark", "star", new Vector2(0.5f, 1), new Vector2(-280, -372), new Vector2(72, 72)).GameObject;
+        _englishMark = Picture(area, "EnglishMark", "star", new Vector2(0.5f, 1), new Vector2(280, -372), new Vector2(72, 72)).GameObject;
         Text(area, "Note", "所有界面文字都会换成所选的语言，马上生效。", new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(1300, 56), 34, SoftPlum, bold: false);
         ChineseButton.Clicked += () => Choose(panel, Language.Chinese);
         EnglishButton.Clicked += () => Choose(panel, Language.English);

@@ -54,7 +54,9 @@ public sealed class SettingsPanel : Component, IUpdatable
         if (Pages.Count == 0) return;
         _page = Math.Clamp(index, 0, Pages.Count - 1);
         for (int i = 0; i < PageAreas.Count; i++) PageAreas[i].SetActive(i == _page);
-        for (int i = 0; i < Tabs.Count; i++) Tabs[i].Interactable = i != _page;
+        // The chosen tab stands out; it stays pressable, so the keys can pass over it.
+        for (int i = 0; i < Tabs.Count; i++)
+            if (Tabs[i].GetComponent<Image>() is { } face) face.Color = i == _page ? UiColors.Mint : UiColors.Sky;
         SetMessage("");
         Pages[_page].Refresh(this);
         if (Keys != null)

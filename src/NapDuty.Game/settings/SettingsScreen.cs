@@ -19,7 +19,6 @@ public static class SettingsScreen
         panel.Keys = rt.GameObject.AddComponent<MenuNavigator>();
         Panel(Fill(rt, "Dim"), Dim, 0, catchesPointer: true);
         var card = Card(rt, "Card", Centre, new Vector2(0, -10), new Vector2(1500, 920), 48);
-        Picture(card, "Gear", "emote_sparkle", Top, new Vector2(-150, -66), new Vector2(72, 72));
         Text(card, "Title", "设置", Top, new Vector2(0, -66), new Vector2(400, 86), 64);
         panel.CloseButton = Button(card, "Close", "关闭", null, TopRight, new Vector2(-30, -24), new Vector2(190, 80), UiColors.Peach, 34);
         panel.CloseButton.Clicked += panel.Close;
