@@ -48,8 +48,12 @@ internal sealed class TextLayout
             if (p <= min || Fits(p, boxWidth, boxHeight, wrap, lineSpacing)) break;
             p = Math.Max(min, p - Math.Max(1, p / 14));
         }
+        Overflows = !Fits(p, boxWidth, boxHeight, wrap, lineSpacing);
         return _fitPx = p;
     }
+
+    /// <summary>Even at the smallest size the last fitted text spills out of its box.</summary>
+    public bool Overflows { get; private set; }
 
     private bool Fits(int px, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
     {

@@ -27,6 +27,7 @@ public sealed class UiPainter
     // After this many repaints of the layer in a row the screen is too busy to cache: paint directly for a while.
     private const int BusyStreak = 3, DirectFrames = 60;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+    private readonly HashSet<string> _overflowing = new();
     private readonly UiChangeTracker _tracker = new();
     private RenderTexture2D _layer;
     private const int Tile = 64;
@@ -426,6 +427,8 @@ public sealed class UiPainter
         if (string.IsNullOrEmpty(label.DisplayText)) return;
         var layout = _layouts.GetOrCreateValue(label);
         int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
+        // Said once per text, for the window tests that look for clipped texts.
+        if (layout.Overflows && _overflowing.Add(label.DisplayText)) Console.WriteLine("text: does not fit its box: " + label.DisplayText.Replace('\n', ' '));
         var font = GameFonts.Get(px);
         float spacing = TextLayout.Spacing(px);
         float lineH = px * label.LineSpacing;
