@@ -127,7 +127,7 @@ public static class DesktopApp
             try
             {
                 composer.Draw(engine);
-                if (!focused) DrawAwayOverlay();
+                if (!focused) DrawAwayOverlay(NapDuty.Game.Settings.GameSettings.Of(engine).English);
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
@@ -171,13 +171,14 @@ public static class DesktopApp
 
     // Kept as bytes so the veil draws every frame without marshalling a string.
     private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes("已暂停  Paused\0");
+    private static readonly byte[] s_awayTextEnglish = System.Text.Encoding.UTF8.GetBytes("Paused\0");
 
-    private static unsafe void DrawAwayOverlay()
+    private static unsafe void DrawAwayOverlay(bool english)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
         var font = Fonts.GameFonts.Get(48);
-        fixed (byte* text = s_awayText)
+        fixed (byte* text = english ? s_awayTextEnglish : s_awayText)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, 48, 1);
             Raylib.DrawTextEx(font, (sbyte*)text, new System.Numerics.Vector2((w - size.X) / 2, (h - size.Y) / 2), 48, 1, Color.RayWhite);
