@@ -31,7 +31,7 @@ public class InterfaceTextTests
     public void Texts_are_found_as_written_or_by_their_number_pattern(string chinese, string? english) =>
         Assert.Equal(english, InterfaceText.Translate(Small, chinese));
 
-    private static (Engine Engine, Label Label) LabelIn(string text)
+    internal static (Engine Engine, Label Label) LabelIn(string text)
     {
         var host = new HeadlessHost(1);
         InterfaceText.Install(host.Engine);
@@ -75,11 +75,19 @@ public class InterfaceTextTests
         host.Engine.Store.SetString(GameSettings.LanguageKey, "Klingon");
         Assert.False(GameSettings.Of(new HeadlessHost(1, store: host.Engine.Store).Engine).English);
     }
+}
 
+[Collection(AllocationCollection.Name)]
+public class InterfaceTextAllocationTests
+{
     [Fact]
     public void Showing_an_unchanged_label_again_costs_no_allocation()
     {
-        var (engine, label) = LabelIn("按住 {interact} 哄睡");
+        var host = new HeadlessHost(1);
+        InterfaceText.Install(host.Engine);
+        var engine = host.Engine;
+        var label = new GameObject(engine, "Label").AddComponent<Label>();
+        label.Text = "按住 {interact} 哄睡";
         GameSettings.Of(engine).Language = Language.English;
         _ = label.DisplayText;
         long before = GC.GetAllocatedBytesForCurrentThread();
