@@ -15,7 +15,7 @@ namespace NapDuty.Game.Settings;
 public sealed class ControlsPage : SettingsPage
 {
     public const string WaitingText = "请按新按键…", HintText = "点一个按键再按新键，Esc 取消；被占用的键会互换。";
-    public const string SwappedText = "和“{0}”互换了按键", RefusedText = "这个键留给菜单用，换一个吧", ResetDoneText = "已恢复默认按键";
+    public const string SwappedText = "“{0}”换到了 {1}", RefusedText = "这个键留给菜单用，换一个吧", ResetDoneText = "已恢复默认按键";
 
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
     public readonly Button[] KeyButtons = new Button[Bindings.ActionCount];
@@ -103,7 +103,7 @@ public sealed class ControlsPage : SettingsPage
             }
             Cancel();
             panel.SetMessage(swapped is { } other
-                ? string.Format(SettingsScreen.Show(panel, SwappedText), SettingsScreen.Show(panel, ControlsSummary.ShortName(other)))
+                ? string.Format(SettingsScreen.Show(panel, SwappedText), SettingsScreen.Show(panel, ControlsSummary.ShortName(other)), KeyBindings.KeyName(keys.KeyOf(other)))
                 : HintText);
             panel.Report("rebound " + action + " to " + k);
             return true;

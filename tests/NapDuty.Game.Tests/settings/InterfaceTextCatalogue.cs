@@ -47,6 +47,7 @@ internal static class InterfaceTextCatalogue
         texts.UnionWith(new[] { ControlsSummary.Heading, ControlsSummary.PhoneLine, "键盘", "手柄" });
         texts.UnionWith(new[] { ControlsPage.WaitingText, ControlsPage.HintText, ControlsPage.SwappedText, ControlsPage.RefusedText, ControlsPage.ResetDoneText });
         texts.UnionWith(new[] { "勉强过关", "合格！", "放下", NapDuty.Game.Days.EventDay_家长咨询日.LossReason });
+        texts.UnionWith(new[] { ContentErrorScreen.Title, ContentErrorScreen.Hint });
         for (int i = 0; i < Bindings.ActionCount; i++)
         {
             texts.Add(ControlsSummary.ActionName((Bindings.Action)i));

@@ -56,7 +56,7 @@ public class SettingsScreenTests
         Assert.Null(page.Waiting);
         Assert.Equal((Key.F, Key.E), (Bindings.KeyOf(rig.Engine, Bindings.Action.Interact), Bindings.KeyOf(rig.Engine, Bindings.Action.Prop)));
         Assert.Equal("F", LabelOf(interact).DisplayText);
-        Assert.Contains("道具", settings.Message!.DisplayText);
+        Assert.Equal("“道具”换到了 E", settings.Message!.DisplayText);
 
         rig.Click(page.ResetButton!);
         Assert.True(KeyBindings.Of(rig.Engine).IsDefault());
