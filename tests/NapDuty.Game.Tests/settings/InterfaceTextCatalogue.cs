@@ -48,6 +48,8 @@ internal static class InterfaceTextCatalogue
         texts.UnionWith(new[] { ControlsPage.WaitingText, ControlsPage.HintText, ControlsPage.SwappedText, ControlsPage.RefusedText, ControlsPage.ResetDoneText });
         texts.UnionWith(new[] { "勉强过关", "合格！", "放下", NapDuty.Game.Days.EventDay_家长咨询日.LossReason });
         texts.UnionWith(new[] { ContentErrorScreen.Title, ContentErrorScreen.Hint });
+        // The basketball kid's mutters float in the room, but they are words the player reads.
+        texts.UnionWith(new[] { NapDuty.Game.Effects.C_DuDu_嘟言嘟语文字特效.NiGanMa, NapDuty.Game.Effects.C_DuDu_嘟言嘟语文字特效.AiYo });
         for (int i = 0; i < Bindings.ActionCount; i++)
         {
             texts.Add(ControlsSummary.ActionName((Bindings.Action)i));
