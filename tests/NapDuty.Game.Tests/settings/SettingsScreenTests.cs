@@ -81,6 +81,26 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_display_page_asks_the_window_for_full_screen_and_a_size_and_follows_what_the_window_reports()
+    {
+        var (rig, settings) = OpenFromMenu();
+        settings.Tabs[2].Click();
+        rig.Host.Step();
+        var page = (DisplayPage)settings.Pages[settings.Page];
+        var choice = DisplayChoice.Of(rig.Engine);
+        page.FullScreen!.IsOn = true;
+        Assert.True(choice.FullScreenAsked);
+        rig.Click(page.SizeButtons[1]);
+        Assert.Equal((false, new System.Numerics.Vector2(1600, 900)), (choice.FullScreenAsked, choice.SizeAsked));
+        Assert.False(page.FullScreen.IsOn);
+        // F11 in the window: the switch shows it.
+        choice.FullScreenAsked = null;
+        choice.Report(true, new System.Numerics.Vector2(1920, 1080));
+        rig.Host.Step();
+        Assert.True(page.FullScreen.IsOn);
+    }
+
+    [Fact]
     public void Over_the_pause_screen_Esc_closes_the_settings_first_and_only_the_next_Esc_resumes()
     {
         var rig = new InGameRig(level: 1);
