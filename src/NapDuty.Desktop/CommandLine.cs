@@ -18,6 +18,8 @@ public sealed class CommandLine
     public bool Help;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    /// <summary>--size was given: it wins over the window remembered from the last launch.</summary>
+    public bool SizeGiven;
     /// <summary>Developer controls in the HUD (win now, clear the noise, freeze the clock) and log output kept on.</summary>
     public bool Dev;
     /// <summary>For the start-up bench: "game" presents the game's first frame and exits, "bare" only a window's.</summary>
@@ -127,6 +129,7 @@ public sealed class CommandLine
                     var parts = v.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out c.Width) || !int.TryParse(parts[1], out c.Height) || c.Width < 320 || c.Height < 200 || c.Width > 8192 || c.Height > 8192)
                     { error = "--size needs WIDTHxHEIGHT, for example 1920x1080"; return null; }
+                    c.SizeGiven = true;
                     break;
                 default:
                     error = $"unknown switch '{a}' (try --help)";

@@ -26,7 +26,10 @@ public static class DesktopApp
         if (cmd.Bench && cmd.BenchName == "frames") return Bench.FrameBench.Run(Console.Out);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
+        // The settings store is opened first: the window opens where it was left, unless the command line says otherwise.
+        var store = NapDuty.Runtime.Storage.KeyValueStore.OpenDefault();
+        var remembered = cmd.SizeGiven || cmd.Fullscreen ? null : WindowMemory.Parse(store.GetString(NapDuty.Game.Settings.GameSettings.WindowKey));
+        Raylib.InitWindow(remembered?.Width ?? cmd.Width, remembered?.Height ?? cmd.Height, "NapDuty 午休值班");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("napduty: could not open a window (is a display available?)");
@@ -34,10 +37,12 @@ public static class DesktopApp
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowKeeper(store);
+        window.Restore(remembered);
         if (cmd.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var services = new DesktopServices();
-        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services });
+        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services, Store = store });
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
         engine.Input.Device = new RaylibInputDevice();
@@ -51,6 +56,7 @@ public static class DesktopApp
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Tutorial.Panel_教程UI>() is { } lesson) lesson.Reported += line => Console.WriteLine("tutorial: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Menus.Panel_MainMenu>() is { } menu) menu.Reported += line => Console.WriteLine("menu: " + line);
+            if (engine.Objects.FindFirst<NapDuty.Game.Settings.SettingsPanel>(includeInactive: true) is { } settings) settings.Reported += line => Console.WriteLine("settings: " + line);
             // The special days say what they do ("day: phone ringing at X Y"), for scripts that play a level.
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>() is { } call) call.Reported += Console.WriteLine;
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_幼儿园开放日>() is { } open) open.Reported += Console.WriteLine;
@@ -116,11 +122,12 @@ public static class DesktopApp
             // F11 comes through the engine's input, which keeps a tap that went down and up within one slow
             // frame (raylib's own pressed test misses it); out of focus no key reaches the window anyway.
             if (focused && engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Follow(engine, programSeconds);
             Raylib.BeginDrawing();
             try
             {
                 composer.Draw(engine);
-                if (!focused) DrawAwayOverlay();
+                if (!focused) DrawAwayOverlay(NapDuty.Game.Settings.GameSettings.Of(engine).English);
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
@@ -138,6 +145,7 @@ public static class DesktopApp
             }
         }
         (audioDevice as IDisposable)?.Dispose();
+        window.SaveNow();
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         if (cmd.StartupProbe != null) Bench.StartupBench.ReportPeak(Console.Out);
@@ -163,13 +171,14 @@ public static class DesktopApp
 
     // Kept as bytes so the veil draws every frame without marshalling a string.
     private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes("已暂停  Paused\0");
+    private static readonly byte[] s_awayTextEnglish = System.Text.Encoding.UTF8.GetBytes("Paused\0");
 
-    private static unsafe void DrawAwayOverlay()
+    private static unsafe void DrawAwayOverlay(bool english)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
         var font = Fonts.GameFonts.Get(48);
-        fixed (byte* text = s_awayText)
+        fixed (byte* text = english ? s_awayTextEnglish : s_awayText)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, 48, 1);
             Raylib.DrawTextEx(font, (sbyte*)text, new System.Numerics.Vector2((w - size.X) / 2, (h - size.Y) / 2), 48, 1, Color.RayWhite);
