@@ -99,6 +99,8 @@ public static class GameScene
             var layout = assets._Levels[level];
             if (!engine.Templates.Has(layout))
                 return new DataLoadException(FileOf(AssetsSO.ResourcePath), $"{nameof(assets._Levels)}[{level}]", $"'{layout}' is not a classroom layout");
+            // The player's own layout of the level, when a good one is in the levels folder.
+            PlayerLevels.Of(engine).Apply(engine, level, layout, assets);
             var room = res.LoadData<LayoutData>(layout);
             // Every name must be something the level can spawn, and every ordinary kid needs its own looks.
             var assetsFile = FileOf(AssetsSO.ResourcePath);
