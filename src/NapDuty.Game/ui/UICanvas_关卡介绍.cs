@@ -47,7 +47,7 @@ public sealed class UICanvas_关卡介绍 : Component, IUpdatable
         label.Color = UiColors.Text;
         // Under the card: a word on the player's own layout of the level, when there is one.
         var notice = RectTransform.Create("Notice", band);
-        notice.Place(new Vector2(0.5f, 0f), new Vector2(0, -72), new Vector2(1400, 110));
+        notice.Place(new Vector2(0.5f, 0f), new Vector2(0, -110), new Vector2(1400, 110));
         var noticeBack = notice.GameObject.AddComponent<Image>();
         noticeBack.Color = UiColors.Outline;
         noticeBack.CornerRadius = 24;
