@@ -144,10 +144,10 @@ public sealed class ReplayLink
 
     /// <summary>
     /// Before a frame. Recording: a device put in the engine since (a bot's) is recorded from now on.
-    /// Playing: moves to the next frame and returns its time (null when the replay is over); a pause the host
-    /// made when it was recorded is made again.
+    /// Playing: moves to the next frame and returns its time (null when the replay is over; its screen size is
+    /// the player's <see cref="InputReplay.ScreenSize"/>); a pause the host made when it was recorded is made again.
     /// </summary>
-    public float? BeforeFrame(Engine engine, Action<System.Numerics.Vector2>? setScreen)
+    public float? BeforeFrame(Engine engine)
     {
         if (Recorder is { Finished: false } r)
         {
@@ -159,7 +159,6 @@ public sealed class ReplayLink
             return null;
         }
         if (Player is not { } p || !p.Next()) return null;
-        setScreen?.Invoke(p.ScreenSize);
         if (p.HostPause && engine.Objects.FindFirst<Panel_InGame>() is { CanPause: true } hud) hud.F_暂停游戏();
         return p.FrameTime;
     }

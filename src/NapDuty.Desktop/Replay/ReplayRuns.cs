@@ -30,10 +30,11 @@ public static class ReplayRuns
     /// <summary>Before a headless frame; false when the replay being played is over.</summary>
     public static bool BeforeHeadlessFrame(ReplayLink link, HeadlessHost host)
     {
-        var dt = link.BeforeFrame(host.Engine, s => host.Services.ScreenSize = s);
-        if (link.Player == null) return true;
+        var dt = link.BeforeFrame(host.Engine);
+        if (link.Player is not { } p) return true;
         if (dt is not { } t) return false;
         host.FrameTime = t;
+        host.Services.ScreenSize = p.ScreenSize;
         return true;
     }
 
@@ -163,17 +164,18 @@ public sealed class WindowReplay
     public float BeforeFrame(Engine engine, float windowDt, DesktopServices services)
     {
         if (_over) return windowDt;
-        var dt = _link.BeforeFrame(engine, size =>
+        var dt = _link.BeforeFrame(engine);
+        if (_link.Player is not { } p) return windowDt;
+        if (dt is { } t)
         {
-            if (services.ScreenOverride != size)
+            if (services.ScreenOverride != p.ScreenSize)
             {
-                services.ScreenOverride = size;
+                services.ScreenOverride = p.ScreenSize;
                 // The window follows the recorded size, so what is drawn is what was seen.
-                Raylib_cs.Raylib.SetWindowSize((int)size.X, (int)size.Y);
+                Raylib_cs.Raylib.SetWindowSize((int)p.ScreenSize.X, (int)p.ScreenSize.Y);
             }
-        });
-        if (_link.Player == null) return windowDt;
-        if (dt is { } t) return t;
+            return t;
+        }
         EndReplay(engine, services);
         return windowDt;
     }
