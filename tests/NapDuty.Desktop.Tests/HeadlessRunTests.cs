@@ -75,7 +75,7 @@ public class HeadlessRunTests
         {
             Assert.Equal("tutorial: step 0 hello", lesson[0]);
             Assert.Contains("tutorial: step 3 cry", lesson);
-            Assert.Equal(new[] { "tutorial: step 6 done", "tutorial: done" }, lesson[^2..]);
+            Assert.Equal(new[] { "tutorial: step 6 done", "tutorial: hold", "tutorial: done" }, lesson[^3..]);
         }
         // The level's whole length is played after the lesson, however long it took.
         Assert.Matches("result: (win|loss) at", lines[^1]);
