@@ -204,14 +204,20 @@ public sealed class WindowReplay
         engine.Input.Device = new Input.RaylibInputDevice();
     }
 
-    private void LeftLevel()
-    {
-        if (_link.Recording && _link.Finish() is { } saved) Console.WriteLine(saved);
-    }
+    private void LeftLevel() => EndRecording();
 
     /// <summary>The window is closing: a recording gets its end mark.</summary>
-    public void Close()
+    public void Close() => EndRecording();
+
+    /// <summary>A recording ends with the line its replay will end with, then where it went.</summary>
+    private void EndRecording()
     {
-        if (_link.Recording && _link.Finish() is { } saved) Console.WriteLine(saved);
+        if (!_link.Recording || _link.Recorder is not { Finished: false } r) return;
+        if (!_resultShown && _run != null)
+        {
+            _resultShown = true;
+            Console.WriteLine(ReplayRuns.ResultLine(_run, (float)r.TotalSeconds));
+        }
+        if (_link.Finish() is { } saved) Console.WriteLine(saved);
     }
 }

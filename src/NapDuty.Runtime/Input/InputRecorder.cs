@@ -52,6 +52,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     /// <summary>The recorded device; a bot may swap in its own at any time.</summary>
     public IInputDevice? Source { get; set; }
     public int FrameCount { get; private set; }
+    /// <summary>The recorded frame times added up.</summary>
+    public double TotalSeconds { get; private set; }
     public bool Finished => _finished;
 
     /// <summary>The host paused the game from outside the input (the window lost focus) before the next frame.</summary>
@@ -126,6 +128,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         }
         Emit(r[start..n]);
         FrameCount++;
+        TotalSeconds += frame.FrameTime;
     }
 
     private static int PutItem(Span<byte> r, ref int n, int index, bool held, bool pressed, bool released)

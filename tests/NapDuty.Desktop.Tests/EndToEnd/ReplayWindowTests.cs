@@ -52,9 +52,9 @@ public sealed class ReplayWindowTests
 
         var (code, replayed) = ReplayRunTests.Replay(file, dir.PathOf("levels"));
         Assert.True(code == 0, replayed);
-        var seconds = Seconds(window.Split('\n')).Where(l => l.StartsWith("t=")).ToArray();
-        Assert.True(seconds.Length >= 3, window);
-        Assert.Equal(seconds, Seconds(replayed.Split('\n')).Where(l => l.StartsWith("t=")).ToArray());
-        Assert.Matches(@"^result: stopped after [\d.]+ s at t=", Seconds(replayed.Split('\n'))[^1]);
+        var seconds = Seconds(window.Split('\n'));
+        Assert.True(seconds.Length >= 4, window);
+        Assert.Equal(seconds, Seconds(replayed.Split('\n')));
+        Assert.Matches(@"^result: stopped after [\d.]+ s at t=", seconds[^1]);
     }
 }
