@@ -111,6 +111,58 @@ public class ReplayRunTests
         return File.ReadAllBytes(file);
     });
 
+    /// <summary>
+    /// The window pauses the game between two frames when it loses focus, outside the input: the replay pauses
+    /// it before the same frame, so the clock and the teacher go the same way.
+    /// </summary>
+    [Fact]
+    public void A_pause_the_host_made_between_frames_is_made_again_before_the_same_frame()
+    {
+        using var dir = new ScratchFolder();
+        var file = dir.PathOf("paused.replay");
+        var recording = ReplayLink.ForRecording(file, out _)!;
+        var recorded = Play(recording, (host, frame) =>
+        {
+            if (frame == 20) host.Input.Press(Key.W);
+            if (frame == 90 && host.Engine.Objects.FindFirst<Game.Ui.Panel_InGame>() is { CanPause: true } hud)
+            {
+                hud.F_暂停游戏();
+                recording.Recorder!.MarkHostPause();
+            }
+            if (frame == 300) host.Input.Tap(Key.Escape);
+        });
+        recording.Finish();
+        // The clock stood still while the pause screen was up.
+        Assert.True(recorded[200] == recorded[120], "the pause did not hold the clock");
+        Assert.NotEqual(recorded[299], recorded[400]);
+
+        var replay = ReplayLink.ForPlaying(file, out var error);
+        Assert.True(replay != null, error);
+        Assert.Equal(recorded, Play(replay, null));
+    }
+
+    /// <summary>Runs level 2 frame by frame on the link; returns the clock, score and teacher's place after each frame.</summary>
+    private static List<string> Play(ReplayLink link, Action<HeadlessHost, int>? script)
+    {
+        var host = new HeadlessHost(5, HeadlessRun.FrameTime, null, link.Store);
+        var engine = host.Engine;
+        Game.Scenes.GameSetup.Install(engine);
+        Assert.Null(link.Begin(engine, 2, 5, ReplayLink.StartHeadless, tester: false, dev: false, lessonPlayed: false, seconds: null));
+        Game.Flow.MySceneManager.Instance._当前关卡 = 2;
+        engine.Scenes.LoadNow(Game.Scenes.SceneNames.GameScene);
+        var gm = Game.Flow.GameManager.Instance;
+        var teacher = engine.Objects.FindFirst<Game.Player.PlayerFSM>()!;
+        var seen = new List<string>();
+        for (int frame = 0; frame < 480; frame++)
+        {
+            script?.Invoke(host, frame);
+            if (!ReplayRuns.BeforeHeadlessFrame(link, host)) break;
+            host.Step();
+            seen.Add($"t={gm.时间timer} score={gm._得分} at {teacher.Transform.Position2}");
+        }
+        return seen;
+    }
+
     public static TheoryData<string, string> Damages => new()
     {
         { "missing", "does not exist" },
