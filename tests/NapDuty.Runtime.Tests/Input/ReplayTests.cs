@@ -193,6 +193,29 @@ public class ReplayTests
         Assert.Contains(expected, e.Message);
     }
 
+    /// <summary>Whatever a file holds, reading it either gives a replay that plays or says what is wrong: never another fault.</summary>
+    [Fact]
+    public void Random_damage_is_refused_or_played_never_a_crash()
+    {
+        var (_, good) = Record(16);
+        var random = new Random(12345);
+        for (int round = 0; round < 2000; round++)
+        {
+            var bad = (byte[])good.Clone();
+            int kind = round % 4;
+            if (kind == 0) bad[random.Next(bad.Length)] = (byte)random.Next(256);
+            else if (kind == 1) bad = bad[..random.Next(bad.Length)];
+            else if (kind == 2) for (int i = 15 + random.Next(bad.Length - 15); i < bad.Length; i++) bad[i] = (byte)random.Next(256);
+            else bad = [.. bad[..15], .. Enumerable.Range(0, random.Next(64)).Select(_ => (byte)random.Next(256))];
+            InputReplay replay;
+            try { replay = InputReplay.Parse(bad); }
+            catch (ReplayFormatException) { continue; }
+            // A file that reads must play to its end.
+            var frame = new InputFrame();
+            while (replay.Next()) replay.Poll(frame);
+        }
+    }
+
     [Fact]
     public void A_missing_file_is_named_as_missing()
     {
