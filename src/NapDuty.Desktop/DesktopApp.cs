@@ -24,6 +24,9 @@ public static class DesktopApp
     {
         if (cmd.Bench && cmd.BenchName == "gallery") return Bench.GalleryBench.Run(Console.Out);
         if (cmd.Bench && cmd.BenchName == "frames") return Bench.FrameBench.Run(Console.Out);
+        // A replay that cannot be played says so before a window opens.
+        var replay = Replay.WindowReplay.Prepare(cmd, out int replayExit);
+        if (replayExit != 0) return replayExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The settings store is opened first: the window opens where it was left, unless the command line says otherwise.
@@ -42,7 +45,9 @@ public static class DesktopApp
         if (cmd.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var services = new DesktopServices();
-        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services, Store = store });
+        // A replay runs on its own seed and on a copy of the progress it was recorded on, never the player's save.
+        var engine = new Engine(new EngineOptions { Seed = replay?.Seed ?? cmd.Seed, Host = services, Store = replay?.Link.Player != null ? replay.Link.Store : store });
+        Game.Scenes.PlayerLevels.Of(engine).Folder = Replay.WindowReplay.LevelsFolder;
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
         engine.Input.Device = new RaylibInputDevice();
@@ -61,15 +66,26 @@ public static class DesktopApp
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>() is { } call) call.Reported += Console.WriteLine;
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_幼儿园开放日>() is { } open) open.Reported += Console.WriteLine;
         };
+        // Stopped from outside (Ctrl+C, a terminated process), a recording still gets its end mark.
+        using var stopSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; services.Quit(); }) : null;
+        using var interruptSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; services.Quit(); }) : null;
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
         using var composer = new ScreenComposer(renderer, uiPainter);
-        InstallScenes(engine);
-        engine.Scenes.LoadNow(SceneNames.Startup);
-        MySceneManager.Instance.DevMode = cmd.Dev;
+        InstallScenes(engine, replay?.Tester ?? false);
+        if (replay is not { StartsInClassroom: true }) engine.Scenes.LoadNow(SceneNames.Startup);
+        MySceneManager.Instance.DevMode = replay?.Dev(cmd.Dev) ?? cmd.Dev;
         // A developer keeps the log on the terminal; a player's game is quiet.
         AdEmpty.KeepLogs = cmd.Dev;
-        if (cmd.Level is int level)
+        if (replay != null)
+        {
+            if (replay.Enter(engine, MySceneManager.Instance.DevMode) != 0)
+            {
+                Raylib.CloseWindow();
+                return 1;
+            }
+        }
+        else if (cmd.Level is int level)
         {
             // As if chosen in the level select: the level's intro shows over the classroom.
             var flow = MySceneManager.Instance;
@@ -98,6 +114,7 @@ public static class DesktopApp
                 Console.WriteLine($"window: {sw}x{sh}");
             }
             float dt = Raylib.GetFrameTime();
+            if (replay != null) dt = replay.BeforeFrame(engine, dt, services);
             programSeconds += MathF.Min(dt, engine.Time.MaxDeltaTime);
             bool focused = Raylib.IsWindowFocused();
             if (focused != wasFocused)
@@ -108,7 +125,11 @@ public static class DesktopApp
                 if (!focused)
                 {
                     // In a level, losing the window opens the pause screen, which is there on the way back.
-                    if (engine.Objects.FindFirst<Panel_InGame>() is { CanPause: true } hud) hud.F_暂停游戏();
+                    if (engine.Objects.FindFirst<Panel_InGame>() is { CanPause: true } hud && replay?.Playing != true)
+                    {
+                        hud.F_暂停游戏();
+                        replay?.HostPaused();
+                    }
                     audioWasPaused = engine.Audio.Paused;
                     engine.Audio.Paused = true;
                 }
@@ -117,8 +138,10 @@ public static class DesktopApp
             }
             // A fault that escapes the frame or the drawing is logged and the window goes on.
             // Out of focus the world stands still, but sounds that ignore the pause (and music streams) still need feeding.
-            try { if (focused) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
+            // A replay plays on out of focus: it needs no player.
+            try { if (focused || replay?.Playing == true) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
             catch (Exception e) { ReportFrameError(ref frameFaults, "frame", e); }
+            replay?.AfterFrame();
             // F11 comes through the engine's input, which keeps a tap that went down and up within one slow
             // frame (raylib's own pressed test misses it); out of focus no key reaches the window anyway.
             if (focused && engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
@@ -144,6 +167,7 @@ public static class DesktopApp
                 break;
             }
         }
+        replay?.Close();
         (audioDevice as IDisposable)?.Dispose();
         window.SaveNow();
         Raylib.CloseWindow();
@@ -153,10 +177,10 @@ public static class DesktopApp
     }
 
     /// <summary>Every scene of the program: the game's, the developer tools' and the art check (<see cref="CommandLine.SceneNames"/>).</summary>
-    public static void InstallScenes(Engine engine)
+    public static void InstallScenes(Engine engine, bool tester = false)
     {
         GameSetup.Install(engine);
-        DeveloperTools.Install(engine);
+        DeveloperTools.Install(engine, tester);
         // Every painted sprite with its name, for checking the art.
         engine.Scenes.Register(DevTools.ArtGalleryScene.Name, DevTools.ArtGalleryScene.Build);
     }

@@ -30,7 +30,10 @@ public static class HeadlessRun
 
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
-    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool tester = false)
+    /// <param name="replay">Records the run into a replay file, or plays one back (its level, seed and start win).</param>
+    /// <param name="levelsFolder">Where the player's own layouts are (default: the "levels" folder beside the save).</param>
+    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool tester = false,
+        Replay.ReplayLink? replay = null, string? levelsFolder = null)
     {
         if (level < 0 || level > 7)
         {
@@ -43,10 +46,11 @@ public static class HeadlessRun
             return 2;
         }
 
-        var host = new HeadlessHost(seed, FrameTime, contentRoot);
+        var host = new HeadlessHost(seed, FrameTime, contentRoot, replay?.Store);
         var engine = host.Engine;
         GameSetup.Install(engine);
         DeveloperTools.Install(engine, tester);
+        PlayerLevels.Of(engine).Folder = levelsFolder ?? Path.Combine(Runtime.Storage.KeyValueStore.DataFolder(), PlayerLevels.FolderName);
         // A headless run is a developer's: its log stays on.
         AdEmpty.KeepLogs = true;
         // A broken data file is named in one line, before the level half-builds around it.
@@ -55,9 +59,22 @@ public static class HeadlessRun
             output.WriteLine($"napduty: level {level} cannot start: {problem.Message}");
             return 1;
         }
-        MySceneManager.Instance._当前关卡 = level;
-        BeforeLevelLoads?.Invoke(engine);
-        engine.Scenes.LoadNow(SceneNames.GameScene);
+        if (PlayerLevels.Of(engine).Notice(level) is { } note) output.WriteLine("levels: " + note.Replace('\n', ' '));
+        // A replay is checked against the level as it loads now, a recording starts before the first frame.
+        bool playing = replay?.Player != null;
+        bool lessonPlayed = playing ? replay!.LessonPlayed : tester;
+        if (replay?.Begin(engine, level, seed, Replay.ReplayLink.StartHeadless, tester, dev: false, lessonPlayed, seconds) is { } replayError)
+        {
+            output.WriteLine(replayError);
+            return 1;
+        }
+        if (playing && replay!.Start == Replay.ReplayLink.StartWindow) Replay.ReplayRuns.EnterAsWindowDoes(engine, level, replay.Dev, () => BeforeLevelLoads?.Invoke(engine));
+        else
+        {
+            MySceneManager.Instance._当前关卡 = level;
+            BeforeLevelLoads?.Invoke(engine);
+            engine.Scenes.LoadNow(SceneNames.GameScene);
+        }
         // A fault while the classroom was set up turns the scene into the error screen: the same one line.
         if (engine.Objects.FindFirst<ContentErrorScreen>()?.Problem is { } fault)
         {
@@ -88,7 +105,7 @@ public static class HeadlessRun
         if (lesson != null)
         {
             lesson.Reported += line => output.WriteLine("tutorial: " + line);
-            if (!tester) lesson.Skip();
+            if (!lessonPlayed) lesson.Skip();
         }
         ReportDays(engine, output, tester);
         var data = gm._当前关卡?._LevelData;
@@ -106,8 +123,15 @@ public static class HeadlessRun
         int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
         // A whole level's length does not count the lesson, whose clock stands still (up to a bound, should it hang).
         int lessonFrames = seconds == null ? (int)(TutorialAllowance / FrameTime) : 0;
+        if (replay?.Player is { } tape)
+        {
+            frames = tape.FrameCount;
+            lessonFrames = 0;
+            limit = replay.Seconds ?? (float)tape.TotalSeconds;
+        }
         for (int i = 0; i < frames && !gm.Finished; i++)
         {
+            if (replay != null && !Replay.ReplayRuns.BeforeHeadlessFrame(replay, host)) break;
             host.Step();
             if (gm._教程中 && lessonFrames-- > 0) i--;
         }
@@ -118,11 +142,12 @@ public static class HeadlessRun
         else
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
+        if (replay?.Finish() is { } saved) output.WriteLine(saved);
         return 0;
     }
 
     /// <summary>Prints what the special days do as it happens; the tester also answers the phone.</summary>
-    private static void ReportDays(Engine engine, TextWriter output, bool tester)
+    internal static void ReportDays(Engine engine, TextWriter output, bool tester)
     {
         if (engine.Objects.FindFirst<EventDay_家长咨询日>() is { } phoneDay)
         {
@@ -151,7 +176,7 @@ public static class HeadlessRun
     }
 
     /// <summary>Stands in for the in-game interface and prints what it is told.</summary>
-    private sealed class Printer : Component, ILevelHud
+    internal sealed class Printer : Component, ILevelHud
     {
         public TextWriter Output = TextWriter.Null;
         public GameManager? Run;

@@ -63,7 +63,7 @@ public sealed class Panel_MainMenu : Component, IUpdatable
         Engine.Time.TimeScale = 1;
         if (_AudioS_BGM != null && _AudioCs_BGM.Count > 0)
         {
-            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.Random.Range(0, _AudioCs_BGM.Count)];
+            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.CosmeticRandom.Range(0, _AudioCs_BGM.Count)];
             _AudioS_BGM.Loop = true;
             _AudioS_BGM.Play();
         }
@@ -97,10 +97,10 @@ public sealed class Panel_MainMenu : Component, IUpdatable
         if (clips.Count == 0) yield break;
         while (true)
         {
-            var clip = clips[Engine.Random.Range(0, clips.Count)];
+            var clip = clips[Engine.CosmeticRandom.Range(0, clips.Count)];
             source.Clip = clip;
             source.Play();
-            yield return Wait.Seconds(clip.Length + Engine.Random.Range(GapMin, GapMax));
+            yield return Wait.Seconds(clip.Length + Engine.CosmeticRandom.Range(GapMin, GapMax));
         }
     }
 

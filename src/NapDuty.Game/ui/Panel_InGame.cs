@@ -64,7 +64,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         Engine.Time.TimeScale = 1;
         if (_AudioS_BGM != null && _AudioCs_BGM.Count > 0)
         {
-            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.Random.Range(0, _AudioCs_BGM.Count)];
+            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.CosmeticRandom.Range(0, _AudioCs_BGM.Count)];
             _AudioS_BGM.Loop = true;
             _AudioS_BGM.Play();
         }

@@ -31,6 +31,7 @@ public sealed class InputSystem
     private readonly bool[] _down = new bool[InputFrame.KeyCount];
     private readonly bool[] _up = new bool[InputFrame.KeyCount];
     private readonly Key[] _buttonKeys = new Key[InputFrame.ButtonCount];
+    private readonly Hosting.Engine _engine;
     private IInputDevice? _device;
     private Vector2 _lastPointer;
     private Vector2 _stick;
@@ -40,7 +41,7 @@ public sealed class InputSystem
 
     internal InputSystem(Hosting.Engine engine)
     {
-        _ = engine;
+        _engine = engine;
         _buttonKeys[(int)GamepadButton.South] = Key.E;
         _buttonKeys[(int)GamepadButton.West] = Key.F;
         _buttonKeys[(int)GamepadButton.Start] = Key.Escape;
@@ -80,7 +81,8 @@ public sealed class InputSystem
 
     internal void BeginFrame(float realDt)
     {
-        _ = realDt;
+        _frame.FrameTime = realDt;
+        _frame.ScreenSize = _engine.Host.ScreenSize;
         _lastPointer = _frame.PointerPosition;
         _frame.ClearEdges();
         if (_releasePending)
