@@ -19,10 +19,18 @@ public sealed class CommandLine
     public bool Help;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    /// <summary>--size was given: it wins over the window remembered from the last launch.</summary>
+    public bool SizeGiven;
     /// <summary>Developer controls in the HUD (win now, clear the noise, freeze the clock) and log output kept on.</summary>
     public bool Dev;
     /// <summary>For the start-up bench: "game" presents the game's first frame and exits, "bare" only a window's.</summary>
     public string? StartupProbe;
+    /// <summary>Record the level's input into this replay file.</summary>
+    public string? Record;
+    /// <summary>Play this replay file back (its level and seed).</summary>
+    public string? Replay;
+    /// <summary>Copy the built-in classroom layouts into the player's levels folder.</summary>
+    public bool ExportLevels;
 
     /// <summary>The scenes the program registers (<see cref="DesktopApp.InstallScenes"/>), so a wrong name is refused before a window opens.</summary>
     public static readonly string[] SceneNames =
@@ -64,6 +72,10 @@ public sealed class CommandLine
         "                            all: core, systems and kids;\n" +
         "                            play: (also with no name) the busiest level with the autoplayer in a\n" +
         "                            1920x1080 window, with start-up time and peak memory)\n" +
+        "  --record FILE             with --level (window or --headless): save the level's input as a replay\n" +
+        "  --replay FILE             play a replay back (add --headless to play it without a window)\n" +
+        "  --export-levels           copy the built-in classroom layouts into the levels folder beside the save,\n" +
+        "                            to edit (the game reads level_N.json files there)\n" +
         "  --startup-probe KIND      used by --bench startup: present the first frame of the game (game)\n" +
         "                            or of a bare window (bare), print the timing and exit\n" +
         "  --help                    this list";
@@ -131,12 +143,25 @@ public sealed class CommandLine
                     var parts = v.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out c.Width) || !int.TryParse(parts[1], out c.Height) || c.Width < 320 || c.Height < 200 || c.Width > 8192 || c.Height > 8192)
                     { error = "--size needs WIDTHxHEIGHT, for example 1920x1080"; return null; }
+                    c.SizeGiven = true;
                     break;
+                case "--record":
+                    c.Record = Next();
+                    if (string.IsNullOrEmpty(c.Record)) { error = "--record needs a file name"; return null; }
+                    break;
+                case "--replay":
+                    c.Replay = Next();
+                    if (string.IsNullOrEmpty(c.Replay)) { error = "--replay needs a file name"; return null; }
+                    break;
+                case "--export-levels": c.ExportLevels = true; break;
                 default:
                     error = $"unknown switch '{a}' (try --help)";
                     return null;
             }
         }
+        if (c.Record != null && c.Replay != null) { error = "--record and --replay go one at a time"; return null; }
+        if (c.Record != null && c.Level == null) { error = "--record needs --level N"; return null; }
+        if (c.Replay != null && (c.Level != null || c.Scene != null)) { error = "--replay takes its level from the file (no --level or --scene)"; return null; }
         return c;
     }
 }

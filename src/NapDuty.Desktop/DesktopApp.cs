@@ -24,9 +24,15 @@ public static class DesktopApp
     {
         if (cmd.Bench && cmd.BenchName == "gallery") return Bench.GalleryBench.Run(Console.Out);
         if (cmd.Bench && cmd.BenchName == "frames") return Bench.FrameBench.Run(Console.Out);
+        // A replay that cannot be played says so before a window opens.
+        var replay = Replay.WindowReplay.Prepare(cmd, out int replayExit);
+        if (replayExit != 0) return replayExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
+        // The settings store is opened first: the window opens where it was left, unless the command line says otherwise.
+        var store = NapDuty.Runtime.Storage.KeyValueStore.OpenDefault();
+        var remembered = cmd.SizeGiven || cmd.Fullscreen ? null : WindowMemory.Parse(store.GetString(NapDuty.Game.Settings.GameSettings.WindowKey));
+        Raylib.InitWindow(remembered?.Width ?? cmd.Width, remembered?.Height ?? cmd.Height, "NapDuty 午休值班");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("napduty: could not open a window (is a display available?)");
@@ -34,10 +40,14 @@ public static class DesktopApp
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowKeeper(store);
+        window.Restore(remembered);
         if (cmd.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var services = new DesktopServices();
-        var engine = new Engine(new EngineOptions { Seed = cmd.Seed, Host = services });
+        // A replay runs on its own seed and on a copy of the progress it was recorded on, never the player's save.
+        var engine = new Engine(new EngineOptions { Seed = replay?.Seed ?? cmd.Seed, Host = services, Store = replay?.Link.Player != null ? replay.Link.Store : store });
+        Game.Scenes.PlayerLevels.Of(engine).Folder = Replay.WindowReplay.LevelsFolder;
         var audioDevice = RaylibAudioDevice.Open();
         engine.Audio.Device = audioDevice;
         engine.Input.Device = new RaylibInputDevice();
@@ -51,19 +61,31 @@ public static class DesktopApp
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Tutorial.Panel_教程UI>() is { } lesson) lesson.Reported += line => Console.WriteLine("tutorial: " + line);
             if (engine.Objects.FindFirst<NapDuty.Game.Menus.Panel_MainMenu>() is { } menu) menu.Reported += line => Console.WriteLine("menu: " + line);
+            if (engine.Objects.FindFirst<NapDuty.Game.Settings.SettingsPanel>(includeInactive: true) is { } settings) settings.Reported += line => Console.WriteLine("settings: " + line);
             // The special days say what they do ("day: phone ringing at X Y"), for scripts that play a level.
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>() is { } call) call.Reported += Console.WriteLine;
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_幼儿园开放日>() is { } open) open.Reported += Console.WriteLine;
         };
+        // Stopped from outside (Ctrl+C, a terminated process), a recording still gets its end mark.
+        using var stopSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; services.Quit(); }) : null;
+        using var interruptSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; services.Quit(); }) : null;
         using var renderer = new WorldRenderer();
         renderer.ShareWith(engine, uiPainter);
         using var composer = new ScreenComposer(renderer, uiPainter);
         InstallScenes(engine);
-        engine.Scenes.LoadNow(SceneNames.Startup);
-        MySceneManager.Instance.DevMode = cmd.Dev;
+        if (replay is not { StartsInClassroom: true }) engine.Scenes.LoadNow(SceneNames.Startup);
+        MySceneManager.Instance.DevMode = replay?.Dev(cmd.Dev) ?? cmd.Dev;
         // A developer keeps the log on the terminal; a player's game is quiet.
         AdEmpty.KeepLogs = cmd.Dev;
-        if (cmd.Level is int level)
+        if (replay != null)
+        {
+            if (replay.Enter(engine, MySceneManager.Instance.DevMode) != 0)
+            {
+                Raylib.CloseWindow();
+                return 1;
+            }
+        }
+        else if (cmd.Level is int level)
         {
             // As if chosen in the level select: the level's intro shows over the classroom.
             var flow = MySceneManager.Instance;
@@ -92,6 +114,7 @@ public static class DesktopApp
                 Console.WriteLine($"window: {sw}x{sh}");
             }
             float dt = Raylib.GetFrameTime();
+            if (replay != null) dt = replay.BeforeFrame(engine, dt, services);
             programSeconds += MathF.Min(dt, engine.Time.MaxDeltaTime);
             bool focused = Raylib.IsWindowFocused();
             if (focused != wasFocused)
@@ -102,7 +125,11 @@ public static class DesktopApp
                 if (!focused)
                 {
                     // In a level, losing the window opens the pause screen, which is there on the way back.
-                    if (engine.Objects.FindFirst<Panel_InGame>() is { CanPause: true } hud) hud.F_暂停游戏();
+                    if (engine.Objects.FindFirst<Panel_InGame>() is { CanPause: true } hud && replay?.Playing != true)
+                    {
+                        hud.F_暂停游戏();
+                        replay?.HostPaused();
+                    }
                     audioWasPaused = engine.Audio.Paused;
                     engine.Audio.Paused = true;
                 }
@@ -111,16 +138,19 @@ public static class DesktopApp
             }
             // A fault that escapes the frame or the drawing is logged and the window goes on.
             // Out of focus the world stands still, but sounds that ignore the pause (and music streams) still need feeding.
-            try { if (focused) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
+            // A replay plays on out of focus: it needs no player.
+            try { if (focused || replay?.Playing == true) engine.Frame(dt); else engine.Audio.Device.Update(dt); }
             catch (Exception e) { ReportFrameError(ref frameFaults, "frame", e); }
+            replay?.AfterFrame();
             // F11 comes through the engine's input, which keeps a tap that went down and up within one slow
             // frame (raylib's own pressed test misses it); out of focus no key reaches the window anyway.
             if (focused && engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            window.Follow(engine, programSeconds);
             Raylib.BeginDrawing();
             try
             {
                 composer.Draw(engine);
-                if (!focused) DrawAwayOverlay();
+                if (!focused) DrawAwayOverlay(NapDuty.Game.Settings.GameSettings.Of(engine).English);
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
@@ -137,7 +167,9 @@ public static class DesktopApp
                 break;
             }
         }
+        replay?.Close();
         (audioDevice as IDisposable)?.Dispose();
+        window.SaveNow();
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         if (cmd.StartupProbe != null) Bench.StartupBench.ReportPeak(Console.Out);
@@ -163,13 +195,14 @@ public static class DesktopApp
 
     // Kept as bytes so the veil draws every frame without marshalling a string.
     private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes("已暂停  Paused\0");
+    private static readonly byte[] s_awayTextEnglish = System.Text.Encoding.UTF8.GetBytes("Paused\0");
 
-    private static unsafe void DrawAwayOverlay()
+    private static unsafe void DrawAwayOverlay(bool english)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
         var font = Fonts.GameFonts.Get(48);
-        fixed (byte* text = s_awayText)
+        fixed (byte* text = english ? s_awayTextEnglish : s_awayText)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, 48, 1);
             Raylib.DrawTextEx(font, (sbyte*)text, new System.Numerics.Vector2((w - size.X) / 2, (h - size.Y) / 2), 48, 1, Color.RayWhite);

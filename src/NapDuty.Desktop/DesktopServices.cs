@@ -15,7 +15,9 @@ public sealed class DesktopServices : IHostServices
 
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
-    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public Vector2 ScreenSize => ScreenOverride ?? new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>While a replay plays, the game sees the screen it was recorded on.</summary>
+    public Vector2? ScreenOverride { get; set; }
     // A desktop has no store activity: ads and edition questions go nowhere.
     public IPlatformBridge Platform => SilentPlatformBridge.Instance;
 }

@@ -31,7 +31,11 @@ public static class HeadlessRun
 
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
-    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool bot = false)
+    /// <param name="replay">Records the run into a replay file, or plays one back (its level, seed and start win).</param>
+    /// <param name="levelsFolder">Where the player's own layouts are (default: the "levels" folder beside the save).</param>
+    /// <param name="bot">The autoplayer plays through the keys and the stick (recorded like a player's); a replay brings its own input.</param>
+    public static int Run(int level, ulong seed, float? seconds, TextWriter output, string? contentRoot = null, bool bot = false,
+        Replay.ReplayLink? replay = null, string? levelsFolder = null)
     {
         if (level < 0 || level > 7)
         {
@@ -44,10 +48,11 @@ public static class HeadlessRun
             return 2;
         }
 
-        var host = new HeadlessHost(seed, FrameTime, contentRoot);
+        var host = new HeadlessHost(seed, FrameTime, contentRoot, replay?.Store);
         var engine = host.Engine;
         GameSetup.Install(engine);
         DeveloperTools.Install(engine);
+        PlayerLevels.Of(engine).Folder = levelsFolder ?? Path.Combine(Runtime.Storage.KeyValueStore.DataFolder(), PlayerLevels.FolderName);
         // A headless run is a developer's: its log stays on.
         AdEmpty.KeepLogs = true;
         // A broken data file is named in one line, before the level half-builds around it.
@@ -56,9 +61,26 @@ public static class HeadlessRun
             output.WriteLine($"napduty: level {level} cannot start: {problem.Message}");
             return 1;
         }
-        MySceneManager.Instance._当前关卡 = level;
-        BeforeLevelLoads?.Invoke(engine);
-        engine.Scenes.LoadNow(SceneNames.GameScene);
+        if (PlayerLevels.Of(engine).Notice(level) is { } note) output.WriteLine("levels: " + note.Replace('\n', ' '));
+        // A replay is checked against the level as it loads now, a recording starts before the first frame.
+        bool playing = replay?.Player != null;
+        // A replay of the autoplayer's run carries its keys: the autoplayer itself is not needed to play it back.
+        if (playing) bot = false;
+        bool lessonPlayed = playing ? replay!.LessonPlayed : bot;
+        // The autoplayer is the input device before the recorder wraps it, so its keys go on the tape.
+        if (bot) engine.Input.Device = new AutoPlayer(engine, seed) { Report = output.WriteLine };
+        if (replay?.Begin(engine, level, seed, Replay.ReplayLink.StartHeadless, bot || (playing && replay!.Bot), dev: false, lessonPlayed, seconds) is { } replayError)
+        {
+            output.WriteLine(replayError);
+            return 1;
+        }
+        if (playing && replay!.Start == Replay.ReplayLink.StartWindow) Replay.ReplayRuns.EnterAsWindowDoes(engine, level, replay.Dev, () => BeforeLevelLoads?.Invoke(engine));
+        else
+        {
+            MySceneManager.Instance._当前关卡 = level;
+            BeforeLevelLoads?.Invoke(engine);
+            engine.Scenes.LoadNow(SceneNames.GameScene);
+        }
         // A fault while the classroom was set up turns the scene into the error screen: the same one line.
         if (engine.Objects.FindFirst<ContentErrorScreen>()?.Problem is { } fault)
         {
@@ -79,14 +101,12 @@ public static class HeadlessRun
             printer.Assistant = assistant;
             assistant.OnStateChange += printer.OnAssistantState;
         }
-        // The autoplayer plays through the keys and the stick alone; without it the teacher stands idle.
-        if (bot) engine.Input.Device = new AutoPlayer(engine, seed) { Report = output.WriteLine };
         // The first level's lesson waits for taps: the autoplayer taps through it, a run without one skips it.
         var lesson = engine.Objects.FindFirst<Panel_教程UI>();
         if (lesson != null)
         {
             lesson.Reported += line => output.WriteLine("tutorial: " + line);
-            if (!bot) lesson.Skip();
+            if (!lessonPlayed) lesson.Skip();
         }
         ReportDays(engine, output);
         var data = gm._当前关卡?._LevelData;
@@ -104,8 +124,15 @@ public static class HeadlessRun
         int frames = (int)MathF.Ceiling(limit / FrameTime - 1e-3f);
         // A whole level's length does not count the lesson, whose clock stands still (up to a bound, should it hang).
         int lessonFrames = seconds == null ? (int)(TutorialAllowance / FrameTime) : 0;
+        if (replay?.Player is { } tape)
+        {
+            frames = tape.FrameCount;
+            lessonFrames = 0;
+            limit = replay.Seconds ?? (float)tape.TotalSeconds;
+        }
         for (int i = 0; i < frames && !gm.Finished; i++)
         {
+            if (replay != null && !Replay.ReplayRuns.BeforeHeadlessFrame(replay, host)) break;
             host.Step();
             if (gm._教程中 && lessonFrames-- > 0) i--;
         }
@@ -116,11 +143,12 @@ public static class HeadlessRun
         else
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
+        if (replay?.Finish() is { } saved) output.WriteLine(saved);
         return 0;
     }
 
     /// <summary>Prints what the special days do as it happens.</summary>
-    private static void ReportDays(Engine engine, TextWriter output)
+    internal static void ReportDays(Engine engine, TextWriter output)
     {
         if (engine.Objects.FindFirst<EventDay_家长咨询日>() is { } phoneDay) phoneDay.Reported += output.WriteLine;
         if (engine.Objects.FindFirst<EventDay_幼儿园开放日>() is { } openDay) openDay.Reported += output.WriteLine;
@@ -128,7 +156,7 @@ public static class HeadlessRun
     }
 
     /// <summary>Stands in for the in-game interface and prints what it is told.</summary>
-    private sealed class Printer : Component, ILevelHud
+    internal sealed class Printer : Component, ILevelHud
     {
         public TextWriter Output = TextWriter.Null;
         public GameManager? Run;

@@ -1,5 +1,6 @@
 using NapDuty.Desktop;
 using NapDuty.Desktop.Bench;
+using NapDuty.Desktop.Replay;
 using NapDuty.Runtime.Storage;
 
 try { return Run(args); }
@@ -32,6 +33,8 @@ static int Run(string[] args)
         Console.WriteLine(CommandLine.Usage);
         return 0;
     }
+    if (cmd.ExportLevels) return LevelCommands.Export(Console.Out);
+    if (cmd.Headless && (cmd.Record != null || cmd.Replay != null)) return LevelCommands.HeadlessReplay(cmd, Console.Out);
     if (cmd.Bench && cmd.BenchName == "headless") return HeadlessBench.Run(Console.Out);
     if (cmd.Bench && cmd.BenchName == "startup") return StartupBench.Run(Console.Out);
     if (cmd.Bench && cmd.BenchName == "play") return PlayBench.Run(Console.Out);

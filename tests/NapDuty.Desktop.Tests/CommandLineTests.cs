@@ -15,6 +15,11 @@ public class CommandLineTests
     [InlineData(new[] { "--level", "8" }, "--level needs")]
     [InlineData(new[] { "--size", "10x10" }, "--size needs")]
     [InlineData(new[] { "--frobnicate" }, "unknown switch '--frobnicate'")]
+    [InlineData(new[] { "--record" }, "--record needs a file name")]
+    [InlineData(new[] { "--record", "run.replay" }, "--record needs --level N")]
+    [InlineData(new[] { "--level", "2", "--record", "a", "--replay", "b" }, "--record and --replay go one at a time")]
+    [InlineData(new[] { "--replay", "run.replay", "--level", "3" }, "--replay takes its level from the file")]
+    [InlineData(new[] { "--replay" }, "--replay needs a file name")]
     public void A_bad_switch_is_refused_with_one_message(string[] args, string message)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -79,6 +79,23 @@ public class HeadlessRunTests
         Assert.Matches("result: (win|loss) at", text);
     }
 
+    /// <summary>
+    /// The window has music and the headless host none: the music's pick must not draw from the game's random
+    /// source, or a recording made in one would play another course in the other.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_level_plays_the_same_course_whether_or_not_its_host_has_sounds(int level)
+    {
+        var (_, silent) = Run(level, 4, 25);
+        HeadlessRun.BeforeLevelLoads = e => e.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
+        string heard;
+        try { (_, heard) = Run(level, 4, 25); }
+        finally { HeadlessRun.BeforeLevelLoads = null; }
+        Assert.Equal(silent, heard);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -50,7 +50,7 @@ public readonly record struct UiLook(
                 c1 = label.OutlineColor;
                 f0 = label.FontSize; f1 = label.LineSpacing; f2 = label.OutlineWidth;
                 i0 = (int)label.Alignment | (label.WordWrap ? 1 << 8 : 0) | (label.Bold ? 1 << 9 : 0);
-                s = label.Text;
+                s = label.DisplayText;
             }
         }
         if (drawsWidget)

@@ -20,6 +20,50 @@ internal sealed class TextLayout
 
     public static float Spacing(int px) => MathF.Max(0, px * 0.02f);
 
+    /// <summary>Text drawn smaller to fit its box is never made smaller than this share of its size.</summary>
+    public const float MinFit = 0.55f;
+    private string? _fitText;
+    private int _fitAsked = -1, _fitPx;
+    private float _fitWidth, _fitHeight, _fitLine;
+    private bool _fitWrap;
+
+    /// <summary>
+    /// Lays the text out at the largest size up to <paramref name="px"/> whose lines fit the box's width (and,
+    /// when it wraps, its height), so a longer translation shrinks rather than spilling out. Returns the size
+    /// used; the same question again is answered from the last answer.
+    /// </summary>
+    public int Fit(string text, int px, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
+    {
+        if (px == _fitAsked && wrap == _fitWrap && lineSpacing == _fitLine && MathF.Abs(boxWidth - _fitWidth) < 0.5f
+            && MathF.Abs(boxHeight - _fitHeight) < 0.5f && (ReferenceEquals(text, _fitText) || text == _fitText))
+        {
+            Update(text, Fonts.GameFonts.Get(_fitPx), _fitPx, wrap ? boxWidth : float.MaxValue);
+            return _fitPx;
+        }
+        _fitText = text; _fitAsked = px; _fitWidth = boxWidth; _fitHeight = boxHeight; _fitWrap = wrap; _fitLine = lineSpacing;
+        int min = Math.Max(6, (int)(px * MinFit)), p = px;
+        while (true)
+        {
+            Update(text, Fonts.GameFonts.Get(p), p, wrap ? boxWidth : float.MaxValue);
+            if (p <= min || Fits(p, boxWidth, boxHeight, wrap, lineSpacing)) break;
+            p = Math.Max(min, p - Math.Max(1, p / 14));
+        }
+        Overflows = !Fits(p, boxWidth, boxHeight, wrap, lineSpacing);
+        return _fitPx = p;
+    }
+
+    /// <summary>Even at the smallest size the last fitted text spills out of its box.</summary>
+    public bool Overflows { get; private set; }
+
+    private bool Fits(int px, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
+    {
+        float widest = 0;
+        foreach (var l in _lines) widest = MathF.Max(widest, l.Width);
+        if (widest > boxWidth + 1) return false;
+        if (!wrap || _lines.Count <= 1) return true;
+        return (_lines.Count - 1) * px * lineSpacing + px <= boxHeight + px * 0.3f;
+    }
+
     public void Update(string text, Font font, int px, float width)
     {
         if (ReferenceEquals(text, _text) || text == _text)

@@ -27,6 +27,7 @@ public sealed class UiPainter
     // After this many repaints of the layer in a row the screen is too busy to cache: paint directly for a while.
     private const int BusyStreak = 3, DirectFrames = 60;
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+    private readonly HashSet<string> _overflowing = new();
     private readonly UiChangeTracker _tracker = new();
     private RenderTexture2D _layer;
     private const int Tile = 64;
@@ -269,7 +270,7 @@ public sealed class UiPainter
     {
         var f = look.Frame;
         float x0 = 0, y0 = 0, x1 = f.Size.X, y1 = f.Size.Y;
-        if (look.DrawsGraphic && rt.Graphic is Label label && !string.IsNullOrEmpty(label.Text))
+        if (look.DrawsGraphic && rt.Graphic is Label label && !string.IsNullOrEmpty(label.DisplayText))
         {
             var (lx0, ly0, lx1, ly1) = LabelExtent(label, f);
             x0 = MathF.Min(x0, lx0); y0 = MathF.Min(y0, ly0); x1 = MathF.Max(x1, lx1); y1 = MathF.Max(y1, ly1);
@@ -305,10 +306,8 @@ public sealed class UiPainter
 
     private (float X0, float Y0, float X1, float Y1) LabelExtent(Label label, ScreenFrame f)
     {
-        int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
-        var font = GameFonts.Get(px);
         var layout = _layouts.GetOrCreateValue(label);
-        layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
         int a = (int)label.Alignment;
@@ -425,11 +424,12 @@ public sealed class UiPainter
 
     private void DrawLabel(Label label, ScreenFrame f, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
-        int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
-        var font = GameFonts.Get(px);
+        if (string.IsNullOrEmpty(label.DisplayText)) return;
         var layout = _layouts.GetOrCreateValue(label);
-        layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
+        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
+        // Said once per text, for the window tests that look for clipped texts.
+        if (layout.Overflows && _overflowing.Add(label.DisplayText)) Console.WriteLine("text: does not fit its box: " + label.DisplayText.Replace('\n', ' '));
+        var font = GameFonts.Get(px);
         float spacing = TextLayout.Spacing(px);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;

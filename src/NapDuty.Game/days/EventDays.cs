@@ -248,7 +248,7 @@ public static class EventDays
 
         var hint = Box(rect, "KeyHint", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(120, 44));
         Panel(hint, new System.Numerics.Vector4(1f, 0.975f, 0.94f, 0.95f), 14, 3);
-        Text(hint, "Key", Bindings.Of(Bindings.Action.Phone).Hint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116, 40), 28, SoftPlum);
+        Text(hint, "Key", Bindings.Marker(Bindings.Action.Phone), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116, 40), 28, SoftPlum);
 
         var phone = rect.GameObject.AddComponent<MyPhone>();
         phone._Img_MyPhone = img;

@@ -48,7 +48,7 @@ public sealed class MyPhone : Component, IPointerClickHandler, IUpdatable
     {
         // The key works only while the game runs: the pause and result screens cover the phone for taps too.
         if (Engine.Time.TimeScale <= 0) return;
-        if (Engine.Input.GetKeyDown(Bindings.Of(Bindings.Action.Phone).Key)) EventCentre.Instance.Trigger(TapEvent);
+        if (Engine.Input.GetKeyDown(Bindings.KeyOf(Engine, Bindings.Action.Phone))) EventCentre.Instance.Trigger(TapEvent);
     }
 
     public void F_启动手机_黑屏()

@@ -63,7 +63,8 @@ public sealed class C_DuDu_嘟言嘟语文字特效 : Component, IUpdatable
         bool first = Rand.Value > 0.5f;
         LastText = first ? NiGanMa : AiYo;
         Sent++;
-        h.Text.Text = LastText;
+        // Shown in the chosen language (a stored text: nothing is made per mutter).
+        h.Text.Text = Settings.InterfaceText.Of(Engine).Show(LastText);
         h.Text.Alpha = 1;
         var clip = first ? _AudioC_你干嘛 : _AudioC_哎呦;
         if (_AudioS != null && clip != null) _AudioS.PlayOneShot(clip);

@@ -97,6 +97,9 @@ public sealed class MySceneManager : MonoSingleton<MySceneManager>
         if ((uint)_当前关卡 < (uint)关卡介绍.Length) text = 关卡介绍[_当前关卡];
         else Log.Error<int>("Scene flow: no intro text for level {0}", _当前关卡);
         _ui关卡介绍?.F_显示(text);
+        // A layout of the player's own, or a broken one, is said on the card.
+        GameScene.FindContentProblem(Engine, _当前关卡);
+        _ui关卡介绍?.SetNotice(PlayerLevels.Of(Engine).Notice(_当前关卡));
         yield return Wait.Seconds(IntroSeconds);
         _ui关卡介绍?.F_隐藏();
         _Coroutine_关闭关卡介绍 = null;

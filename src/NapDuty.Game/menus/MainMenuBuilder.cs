@@ -59,6 +59,7 @@ public static class MainMenuBuilder
         main.CreditsCard = BuildCredits(root);
         main.TopUpCard = BuildNote(root, "TopUp", "不用充值哦", "午休值班完全免费，没有要买的东西。\n把零花钱留给小朋友们的小零食吧！");
         BuildEgg(RectTransform.Of(main.GameObject), root, menu);
+        main.Settings = menu.Settings = Settings.SettingsScreen.Build(root);
         BuildCurtain(root);
 
         var ani = rootGo.AddComponent<Animator>();
@@ -137,6 +138,8 @@ public static class MainMenuBuilder
         keys.Items.Add(menu._Tog_开启颤动);
 
         main._Btn_Quit = Button(rt, "Quit", "退出", "icon_home", TopRight, new Vector2(-40, -40), new Vector2(200, 92), UiColors.Peach, 38);
+        main.SettingsButton = Button(rt, "Settings", "设置", "emote_sparkle", TopRight, new Vector2(-260, -40), new Vector2(200, 92), UiColors.Lilac, 38);
+        keys.Items.Add(main.SettingsButton);
         keys.Items.Add(main._Btn_Quit);
         Text(rt, "Hint", "方向键 / Tab 选择 · Enter 确定 · Esc 返回", Bottom, new Vector2(0, 26), new Vector2(900, 40), 28, Night, bold: false)
             .OutlineWidth = 3;

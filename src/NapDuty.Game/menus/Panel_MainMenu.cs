@@ -41,6 +41,8 @@ public sealed class Panel_MainMenu : Component, IUpdatable
     public Toggle? _Tog_表情是红色;
     public Toggle? _Tog_是暂停时间;
     public Toggle? _Tog_开启颤动;
+    /// <summary>The settings screen, which takes Esc for itself while it is open.</summary>
+    public Settings.SettingsPanel? Settings;
 
     /// <summary>The screens over the main panel (the level select, the pages, the cards), the top one last.</summary>
     private readonly List<(GameObject Root, MenuNavigator? Keys)> _layers = new(6);
@@ -61,7 +63,7 @@ public sealed class Panel_MainMenu : Component, IUpdatable
         Engine.Time.TimeScale = 1;
         if (_AudioS_BGM != null && _AudioCs_BGM.Count > 0)
         {
-            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.Random.Range(0, _AudioCs_BGM.Count)];
+            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.CosmeticRandom.Range(0, _AudioCs_BGM.Count)];
             _AudioS_BGM.Loop = true;
             _AudioS_BGM.Play();
         }
@@ -95,10 +97,10 @@ public sealed class Panel_MainMenu : Component, IUpdatable
         if (clips.Count == 0) yield break;
         while (true)
         {
-            var clip = clips[Engine.Random.Range(0, clips.Count)];
+            var clip = clips[Engine.CosmeticRandom.Range(0, clips.Count)];
             source.Clip = clip;
             source.Play();
-            yield return Wait.Seconds(clip.Length + Engine.Random.Range(GapMin, GapMax));
+            yield return Wait.Seconds(clip.Length + Engine.CosmeticRandom.Range(GapMin, GapMax));
         }
     }
 
@@ -117,7 +119,7 @@ public sealed class Panel_MainMenu : Component, IUpdatable
     /// <summary>Esc: closes the top screen (the level select by its animation); on the main panel it does nothing.</summary>
     public void Back()
     {
-        if (_entering || _layers.Count == 0) return;
+        if (_entering || _layers.Count == 0 || Settings is { Busy: true }) return;
         var top = _layers[^1].Root;
         if (_PML_关卡选择 != null && top == _PML_关卡选择.GameObject) { F_关闭关卡选择(); return; }
         if (top.GetComponent<Panel_图鉴UI>() is { } pages) { pages.F_关闭图鉴(); return; }
@@ -210,7 +212,7 @@ public sealed class Panel_MainMenu : Component, IUpdatable
     /// <summary>Copies the controls to the clipboard; the main panel opens the page that shows them.</summary>
     public void F_Btn_教学()
     {
-        Engine.Host.Clipboard = ControlsSummary.Text;
+        Engine.Host.Clipboard = ControlsSummary.For(Engine);
         F_Play_AudioC_UI_图标();
         AdEmpty.Instance.ADShowNative(true);
     }

@@ -35,6 +35,9 @@ public sealed class Panel_MainMenu_Main : Component
     public GameObject? TeachingCard;
     /// <summary>The top-up button's note: the game is free.</summary>
     public GameObject? TopUpCard;
+    /// <summary>The settings button and its screen.</summary>
+    public Button? SettingsButton;
+    public Settings.SettingsPanel? Settings;
 
     protected override void Start()
     {
@@ -67,6 +70,13 @@ public sealed class Panel_MainMenu_Main : Component
         {
             menu?.F_Btn_教学();
             if (TeachingCard != null) menu?.Open(TeachingCard, "teaching");
+        };
+        if (SettingsButton != null) SettingsButton.Clicked += () =>
+        {
+            menu?.F_Play_AudioC_UI_图标();
+            if (Settings == null) return;
+            menu?.Open(Settings.GameObject, "settings");
+            Settings.Open();
         };
         if (BookButton != null) BookButton.Clicked += () => { menu?.F_Play_AudioC_UI_图标(); Book?.F_打开图鉴(); };
         if (LikeButton != null) LikeButton.Clicked += () => { menu?.F_Play_AudioC_UI_图标(); Like?.F_打开(); };

@@ -30,7 +30,7 @@ public sealed class InputContrl : MonoSingleton_Common<InputContrl>, IUpdatable
 
     public FloatingJoystick? _FloatingJoystick { get; set; }
 
-    protected override void OnAwake() => Bindings.MapGamepad(Engine.Input);
+    protected override void OnAwake() => Settings.KeyBindings.Of(Engine).ApplyTo(Engine.Input);
 
     void IUpdatable.Update()
     {
@@ -46,17 +46,17 @@ public sealed class InputContrl : MonoSingleton_Common<InputContrl>, IUpdatable
         bool running = Engine.Time.TimeScale != 0;
         // E is the interaction button's key: while the punch stands in its place, E does nothing.
         // A key does nothing while its button is hidden (the tutorial reveals them one by one).
-        if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Interact).Key)
+        if (running && input.GetKeyDown(Bindings.KeyOf(Engine, Bindings.Action.Interact))
             && (m._Btn_交互 == null || (m._Btn_交互.GameObject.ActiveInHierarchy && m._Btn_交互.Shown))) m.F_Down_交互按钮();
-        if (input.GetKeyUp(Bindings.Of(Bindings.Action.Interact).Key)) m.F_Up_交互按钮();
-        if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Prop).Key) && (m._Btn_道具 == null || m._Btn_道具.Shown)) m.F_Down_道具按钮();
+        if (input.GetKeyUp(Bindings.KeyOf(Engine, Bindings.Action.Interact))) m.F_Up_交互按钮();
+        if (running && input.GetKeyDown(Bindings.KeyOf(Engine, Bindings.Action.Prop)) && (m._Btn_道具 == null || m._Btn_道具.Shown)) m.F_Down_道具按钮();
         // Q and R act like their buttons: the punch only while it is on screen, the roar only once cooled down.
-        if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Punch).Key))
+        if (running && input.GetKeyDown(Bindings.KeyOf(Engine, Bindings.Action.Punch)))
         {
             if (m._Btn_出拳 == null) m.F_Down_出拳按钮();
             else if (m._Btn_出拳.GameObject.ActiveInHierarchy && m._Btn_出拳.Shown) m._Btn_出拳.F_Down_按钮();
         }
-        if (running && input.GetKeyDown(Bindings.Of(Bindings.Action.Roar).Key))
+        if (running && input.GetKeyDown(Bindings.KeyOf(Engine, Bindings.Action.Roar)))
         {
             if (m._Btn_技能 == null) m.F_Down_技能按钮();
             else if (m._Btn_技能.Shown) m._Btn_技能.F_Down_按钮();

@@ -65,8 +65,11 @@ public static class GameScene
     /// </summary>
     public static void ShowSetUpFault(Engine engine, int level, string? layout, Exception fault)
     {
+        // A layout of the player's own is named as the player knows it.
+        var file = layout == null ? "(level set-up)"
+            : PlayerLevels.Of(engine).UsedFile(level) != null ? PlayerLevels.FolderName + "/" + PlayerLevels.FileName(level) : FileOf(layout);
         var problem = fault as DataLoadException ?? new DataLoadException(
-            layout == null ? "(level set-up)" : FileOf(layout), "(set-up)",
+            file, "(set-up)",
             $"the classroom could not be set up: {fault.GetType().Name}: {fault.Message}", fault);
         var built = new List<GameObject>();
         foreach (var go in engine.Objects.All)
@@ -99,6 +102,8 @@ public static class GameScene
             var layout = assets._Levels[level];
             if (!engine.Templates.Has(layout))
                 return new DataLoadException(FileOf(AssetsSO.ResourcePath), $"{nameof(assets._Levels)}[{level}]", $"'{layout}' is not a classroom layout");
+            // The player's own layout of the level, when a good one is in the levels folder.
+            PlayerLevels.Of(engine).Apply(engine, level, layout, assets);
             var room = res.LoadData<LayoutData>(layout);
             // Every name must be something the level can spawn, and every ordinary kid needs its own looks.
             var assetsFile = FileOf(AssetsSO.ResourcePath);

@@ -14,6 +14,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         GameScene.Install(engine);
         PlatformSetup.Install(engine);
+        Settings.SettingsSetup.Install(engine);
     }
 
     /// <summary>Installs everything and loads the start-up scene.</summary>

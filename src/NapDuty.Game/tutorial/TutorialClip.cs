@@ -24,20 +24,17 @@ public static class TutorialClip
 
     public static string StepName(int step) => (uint)step < (uint)s_names.Length ? s_names[step] : "?";
 
-    /// <summary>The bubble of each step, naming the keys the buttons' hints show.</summary>
+    /// <summary>The bubble of each step; the markers show the keys the player has now.</summary>
     public static string[] Texts()
     {
-        string interact = Bindings.Of(Bindings.Action.Interact).Hint;
-        string prop = Bindings.Of(Bindings.Action.Prop).Hint;
-        string roar = Bindings.Of(Bindings.Action.Roar).Hint;
         return new[]
         {
             "欢迎来到午睡班！我是园长。\n孩子们要睡午觉了，我来教你怎么照看他们。",
-            "先走两步：按 W A S D 或方向键走动，\n也可以用手柄左摇杆，或在屏幕左下角拖动。",
-            $"走到没睡着的小朋友床边，按住 {interact} 或“互动”按钮哄他，\n他身旁的困意指针升到顶，就睡着啦。",
-            $"哎呀，左下角的小朋友哭了！\n快走过去按住 {interact} 哄哄他，直到他不哭为止。",
-            $"教室太吵的时候，按 {roar} 或“狮吼”按钮，\n全班都会安静几秒。用完要等它冷却一会儿。",
-            $"柜子里有安抚玩具：走到柜子前按 {prop} 拿起一个，\n再到小朋友床边按 {prop} 送给他。孩子们开始活动啦！",
+            "先走两步：按 {up} {left} {down} {right} 或方向键走动，\n也可以用手柄左摇杆，或在屏幕左下角拖动。",
+            "走到没睡着的小朋友床边，按住 {interact} 或“互动”按钮哄他，\n他身旁的困意指针升到顶，就睡着啦。",
+            "哎呀，左下角的小朋友哭了！\n快走过去按住 {interact} 哄哄他，直到他不哭为止。",
+            "教室太吵的时候，按 {roar} 或“狮吼”按钮，\n全班都会安静几秒。用完要等它冷却一会儿。",
+            "柜子里有安抚玩具：走到柜子前按 {prop} 拿起一个，\n再到小朋友床边按 {prop} 送给他。孩子们开始活动啦！",
             "就是这样！从现在开始计分啦，\n别让教室太吵，让大家安安静静睡到下课吧！",
         };
     }

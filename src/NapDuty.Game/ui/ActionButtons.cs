@@ -55,7 +55,8 @@ internal static class ActionButtons
         btn._CG = holder.AddComponent<PanelGroup>();
         caption = face.GetComponentInChildren<Label>()!;
         caption.Rect.AnchoredPosition = new Vector2(0, -46);
-        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Of(action).Hint, new Vector2(1, 1), new Vector2(-10, -4), new Vector2(44, 36), 26, SoftPlum, bold: false);
+        // Right-aligned in a wide box: a rebound key may have a longer name than one letter ("Space", "Shift").
+        Text(RectTransform.Of(face.GameObject), "Key", Bindings.Marker(action), new Vector2(1, 1), new Vector2(-22, -4), new Vector2(110, 36), 26, SoftPlum, TextAnchor.MiddleRight, bold: false);
         return btn;
     }
 }

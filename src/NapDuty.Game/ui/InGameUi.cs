@@ -52,6 +52,7 @@ public static class InGameUi
 
         panel._InGame_Main = BuildMain(root, panel, engine);
         panel._InGame_Pause = BuildPause(root);
+        panel.Settings = Settings.SettingsScreen.Build(root);
         panel._InGame_GameOver = BuildGameOver(root, panel, Clip(HudSounds.UiStar));
         BuildCurtain(root);
 
@@ -204,10 +205,14 @@ public static class InGameUi
         pause._Btn_继续游戏 = Button(card, "Continue", "继续游戏", "icon_play", Top, new Vector2(0, -300), new Vector2(440, 96), UiColors.Mint);
         pause._Btn_再来一次 = Button(card, "Retry", "再来一次", "icon_retry", Top, new Vector2(0, -420), new Vector2(440, 96), UiColors.Peach);
         pause._Btn_返回主页 = Button(card, "Home", "返回主页", "icon_home", Top, new Vector2(0, -540), new Vector2(440, 96), UiColors.Sky);
+        // In the card's corner, so the three big buttons keep their places.
+        pause.SettingsButton = Button(card, "Settings", "设置", null, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(150, 72), UiColors.Lilac, 32);
+        UiKit.HolderOf(pause.SettingsButton).GetComponent<RectTransform>()!.Pivot = new Vector2(1, 1);
         var nav = screen.GameObject.AddComponent<ButtonNavigator>();
         nav.Buttons.Add(pause._Btn_继续游戏);
         nav.Buttons.Add(pause._Btn_再来一次);
         nav.Buttons.Add(pause._Btn_返回主页);
+        nav.Buttons.Add(pause.SettingsButton);
         screen.GameObject.SetActive(false);
         return pause;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using NapDuty.Game.Core;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Platform;
+using NapDuty.Game.Player;
 using NapDuty.Runtime.Animation;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Input;
@@ -25,6 +26,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     public Panel_InGame_Main? _InGame_Main;
     public Panel_InGame_GameOver? _InGame_GameOver;
     public Panel_InGame_Pause? _InGame_Pause;
+    public Settings.SettingsPanel? Settings;
     public AudioClip? _AudioC_UI_暂停;
     public AudioClip? _AudioC_UI_图标;
     public AudioClip? UI_损失星星;
@@ -62,7 +64,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         Engine.Time.TimeScale = 1;
         if (_AudioS_BGM != null && _AudioCs_BGM.Count > 0)
         {
-            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.Random.Range(0, _AudioCs_BGM.Count)];
+            _AudioS_BGM.Clip = _AudioCs_BGM[Engine.CosmeticRandom.Range(0, _AudioCs_BGM.Count)];
             _AudioS_BGM.Loop = true;
             _AudioS_BGM.Play();
         }
@@ -89,8 +91,10 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         var input = Engine.Input;
         // A developer can look at the reward screen before any fragment can be found.
         if (_Btn_游戏胜利 != null && input.GetKeyDown(Key.F8) && CanPause) F_显示奖励界面(1 + Engine.Random.Range(0, 5));
+        // The settings over the pause screen take Esc for themselves.
+        if (Settings is { Busy: true }) return;
         // Esc, P and the pad's Start open and close the pause screen; they do nothing over the result screen.
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetButtonDown(GamepadButton.Start))
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Bindings.KeyOf(Engine, Bindings.Action.Pause)) || input.GetButtonDown(GamepadButton.Start))
         {
             if (CanPause) F_暂停游戏();
             else if (_paused && !_leaving) F_继续游戏();
@@ -256,6 +260,18 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             if (p._Btn_继续游戏 != null) p._Btn_继续游戏.Clicked += F_继续游戏;
             if (p._Btn_再来一次 != null) p._Btn_再来一次.Clicked += () => { if (_leaving) return; flow._是返回主页 = false; F_再来一次(true); };
             if (p._Btn_返回主页 != null) p._Btn_返回主页.Clicked += () => { if (_leaving) return; flow._是返回主页 = true; F_返回主页(true); };
+            if (p.SettingsButton != null && Settings is { } settings)
+            {
+                var nav = p.GetComponent<ButtonNavigator>();
+                p.SettingsButton.Clicked += () =>
+                {
+                    if (_leaving || !_paused) return;
+                    if (nav != null) nav.Enabled = false;
+                    settings.Open();
+                    Reported?.Invoke("shown settings");
+                };
+                settings.Closed += () => { if (nav != null) nav.Enabled = true; };
+            }
         }
         if (_InGame_GameOver is { } g)
         {

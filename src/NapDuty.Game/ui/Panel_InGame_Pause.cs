@@ -11,6 +11,8 @@ public sealed class Panel_InGame_Pause : Component
     public Button? _Btn_再来一次;
     public Button? _Btn_返回主页;
     public Label? _Text_得分;
+    /// <summary>Opens the settings over the pause screen.</summary>
+    public Button? SettingsButton;
 
     public void F_设置得分(float 得分)
     {

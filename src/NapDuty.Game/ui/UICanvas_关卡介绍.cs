@@ -45,9 +45,22 @@ public sealed class UICanvas_关卡介绍 : Component, IUpdatable
         var label = text.GameObject.AddComponent<Label>();
         label.FontSize = 46;
         label.Color = UiColors.Text;
+        // Under the card: a word on the player's own layout of the level, when there is one.
+        var notice = RectTransform.Create("Notice", band);
+        notice.Place(new Vector2(0.5f, 0f), new Vector2(0, -110), new Vector2(1400, 110));
+        var noticeBack = notice.GameObject.AddComponent<Image>();
+        noticeBack.Color = UiColors.Outline;
+        noticeBack.CornerRadius = 24;
+        var noticeText = RectTransform.Create("Text", notice);
+        noticeText.Stretch(24, 8, 24, 8);
+        var noticeLabel = noticeText.GameObject.AddComponent<Label>();
+        noticeLabel.FontSize = 30;
+        noticeLabel.Color = UiColors.Cream;
+        notice.GameObject.SetActive(false);
         var panel = root.AddComponent<UICanvas_关卡介绍>();
         panel._CG = group;
         panel._Text_关卡介绍 = label;
+        panel.NoticeLabel = noticeLabel;
     }
 
     protected override void Awake() => Apply();
@@ -64,6 +77,17 @@ public sealed class UICanvas_关卡介绍 : Component, IUpdatable
         _fading = false;
         _opacity = _target = 0;
         Apply();
+    }
+
+    public Label? NoticeLabel;
+    public string Notice => NoticeLabel?.Text ?? "";
+
+    /// <summary>The line under the card (null or empty hides it).</summary>
+    public void SetNotice(string? text)
+    {
+        if (NoticeLabel == null) return;
+        NoticeLabel.Text = text ?? "";
+        NoticeLabel.Transform.Parent?.GameObject.SetActive(!string.IsNullOrEmpty(text));
     }
 
     public void F_设置关卡介绍文字(string str)

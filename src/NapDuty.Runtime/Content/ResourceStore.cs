@@ -92,6 +92,15 @@ public sealed class ResourceStore
         return record;
     }
 
+    /// <summary>Makes <see cref="LoadData{T}"/> of the path give this record instead of reading its file.</summary>
+    public void ProvideData(string path, object record) => _cache["data:" + path] = record;
+
+    /// <summary>Forgets what was read or provided for the path, so the next load reads its file again.</summary>
+    public void ForgetData(string path) => _cache.Remove("data:" + path);
+
+    /// <summary>The file a resource path reads, or null when the path would leave the content folder.</summary>
+    public string? DataFileOf(string path) => FileFor(path, ".json");
+
     /// <summary>As <see cref="LoadData{T}"/>, but a failure is logged once and gives null.</summary>
     public T? TryLoadData<T>(string path) where T : class
     {

@@ -49,6 +49,7 @@ public sealed class Engine
         t_current = this;
         Host = options.Host ?? new HeadlessServices();
         Random = new GameRandom(options.Seed);
+        CosmeticRandom = new GameRandom(options.Seed ^ CosmeticSalt);
         Time = new Clock();
         Services = new EngineServices();
         Layers = new Layers();
@@ -93,6 +94,12 @@ public sealed class Engine
 
     public IHostServices Host { get; }
     public GameRandom Random { get; }
+    /// <summary>
+    /// For picks that only change what is heard (a music track, the menu's ambience): whether a host has sounds,
+    /// or how long a player idles in a menu, then never shifts the course the same seed plays.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
+    private const ulong CosmeticSalt = 0x9E3779B97F4A7C15UL;
     public Clock Time { get; }
     /// <summary>Objects the game keeps per engine (switches, registered singletons, shared scratch lists).</summary>
     public EngineServices Services { get; }

@@ -31,6 +31,11 @@ public sealed class InputFrame
     /// <summary>Left stick, each axis −1..1, up positive.</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>The real frame time this input belongs to (already cut to the clock's maximum).</summary>
+    public float FrameTime { get; internal set; }
+    /// <summary>The screen the pointer position is on, in pixels.</summary>
+    public Vector2 ScreenSize { get; internal set; }
+
     public void PressKey(Key key)
     {
         if (key == Key.None) return;
@@ -77,6 +82,14 @@ public sealed class InputFrame
         if (!PointerHeld && !PointerPressed) return;
         PointerReleased = true;
         PointerHeld = false;
+    }
+
+    /// <summary>Sets the pointer's three flags as they stand, for a replay.</summary>
+    internal void SetPointerFlags(bool held, bool pressed, bool released)
+    {
+        PointerHeld = held;
+        PointerPressed = pressed;
+        PointerReleased = released;
     }
 
     /// <summary>Forgets everything held (the window lost focus).</summary>

@@ -31,15 +31,17 @@ public sealed class InputSystem
     private readonly bool[] _down = new bool[InputFrame.KeyCount];
     private readonly bool[] _up = new bool[InputFrame.KeyCount];
     private readonly Key[] _buttonKeys = new Key[InputFrame.ButtonCount];
+    private readonly Hosting.Engine _engine;
     private IInputDevice? _device;
     private Vector2 _lastPointer;
     private Vector2 _stick;
     private bool _anyKeyDown;
     private bool _releasePending;
+    private Key _upKey = Key.W, _downKey = Key.S, _leftKey = Key.A, _rightKey = Key.D;
 
     internal InputSystem(Hosting.Engine engine)
     {
-        _ = engine;
+        _engine = engine;
         _buttonKeys[(int)GamepadButton.South] = Key.E;
         _buttonKeys[(int)GamepadButton.West] = Key.F;
         _buttonKeys[(int)GamepadButton.Start] = Key.Escape;
@@ -68,9 +70,19 @@ public sealed class InputSystem
     /// <summary>Makes a gamepad button act as a key (Key.None unmaps it).</summary>
     public void MapGamepadButton(GamepadButton button, Key key) => _buttonKeys[(int)button] = key;
 
+    /// <summary>The walking keys beside the arrows, which always walk too (W S A D unless the player rebinds them).</summary>
+    public void SetWalkKeys(Key up, Key down, Key left, Key right)
+    {
+        _upKey = up;
+        _downKey = down;
+        _leftKey = left;
+        _rightKey = right;
+    }
+
     internal void BeginFrame(float realDt)
     {
-        _ = realDt;
+        _frame.FrameTime = realDt;
+        _frame.ScreenSize = _engine.Host.ScreenSize;
         _lastPointer = _frame.PointerPosition;
         _frame.ClearEdges();
         if (_releasePending)
@@ -137,9 +149,9 @@ public sealed class InputSystem
     // Axes
 
     /// <summary>−1, 0 or 1 from the keys, plus the stick; clamped to −1..1. Right is positive.</summary>
-    public float Horizontal => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + Stick.X, -1f, 1f);
+    public float Horizontal => Math.Clamp(KeyAxis(_rightKey, Key.Right, _leftKey, Key.Left) + Stick.X, -1f, 1f);
     /// <summary>As <see cref="Horizontal"/>; up is positive.</summary>
-    public float Vertical => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + Stick.Y, -1f, 1f);
+    public float Vertical => Math.Clamp(KeyAxis(_upKey, Key.Up, _downKey, Key.Down) + Stick.Y, -1f, 1f);
 
     /// <summary>The named axis ("Horizontal" or "Vertical"); unknown names log and read 0.</summary>
     public float GetAxisRaw(string axis)

@@ -71,6 +71,21 @@ public sealed class KeyValueStore
     public bool Save()
     {
         if (FilePath == null) return true;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save progress to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Every value as the file holds them.</summary>
+    public string ToJson()
+    {
         var root = new JsonObject();
         var entries = new JsonObject();
         foreach (var (key, v) in _values)
@@ -84,15 +99,17 @@ public sealed class KeyValueStore
         }
         root["version"] = 1;
         root["values"] = entries;
-        try
+        return root.ToJsonString(JsonRecords.Options);
+    }
+
+    /// <summary>An in-memory store with the values of <see cref="ToJson"/>; null when the text is damaged.</summary>
+    public static KeyValueStore? FromJson(string json)
+    {
+        var store = InMemory();
+        try { store.Parse(json); return store; }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException or ArgumentException or OverflowException)
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(JsonRecords.Options));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save progress to {FilePath}: {e.Message}");
-            return false;
+            return null;
         }
     }
 

@@ -9,7 +9,31 @@ public sealed class Label : Graphic
 
     public Label() { RaycastTarget = false; Color = UiColors.Text; }
 
+    private string? _shownSource;
+    private string _shown = "";
+    private int _shownVersion = -1;
+
     public string Text { get; set; } = "";
+
+    /// <summary>
+    /// What is drawn: the text through the interface's text filter, fetched again only when the text or the
+    /// filter's version changes.
+    /// </summary>
+    public string DisplayText
+    {
+        get
+        {
+            var ui = GameObject.Engine.Ui;
+            if (ui?.TextFilter is not { } filter) return Text;
+            if (!ReferenceEquals(_shownSource, Text) || _shownVersion != ui.TextVersion)
+            {
+                _shownSource = Text;
+                _shownVersion = ui.TextVersion;
+                _shown = string.IsNullOrEmpty(Text) ? Text : filter(Text);
+            }
+            return _shown;
+        }
+    }
 
     public float FontSize
     {

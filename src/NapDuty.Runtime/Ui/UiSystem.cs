@@ -58,6 +58,14 @@ public sealed class UiSystem
 
     public Vector2? GetSpriteSize(string sprite) => SpriteSizeLookup?.Invoke(sprite);
 
+    /// <summary>Turns a label's text into what is shown (the language, the current key names); none shows it as set.</summary>
+    public Func<string, string>? TextFilter { get; set; }
+
+    /// <summary>Bumped when what the filter gives may have changed, so labels fetch their shown text again.</summary>
+    public int TextVersion { get; private set; }
+
+    public void TextsChanged() => TextVersion++;
+
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c)) return;

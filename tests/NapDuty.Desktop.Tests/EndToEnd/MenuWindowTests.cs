@@ -86,7 +86,8 @@ public sealed class MenuWindowTests
         mark = p.LineCount;
         Xdo("key", "Escape");
         p.WaitForLine("^hud: shown 暂停游戏$", "Esc did not pause again", mark);
-        // Up from a fresh pause screen comes round to its last button: home.
+        // Up from a fresh pause screen comes round to its last button, the settings in the card's corner, then home.
+        Xdo("key", "Up");
         Xdo("key", "Up");
         Xdo("key", "Return");
         p.WaitForLine("^hud: leaving home$", "the home button did not leave", mark);

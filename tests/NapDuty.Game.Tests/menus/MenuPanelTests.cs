@@ -117,12 +117,13 @@ public sealed class MenuPanelTests
         var rig = new MenuRig();
         rig.Click(rig.Main._Btn_教学!);
         var clip = ((HeadlessServices)rig.Engine.Host).Clipboard;
-        Assert.Equal(ControlsSummary.Text, clip);
+        Assert.Equal(ControlsSummary.For(rig.Engine), clip);
         Assert.DoesNotContain("xxxxx", clip);
+        Assert.DoesNotContain("{", clip);
         foreach (var b in Bindings.All)
         {
             Assert.Contains(" " + b.Key + " ", clip);
-            Assert.Contains(ControlsSummary.ActionName(b.Action), clip);
+            if (Bindings.IsPadMapped(b.Action)) Assert.Contains(ControlsSummary.ActionName(b.Action), clip);
         }
         Assert.True(rig.Main.TeachingCard!.ActiveSelf);
         rig.Tap(Key.Escape);

@@ -30,6 +30,24 @@ public class KeyValueStoreTests
         Assert.Contains("关卡信息", File.ReadAllText(path)); // written as is, not escaped
     }
 
+    /// <summary>A replay carries the progress it started on and plays on a copy in memory.</summary>
+    [Fact]
+    public void ACopyInMemoryHoldsEveryValueAndWritesNothing()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetString("关卡信息", "{\"a\":[true]}");
+        store.SetInt("_解锁", -42);
+        store.SetFloat("_BGM_Vloume", 0.1f);
+        var copy = KeyValueStore.FromJson(store.ToJson())!;
+        Assert.Null(copy.FilePath);
+        Assert.Equal(3, copy.Count);
+        Assert.Equal("{\"a\":[true]}", copy.GetString("关卡信息"));
+        Assert.Equal(-42, copy.GetInt("_解锁"));
+        Assert.Equal(0.1f, copy.GetFloat("_BGM_Vloume"));
+        Assert.Null(KeyValueStore.FromJson("{ \"values\": [1] }"));
+        Assert.Null(KeyValueStore.FromJson("not json"));
+    }
+
     [Fact]
     public void AbsentKeyOrOtherKindGivesTheFallback()
     {
