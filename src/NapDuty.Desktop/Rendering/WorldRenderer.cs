@@ -30,11 +30,10 @@ public sealed class WorldRenderer : IDisposable
     /// the big rooms' half size looks as trilinear sampling does at about 80% of its fill cost.
     /// </summary>
     public const float BilinearFromScale = 0.58f;
-    // GL_TEXTURE_MIN_FILTER and GL_LINEAR_MIPMAP_NEAREST: raylib's filters name only the trilinear mipmap mode.
-    private const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+    // GL_TEXTURE_MIN_FILTER, GL_LINEAR and GL_LINEAR_MIPMAP_NEAREST: raylib's filters name only the trilinear mipmap mode.
+    private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapNearest = 0x2701;
 
     private Texture2D _texture;
-    private bool _mipmaps;
     private AtlasSampling _sampling;
     private readonly Shader _silhouette;
     private bool _silhouetteOn;
@@ -52,13 +51,19 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(string? cacheFolder)
     {
         var clock = Stopwatch.StartNew();
-        Atlas = AtlasCache.LoadOrPaint(cacheFolder, ArtBook.Version, () => AtlasPainter.Paint(ArtBook.All()), out bool cached);
-        long loadMs = clock.ElapsedMilliseconds;
-        _texture = Upload(Atlas);
+        bool fromCache;
+        long loadMs;
+        using (var chain = new MipChain())
+        {
+            Atlas = AtlasCache.LoadOrPaint(cacheFolder, ArtBook.Version, () => AtlasPainter.Paint(ArtBook.All()), chain.Allocate, out bool cached);
+            fromCache = cached;
+            loadMs = clock.ElapsedMilliseconds;
+            _texture = Upload(Atlas, chain);
+        }
         // The texture holds the pixels now; the array would only double the atlas in memory.
         Atlas.ReleasePixels();
         _sampling = AtlasSampling.Bilinear;
-        Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
+        Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(fromCache ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
@@ -268,15 +273,9 @@ public sealed class WorldRenderer : IDisposable
     {
         var want = SamplingFor(pixelsPerUnit);
         if (want == _sampling) return;
-        if (want == AtlasSampling.NearestMipmap && !_mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref _texture);
-            _mipmaps = true;
-        }
         // The batch may still hold this frame's earlier sprites, which keep the old sampling.
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-        if (want == AtlasSampling.NearestMipmap) Rlgl.TextureParameters(_texture.Id, MinFilter, LinearMipmapNearest);
+        SetSampling(_texture, want);
         _sampling = want;
     }
 
@@ -407,22 +406,30 @@ public sealed class WorldRenderer : IDisposable
         (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
 
-    private static unsafe Texture2D Upload(SpriteAtlas atlas)
+    /// <summary>The atlas with its whole mipmap chain, so no scale ever waits for the driver to build one.</summary>
+    /// <param name="chain">Holds the atlas's pixels already when the atlas has let its own go.</param>
+    private static unsafe Texture2D Upload(SpriteAtlas atlas, MipChain chain)
     {
-        fixed (byte* p = atlas.Pixels)
+        if (!atlas.PixelsReleased) atlas.Pixels.CopyTo(chain.Allocate(atlas.Width, atlas.Height));
+        chain.BuildLevels();
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+            Data = chain.Data,
+            Width = chain.Width,
+            Height = chain.Height,
+            Mipmaps = chain.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        SetSampling(texture, AtlasSampling.Bilinear);
+        return texture;
+    }
+
+    private static void SetSampling(Texture2D texture, AtlasSampling sampling)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Named outright: raylib's bilinear filter turns to a mipmap one on a texture that has mipmaps.
+        Rlgl.TextureParameters(texture.Id, MinFilter, sampling == AtlasSampling.NearestMipmap ? LinearMipmapNearest : Linear);
     }
 
     public void Dispose()
