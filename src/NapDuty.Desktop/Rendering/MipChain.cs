@@ -45,6 +45,16 @@ public sealed unsafe class MipChain : IDisposable
         return new Span<byte>(_data, checked(width * height * 4));
     }
 
+    /// <summary>One level's pixels, rows from the top.</summary>
+    public ReadOnlySpan<byte> Level(int level)
+    {
+        if (level < 0 || level >= Levels) throw new ArgumentOutOfRangeException(nameof(level));
+        long at = 0;
+        int w = Width, h = Height;
+        for (int i = 0; i < level; i++) { at += (long)w * h * 4; w = Math.Max(1, w / 2); h = Math.Max(1, h / 2); }
+        return new ReadOnlySpan<byte>(_data + at, w * h * 4);
+    }
+
     /// <summary>Fills the levels after the first, which must already hold the image.</summary>
     public void BuildLevels()
     {
