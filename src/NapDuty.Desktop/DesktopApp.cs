@@ -24,6 +24,9 @@ public static class DesktopApp
     {
         if (cmd.Bench && cmd.BenchName == "gallery") return Bench.GalleryBench.Run(Console.Out);
         if (cmd.Bench && cmd.BenchName == "frames") return Bench.FrameBench.Run(Console.Out);
+        // Opening the window takes a while: the atlas and the font's glyph list are made meanwhile.
+        using var atlasLoad = AtlasLoad.Start(AtlasCache.DefaultFolder());
+        Fonts.GameFonts.PrepareInBackground();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cmd.Width, cmd.Height, "NapDuty 午休值班");
@@ -55,7 +58,7 @@ public static class DesktopApp
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_家长咨询日>() is { } call) call.Reported += Console.WriteLine;
             if (engine.Objects.FindFirst<NapDuty.Game.Days.EventDay_幼儿园开放日>() is { } open) open.Reported += Console.WriteLine;
         };
-        using var renderer = new WorldRenderer();
+        using var renderer = new WorldRenderer(atlasLoad);
         renderer.ShareWith(engine, uiPainter);
         using var composer = new ScreenComposer(renderer, uiPainter);
         InstallScenes(engine);

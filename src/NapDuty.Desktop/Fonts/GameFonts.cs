@@ -23,6 +23,9 @@ public static class GameFonts
 
     public static GlyphSet Glyphs { get; private set; } = GlyphSet.ForGame(AppContext.BaseDirectory);
 
+    /// <summary>Reads the glyph list (the game's assemblies and data files) on a worker thread, ahead of the first bake.</summary>
+    public static void PrepareInBackground() => Task.Run(() => Glyphs.Count);
+
     /// <summary>Makes sure the glyphs of a text are baked (sizes already baked are rebaked on their next use).</summary>
     public static void AddText(string text) => Glyphs.AddText(text);
 

@@ -48,22 +48,20 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer() : this(AtlasCache.DefaultFolder()) { }
 
     /// <param name="cacheFolder">Where the painted atlas is kept between runs; null paints every time.</param>
-    public WorldRenderer(string? cacheFolder)
+    public WorldRenderer(string? cacheFolder) : this(AtlasLoad.Now(cacheFolder)) { }
+
+    /// <param name="load">The atlas on its way (started before the window, say); taken over and disposed here.</param>
+    public WorldRenderer(AtlasLoad load)
     {
-        var clock = Stopwatch.StartNew();
-        bool fromCache;
-        long loadMs;
-        using (var chain = new MipChain())
+        using (load)
         {
-            Atlas = AtlasCache.LoadOrPaint(cacheFolder, ArtBook.Version, () => AtlasPainter.Paint(ArtBook.All()), chain.Allocate, out bool cached);
-            fromCache = cached;
-            loadMs = clock.ElapsedMilliseconds;
-            _texture = Upload(Atlas, chain);
+            var clock = Stopwatch.StartNew();
+            Atlas = load.Wait();
+            long waitMs = clock.ElapsedMilliseconds;
+            _texture = Upload(load.Chain);
+            Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(load.FromCache ? "from cache" : "painted")} in {load.Milliseconds} ms (waited {waitMs} ms), uploaded in {clock.ElapsedMilliseconds - waitMs} ms");
         }
-        // The texture holds the pixels now; the array would only double the atlas in memory.
-        Atlas.ReleasePixels();
         _sampling = AtlasSampling.Bilinear;
-        Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(fromCache ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
@@ -407,11 +405,8 @@ public sealed class WorldRenderer : IDisposable
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
 
     /// <summary>The atlas with its whole mipmap chain, so no scale ever waits for the driver to build one.</summary>
-    /// <param name="chain">Holds the atlas's pixels already when the atlas has let its own go.</param>
-    private static unsafe Texture2D Upload(SpriteAtlas atlas, MipChain chain)
+    private static unsafe Texture2D Upload(MipChain chain)
     {
-        if (!atlas.PixelsReleased) atlas.Pixels.CopyTo(chain.Allocate(atlas.Width, atlas.Height));
-        chain.BuildLevels();
         var image = new Image
         {
             Data = chain.Data,
