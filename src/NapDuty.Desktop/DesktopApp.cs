@@ -165,13 +165,14 @@ public static class DesktopApp
     }
 
     // Kept as bytes so the veil draws every frame without marshalling a string.
-    private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes("已暂停  Paused\0");
+    private const string AwayText = "已暂停  Paused";
+    private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes(AwayText + "\0");
 
     private static unsafe void DrawAwayOverlay()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
-        var font = Fonts.GameFonts.Get(48);
+        var font = Fonts.GameFonts.Get(48, AwayText);
         fixed (byte* text = s_awayText)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, 48, 1);

@@ -350,7 +350,9 @@ public sealed class WorldRenderer : IDisposable
         if (cps.Length == 0 || text.Color.W <= 0.001f) return;
         float px = text.FontSize * view.PixelsPerUnit;
         if (px < 1) return;
-        var font = GameFonts.Get((int)MathF.Ceiling(px));
+        int size = (int)MathF.Ceiling(px);
+        GameFonts.Want(size, cps);
+        var font = GameFonts.Get(size);
         float spacing = px / 40f;
         var at = view.WorldToScreen(text.Transform.Position2);
         if (text.Centered)

@@ -68,10 +68,10 @@ public sealed class UiPainter
         ui.UpdateLayout();
         var list = ui.DrawList;
         var tracker = _tracker;
-        if (GameFonts.Glyphs.Version != _fontVersion)
+        if (GameFonts.Bakes != _fontVersion)
         {
             // Rebaked fonts: a freed font's texture id can come back on a new one, so layouts keyed on it go.
-            _fontVersion = GameFonts.Glyphs.Version;
+            _fontVersion = GameFonts.Bakes;
             _layouts.Clear();
             tracker.Invalidate();
         }
@@ -306,7 +306,9 @@ public sealed class UiPainter
     private (float X0, float Y0, float X1, float Y1) LabelExtent(Label label, ScreenFrame f)
     {
         int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
-        var font = GameFonts.Get(px);
+        // Only asked for here: the size is baked once, when the frame draws, with every text it shows.
+        GameFonts.Want(px, label.Text);
+        var font = GameFonts.Baked(px);
         var layout = _layouts.GetOrCreateValue(label);
         layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
         float lineH = px * label.LineSpacing;
@@ -427,7 +429,7 @@ public sealed class UiPainter
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         int px = Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256);
-        var font = GameFonts.Get(px);
+        var font = GameFonts.Get(px, label.Text);
         var layout = _layouts.GetOrCreateValue(label);
         layout.Update(label.Text, font, px, label.WordWrap ? f.Size.X : float.MaxValue);
         float spacing = TextLayout.Spacing(px);
