@@ -69,31 +69,58 @@ public sealed unsafe class MipChain : IDisposable
         }
     }
 
-    /// <summary>Each pixel the rounded mean of the 2×2 block above it (a side of 1 repeats its row or column).</summary>
+    /// <summary>
+    /// Each pixel sampled bilinearly from the level above at its own centre, as the driver's generation does: the
+    /// rounded mean of the 2×2 block above it where a side is even, shifting weights where it is odd (sprites at
+    /// the atlas's bottom would otherwise sample a row off at the small levels).
+    /// </summary>
     public static void Halve(byte* src, int w, int h, byte* dst, int nw, int nh)
     {
         // Bands of rows side by side: the first level is most of the work and touches tens of megabytes.
         const int Band = 64;
         int bands = (nh + Band - 1) / Band;
-        if (bands == 1) HalveRows(src, w, h, dst, nw, 0, nh);
-        else Parallel.For(0, bands, b => HalveRows(src, w, h, dst, nw, b * Band, Math.Min(nh, (b + 1) * Band)));
+        if (bands == 1) HalveRows(src, w, h, dst, nw, nh, 0, nh);
+        else Parallel.For(0, bands, b => HalveRows(src, w, h, dst, nw, nh, b * Band, Math.Min(nh, (b + 1) * Band)));
     }
 
-    private static void HalveRows(byte* src, int w, int h, byte* dst, int nw, int yFrom, int yTo)
+    /// <summary>The two source texels around a destination texel's centre and the second one's weight.</summary>
+    private static (int I0, int I1, float Weight) Taps(int i, int size, int newSize)
+    {
+        if (size == 2 * newSize) return (2 * i, 2 * i + 1, 0.5f);
+        double p = (i + 0.5) * size / newSize - 0.5;
+        int i0 = (int)Math.Floor(p);
+        return (Math.Clamp(i0, 0, size - 1), Math.Clamp(i0 + 1, 0, size - 1), (float)(p - i0));
+    }
+
+    private static void HalveRows(byte* src, int w, int h, byte* dst, int nw, int nh, int yFrom, int yTo)
     {
         long stride = (long)w * 4;
+        bool evenX = w == 2 * nw;
         for (int y = yFrom; y < yTo; y++)
         {
-            byte* r0 = src + Math.Min(2 * y, h - 1) * stride;
-            byte* r1 = src + Math.Min(2 * y + 1, h - 1) * stride;
+            var (y0, y1, wy) = Taps(y, h, nh);
+            byte* r0 = src + y0 * stride;
+            byte* r1 = src + y1 * stride;
             byte* o = dst + (long)y * nw * 4;
+            if (evenX && wy == 0.5f)
+            {
+                // The usual case: a plain rounded mean, in integers.
+                for (int x = 0; x < nw; x++, o += 4)
+                {
+                    int a = 8 * x, b = a + 4;
+                    for (int c = 0; c < 4; c++) o[c] = (byte)((r0[a + c] + r0[b + c] + r1[a + c] + r1[b + c] + 2) >> 2);
+                }
+                continue;
+            }
             for (int x = 0; x < nw; x++, o += 4)
             {
-                int a = Math.Min(2 * x, w - 1) * 4, b = Math.Min(2 * x + 1, w - 1) * 4;
-                o[0] = (byte)((r0[a] + r0[b] + r1[a] + r1[b] + 2) >> 2);
-                o[1] = (byte)((r0[a + 1] + r0[b + 1] + r1[a + 1] + r1[b + 1] + 2) >> 2);
-                o[2] = (byte)((r0[a + 2] + r0[b + 2] + r1[a + 2] + r1[b + 2] + 2) >> 2);
-                o[3] = (byte)((r0[a + 3] + r0[b + 3] + r1[a + 3] + r1[b + 3] + 2) >> 2);
+                var (x0, x1, wx) = Taps(x, w, nw);
+                int a = x0 * 4, b = x1 * 4;
+                for (int c = 0; c < 4; c++)
+                {
+                    float top = r0[a + c] + (r0[b + c] - r0[a + c]) * wx, bottom = r1[a + c] + (r1[b + c] - r1[a + c]) * wx;
+                    o[c] = (byte)(top + (bottom - top) * wy + 0.5f);
+                }
             }
         }
     }

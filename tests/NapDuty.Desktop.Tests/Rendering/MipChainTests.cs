@@ -34,13 +34,21 @@ public class MipChainTests
     }
 
     [Fact]
-    public void An_odd_side_leaves_its_last_row_and_column_out_of_the_next_level()
+    public void An_odd_side_is_sampled_at_each_new_pixels_centre_as_the_driver_does()
     {
         using var chain = new MipChain();
-        var first = chain.Allocate(3, 3);
-        for (int i = 0; i < 9; i++) first[i * 4] = (byte)(i == 8 ? 200 : 4 * i);
+        var first = chain.Allocate(5, 1);
+        byte[] reds = { 0, 40, 80, 120, 200 };
+        for (int i = 0; i < 5; i++) first[i * 4] = reds[i];
         chain.BuildLevels();
-        // Pixels 0, 1, 3 and 4 of the 3×3 (0, 4, 12, 16): the far corner's 200 is never averaged in.
-        Assert.Equal(8, chain.Level(1)[0]);
+        // Centres at 0.75 and 3.25 of the row: 0 + 0.75 × 40 and 120 + 0.25 × 80.
+        Assert.Equal(30, chain.Level(1)[0]);
+        Assert.Equal(140, chain.Level(1)[4]);
+
+        var square = chain.Allocate(3, 3);
+        for (int i = 0; i < 9; i++) square[i * 4] = (byte)(i == 4 ? 90 : 7);
+        chain.BuildLevels();
+        // One pixel from three: the middle one, whatever surrounds it.
+        Assert.Equal(90, chain.Level(1)[0]);
     }
 }
