@@ -27,6 +27,9 @@ public static class DesktopApp
         // A replay that cannot be played says so before a window opens.
         var replay = Replay.WindowReplay.Prepare(cmd, out int replayExit);
         if (replayExit != 0) return replayExit;
+        // Opening the window takes a while: the atlas and the font's glyph list are made meanwhile.
+        using var atlasLoad = AtlasLoad.Start(AtlasCache.DefaultFolder());
+        Fonts.GameFonts.PrepareInBackground();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The settings store is opened first: the window opens where it was left, unless the command line says otherwise.
@@ -69,7 +72,7 @@ public static class DesktopApp
         // Stopped from outside (Ctrl+C, a terminated process), a recording still gets its end mark.
         using var stopSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; services.Quit(); }) : null;
         using var interruptSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; services.Quit(); }) : null;
-        using var renderer = new WorldRenderer();
+        using var renderer = new WorldRenderer(atlasLoad);
         renderer.ShareWith(engine, uiPainter);
         using var composer = new ScreenComposer(renderer, uiPainter);
         InstallScenes(engine);
@@ -194,14 +197,15 @@ public static class DesktopApp
     }
 
     // Kept as bytes so the veil draws every frame without marshalling a string.
-    private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes("已暂停  Paused\0");
-    private static readonly byte[] s_awayTextEnglish = System.Text.Encoding.UTF8.GetBytes("Paused\0");
+    private const string AwayText = "已暂停  Paused", AwayTextEnglish = "Paused";
+    private static readonly byte[] s_awayText = System.Text.Encoding.UTF8.GetBytes(AwayText + "\0");
+    private static readonly byte[] s_awayTextEnglish = System.Text.Encoding.UTF8.GetBytes(AwayTextEnglish + "\0");
 
     private static unsafe void DrawAwayOverlay(bool english)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(40, 30, 60, 120));
-        var font = Fonts.GameFonts.Get(48);
+        var font = Fonts.GameFonts.Get(48, english ? AwayTextEnglish : AwayText);
         fixed (byte* text = english ? s_awayTextEnglish : s_awayText)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, 48, 1);

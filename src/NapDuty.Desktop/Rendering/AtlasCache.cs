@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Numerics;
 using NapDuty.Runtime.Diagnostics;
 
@@ -10,7 +9,11 @@ namespace NapDuty.Desktop.Rendering;
 /// </summary>
 public static class AtlasCache
 {
-    private const uint Magic = 0x5441444E; // "NDAT"
+    // "NDA2": the pixels are stored raw, read in a few milliseconds where inflating them took most of 100.
+    private const uint Magic = 0x3241444E;
+
+    /// <summary>Where a read puts the pixels of an atlas of this size (straight into the upload's buffer).</summary>
+    public delegate Span<byte> PixelTarget(int width, int height);
 
     public static string DefaultFolder()
     {
@@ -27,7 +30,11 @@ public static class AtlasCache
         Path.Combine(folder, $"atlas-v{version}-{typeof(Art.ArtBook).Module.ModuleVersionId:N}.bin");
 
     /// <summary>Loads the atlas from the cache, or paints it (and stores it) when the cache has none.</summary>
-    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, out bool fromCache)
+    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, out bool fromCache) =>
+        LoadOrPaint(folder, version, paint, null, out fromCache);
+
+    /// <param name="into">Where cached pixels go; the atlas read then holds none of its own (a painted one does).</param>
+    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, PixelTarget? into, out bool fromCache)
     {
         fromCache = false;
         string? file = folder == null ? null : FileFor(folder, version);
@@ -35,7 +42,7 @@ public static class AtlasCache
         {
             try
             {
-                var cached = Read(file, version);
+                var cached = Read(file, version, into);
                 if (cached != null) { fromCache = true; return cached; }
             }
             catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or UnauthorizedAccessException)
@@ -80,13 +87,14 @@ public static class AtlasCache
                 w.Write(s.Border.X); w.Write(s.Border.Y); w.Write(s.Border.Z); w.Write(s.Border.W);
             }
             w.Flush();
-            using var z = new ZLibStream(fs, CompressionLevel.Fastest, leaveOpen: true);
-            z.Write(atlas.Pixels);
+            fs.Write(atlas.Pixels);
         }
         File.Move(tmp, file, overwrite: true);
     }
 
-    public static SpriteAtlas? Read(string file, int version)
+    public static SpriteAtlas? Read(string file, int version) => Read(file, version, null);
+
+    public static SpriteAtlas? Read(string file, int version, PixelTarget? into)
     {
         using var fs = File.OpenRead(file);
         using var r = new BinaryReader(fs);
@@ -104,9 +112,15 @@ public static class AtlasCache
                 || !(s.PixelsPerUnit > 0)) return null;
             sprites[i] = s;
         }
-        var pixels = new byte[width * height * 4];
-        using var z = new ZLibStream(fs, CompressionMode.Decompress);
-        z.ReadExactly(pixels);
+        // A file cut short (or grown) is found before a buffer is made for it.
+        if (fs.Length - fs.Position != (long)width * height * 4) return null;
+        if (into != null)
+        {
+            fs.ReadExactly(into(width, height));
+            return new SpriteAtlas(width, height, sprites);
+        }
+        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        fs.ReadExactly(pixels);
         return new SpriteAtlas(width, height, pixels, sprites);
     }
 }

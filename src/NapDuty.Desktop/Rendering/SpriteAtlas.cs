@@ -7,12 +7,20 @@ public sealed class SpriteAtlas : ISpriteCatalog
 {
     private readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
 
-    public SpriteAtlas(int width, int height, byte[] pixels, IReadOnlyList<AtlasSprite> sprites)
+    public SpriteAtlas(int width, int height, byte[] pixels, IReadOnlyList<AtlasSprite> sprites) : this(width, height, sprites)
     {
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        Pixels = pixels;
+        PixelsReleased = false;
+    }
+
+    /// <summary>An atlas whose pixels went elsewhere when it was read: released from the start.</summary>
+    public SpriteAtlas(int width, int height, IReadOnlyList<AtlasSprite> sprites)
+    {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        Pixels = Array.Empty<byte>();
+        PixelsReleased = true;
         Sprites = sprites;
         for (int i = 0; i < sprites.Count; i++) _byName[sprites[i].Name] = i;
     }

@@ -30,11 +30,10 @@ public sealed class WorldRenderer : IDisposable
     /// the big rooms' half size looks as trilinear sampling does at about 80% of its fill cost.
     /// </summary>
     public const float BilinearFromScale = 0.58f;
-    // GL_TEXTURE_MIN_FILTER and GL_LINEAR_MIPMAP_NEAREST: raylib's filters name only the trilinear mipmap mode.
-    private const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+    // GL_TEXTURE_MIN_FILTER, GL_LINEAR and GL_LINEAR_MIPMAP_NEAREST: raylib's filters name only the trilinear mipmap mode.
+    private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapNearest = 0x2701;
 
     private Texture2D _texture;
-    private bool _mipmaps;
     private AtlasSampling _sampling;
     private readonly Shader _silhouette;
     private bool _silhouetteOn;
@@ -49,16 +48,20 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer() : this(AtlasCache.DefaultFolder()) { }
 
     /// <param name="cacheFolder">Where the painted atlas is kept between runs; null paints every time.</param>
-    public WorldRenderer(string? cacheFolder)
+    public WorldRenderer(string? cacheFolder) : this(AtlasLoad.Now(cacheFolder)) { }
+
+    /// <param name="load">The atlas on its way (started before the window, say); taken over and disposed here.</param>
+    public WorldRenderer(AtlasLoad load)
     {
-        var clock = Stopwatch.StartNew();
-        Atlas = AtlasCache.LoadOrPaint(cacheFolder, ArtBook.Version, () => AtlasPainter.Paint(ArtBook.All()), out bool cached);
-        long loadMs = clock.ElapsedMilliseconds;
-        _texture = Upload(Atlas);
-        // The texture holds the pixels now; the array would only double the atlas in memory.
-        Atlas.ReleasePixels();
+        using (load)
+        {
+            var clock = Stopwatch.StartNew();
+            Atlas = load.Wait();
+            long waitMs = clock.ElapsedMilliseconds;
+            _texture = Upload(load.Chain);
+            Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(load.FromCache ? "from cache" : "painted")} in {load.Milliseconds} ms (waited {waitMs} ms), uploaded in {clock.ElapsedMilliseconds - waitMs} ms");
+        }
         _sampling = AtlasSampling.Bilinear;
-        Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(cached ? "from cache" : "painted")} in {loadMs} ms, uploaded in {clock.ElapsedMilliseconds - loadMs} ms");
         Atlas.TryGet(ArtBook.Missing, out _missing);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
@@ -268,15 +271,9 @@ public sealed class WorldRenderer : IDisposable
     {
         var want = SamplingFor(pixelsPerUnit);
         if (want == _sampling) return;
-        if (want == AtlasSampling.NearestMipmap && !_mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref _texture);
-            _mipmaps = true;
-        }
         // The batch may still hold this frame's earlier sprites, which keep the old sampling.
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-        if (want == AtlasSampling.NearestMipmap) Rlgl.TextureParameters(_texture.Id, MinFilter, LinearMipmapNearest);
+        SetSampling(_texture, want);
         _sampling = want;
     }
 
@@ -353,7 +350,9 @@ public sealed class WorldRenderer : IDisposable
         if (cps.Length == 0 || text.Color.W <= 0.001f) return;
         float px = text.FontSize * view.PixelsPerUnit;
         if (px < 1) return;
-        var font = GameFonts.Get((int)MathF.Ceiling(px));
+        int size = (int)MathF.Ceiling(px);
+        GameFonts.Want(size, cps);
+        var font = GameFonts.Get(size);
         float spacing = px / 40f;
         var at = view.WorldToScreen(text.Transform.Position2);
         if (text.Centered)
@@ -407,22 +406,27 @@ public sealed class WorldRenderer : IDisposable
         (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
 
-    private static unsafe Texture2D Upload(SpriteAtlas atlas)
+    /// <summary>The atlas with its whole mipmap chain, so no scale ever waits for the driver to build one.</summary>
+    private static unsafe Texture2D Upload(MipChain chain)
     {
-        fixed (byte* p = atlas.Pixels)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+            Data = chain.Data,
+            Width = chain.Width,
+            Height = chain.Height,
+            Mipmaps = chain.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        SetSampling(texture, AtlasSampling.Bilinear);
+        return texture;
+    }
+
+    private static void SetSampling(Texture2D texture, AtlasSampling sampling)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Named outright: raylib's bilinear filter turns to a mipmap one on a texture that has mipmaps.
+        Rlgl.TextureParameters(texture.Id, MinFilter, sampling == AtlasSampling.NearestMipmap ? LinearMipmapNearest : Linear);
     }
 
     public void Dispose()

@@ -5,11 +5,14 @@ namespace NapDuty.Desktop.Ui;
 
 /// <summary>
 /// A label's text broken into lines for one font size and width, kept as zero-terminated UTF-8 so drawing
-/// allocates nothing. Rebuilt only when the text, the size or the width changes.
+/// allocates nothing. Rebuilt only when the text, the size or the width changes, into buffers kept from the
+/// last build (a score or a clock changes its text every second or so).
 /// </summary>
 internal sealed class TextLayout
 {
     private readonly List<(byte[] Utf8, float Width)> _lines = new();
+    private readonly List<byte[]> _buffers = new();
+    private byte[] _scratch = new byte[64];
     private string? _text;
     private int _px;
     private float _width;
@@ -30,27 +33,38 @@ internal sealed class TextLayout
     /// <summary>
     /// Lays the text out at the largest size up to <paramref name="px"/> whose lines fit the box's width (and,
     /// when it wraps, its height), so a longer translation shrinks rather than spilling out. Returns the size
-    /// used; the same question again is answered from the last answer.
+    /// used; the same question again is answered from the last answer until a font size is rebaked. While a
+    /// frame's texts are being gathered (<paramref name="gathering"/>) their glyphs are only asked for, at every
+    /// size the fit may try, and measured with the sizes as last baked; the draw that follows bakes them once and
+    /// the fit is made again with the glyphs in.
     /// </summary>
-    public int Fit(string text, int px, float boxWidth, float boxHeight, bool wrap, float lineSpacing)
+    public int Fit(string text, int px, float boxWidth, float boxHeight, bool wrap, float lineSpacing, bool gathering = false)
     {
         if (px == _fitAsked && wrap == _fitWrap && lineSpacing == _fitLine && MathF.Abs(boxWidth - _fitWidth) < 0.5f
-            && MathF.Abs(boxHeight - _fitHeight) < 0.5f && (ReferenceEquals(text, _fitText) || text == _fitText))
+            && MathF.Abs(boxHeight - _fitHeight) < 0.5f && _fitBakes == Fonts.GameFonts.Bakes
+            && (ReferenceEquals(text, _fitText) || text == _fitText))
         {
-            Update(text, Fonts.GameFonts.Get(_fitPx), _fitPx, wrap ? boxWidth : float.MaxValue);
+            Update(text, FontFor(_fitPx, gathering), _fitPx, wrap ? boxWidth : float.MaxValue);
             return _fitPx;
         }
-        _fitText = text; _fitAsked = px; _fitWidth = boxWidth; _fitHeight = boxHeight; _fitWrap = wrap; _fitLine = lineSpacing;
         int min = Math.Max(6, (int)(px * MinFit)), p = px;
+        for (int step = Fonts.GameFonts.StepFor(min); step <= Fonts.GameFonts.StepFor(px); step++)
+            Fonts.GameFonts.Want(Fonts.GameFonts.StepSize(step), text);
         while (true)
         {
-            Update(text, Fonts.GameFonts.Get(p), p, wrap ? boxWidth : float.MaxValue);
+            Update(text, FontFor(p, gathering), p, wrap ? boxWidth : float.MaxValue);
             if (p <= min || Fits(p, boxWidth, boxHeight, wrap, lineSpacing)) break;
             p = Math.Max(min, p - Math.Max(1, p / 14));
         }
         Overflows = !Fits(p, boxWidth, boxHeight, wrap, lineSpacing);
+        _fitText = text; _fitAsked = px; _fitWidth = boxWidth; _fitHeight = boxHeight; _fitWrap = wrap; _fitLine = lineSpacing;
+        _fitBakes = Fonts.GameFonts.Bakes;
         return _fitPx = p;
     }
+
+    private int _fitBakes = -1;
+
+    private static Font FontFor(int px, bool gathering) => gathering ? Fonts.GameFonts.Baked(px) : Fonts.GameFonts.Get(px);
 
     /// <summary>Even at the smallest size the last fitted text spills out of its box.</summary>
     public bool Overflows { get; private set; }
@@ -74,39 +88,62 @@ internal sealed class TextLayout
         _fontId = font.Texture.Id;
         _lines.Clear();
         float spacing = Spacing(px);
-        var sb = new StringBuilder();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        // Paragraphs split at line feeds, a carriage return before one dropped.
+        var rest = text.AsSpan();
+        while (true)
         {
-            sb.Clear();
-            int lastSpace = -1;
-            for (int i = 0; i < paragraph.Length; i++)
-            {
-                char ch = paragraph[i];
-                sb.Append(ch);
-                if (char.IsHighSurrogate(ch) && i + 1 < paragraph.Length) sb.Append(paragraph[++i]);
-                if (ch == ' ') lastSpace = sb.Length - 1;
-                if (sb.Length <= 1 || Measure(font, sb.ToString(), px, spacing) <= width) continue;
-                // Too wide: break at the last space of a Latin run, else before this character.
-                int cut = ch < 0x2E80 && lastSpace > 0
-                    ? lastSpace + 1
-                    : sb.Length - (char.IsLowSurrogate(sb[^1]) ? 2 : 1);
-                if (cut <= 0) continue;
-                Add(font, sb.ToString(0, cut).TrimEnd(), px, spacing);
-                sb.Remove(0, cut);
-                lastSpace = -1;
-                for (int s = 0; s < sb.Length; s++) if (sb[s] == ' ') lastSpace = s;
-            }
-            Add(font, sb.ToString(), px, spacing);
+            int nl = rest.IndexOf('\n');
+            var paragraph = nl < 0 ? rest : rest[..nl];
+            if (nl >= 0 && paragraph.Length > 0 && paragraph[^1] == '\r') paragraph = paragraph[..^1];
+            LayOut(paragraph, font, px, spacing, width);
+            if (nl < 0) break;
+            rest = rest[(nl + 1)..];
         }
     }
 
-    private void Add(Font font, string line, int px, float spacing)
+    private void LayOut(ReadOnlySpan<char> paragraph, Font font, int px, float spacing, float width)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, 0, line.Length, bytes, 0);
+        // The line so far is paragraph[start..end]; a space's place is kept relative to the line's start.
+        int start = 0, lastSpace = -1;
+        for (int i = 0; i < paragraph.Length; i++)
+        {
+            char ch = paragraph[i];
+            int end = i + 1;
+            if (char.IsHighSurrogate(ch) && i + 1 < paragraph.Length) end = ++i + 1;
+            if (ch == ' ') lastSpace = end - 1 - start;
+            var line = paragraph[start..end];
+            if (line.Length <= 1 || Measure(font, line, px, spacing) <= width) continue;
+            // Too wide: break at the last space of a Latin run, else before this character.
+            int cut = ch < 0x2E80 && lastSpace > 0
+                ? lastSpace + 1
+                : line.Length - (char.IsLowSurrogate(line[^1]) ? 2 : 1);
+            if (cut <= 0) continue;
+            Add(font, line[..cut].TrimEnd(), px, spacing);
+            start += cut;
+            lastSpace = paragraph[start..end].LastIndexOf(' ');
+        }
+        Add(font, paragraph[start..], px, spacing);
+    }
+
+    private void Add(Font font, ReadOnlySpan<char> line, int px, float spacing)
+    {
+        int k = _lines.Count;
+        int need = Encoding.UTF8.GetByteCount(line) + 1;
+        if (k == _buffers.Count) _buffers.Add(new byte[Math.Max(need, 16)]);
+        else if (_buffers[k].Length < need) _buffers[k] = new byte[need];
+        var bytes = _buffers[k];
+        int n = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[n] = 0;
         _lines.Add((bytes, Measure(font, line, px, spacing)));
     }
 
-    private static float Measure(Font font, string s, int px, float spacing) =>
-        s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, px, spacing).X;
+    private unsafe float Measure(Font font, ReadOnlySpan<char> s, int px, float spacing)
+    {
+        if (s.Length == 0) return 0;
+        int need = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+        if (_scratch.Length < need) _scratch = new byte[Math.Max(need, 2 * _scratch.Length)];
+        int n = Encoding.UTF8.GetBytes(s, _scratch);
+        _scratch[n] = 0;
+        fixed (byte* p = _scratch) return Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing).X;
+    }
 }

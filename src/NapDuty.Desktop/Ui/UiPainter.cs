@@ -69,10 +69,10 @@ public sealed class UiPainter
         ui.UpdateLayout();
         var list = ui.DrawList;
         var tracker = _tracker;
-        if (GameFonts.Glyphs.Version != _fontVersion)
+        if (GameFonts.Bakes != _fontVersion)
         {
             // Rebaked fonts: a freed font's texture id can come back on a new one, so layouts keyed on it go.
-            _fontVersion = GameFonts.Glyphs.Version;
+            _fontVersion = GameFonts.Bakes;
             _layouts.Clear();
             tracker.Invalidate();
         }
@@ -307,7 +307,8 @@ public sealed class UiPainter
     private (float X0, float Y0, float X1, float Y1) LabelExtent(Label label, ScreenFrame f)
     {
         var layout = _layouts.GetOrCreateValue(label);
-        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
+        // Only asked for here: the sizes are baked once, when the frame draws, with every text it shows.
+        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing, gathering: true);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
         int a = (int)label.Alignment;
@@ -429,7 +430,7 @@ public sealed class UiPainter
         int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
         // Said once per text, for the window tests that look for clipped texts.
         if (layout.Overflows && _overflowing.Add(label.DisplayText)) Console.WriteLine("text: does not fit its box: " + label.DisplayText.Replace('\n', ' '));
-        var font = GameFonts.Get(px);
+        var font = GameFonts.Get(px, label.DisplayText);
         float spacing = TextLayout.Spacing(px);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;

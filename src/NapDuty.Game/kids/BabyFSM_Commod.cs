@@ -217,7 +217,7 @@ public class BabyFSM_Commod : BabyFSMBase
 
     public override void F_继续行为()
     {
-        if (_被暂停行为 && _继续行为 == null) _继续行为 = StartRoutine(ResumeRoutine());
+        if (_被暂停行为 && _继续行为 == null) _继续行为 = StartRoutine(_resume ??= new ResumeRoutine(this));
     }
 
     private void StopResume()
@@ -227,9 +227,29 @@ public class BabyFSM_Commod : BabyFSMBase
         _继续行为 = null;
     }
 
-    private IEnumerator ResumeRoutine()
+    private ResumeRoutine? _resume;
+
+    /// <summary>Made once per kid: coaxing ends all the time, and an iterator allocated on every end.</summary>
+    private sealed class ResumeRoutine(BabyFSM_Commod kid) : ReusableRoutine
     {
-        yield return Wait.Seconds(Rand.Range(0.5f, 2.5f));
+        public override bool MoveNext()
+        {
+            switch (Step++)
+            {
+                case 0:
+                    Current = Wait.Seconds(Rand.Range(0.5f, 2.5f));
+                    return true;
+                case 1:
+                    kid.Resume();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private void Resume()
+    {
         var p = F_返回该困意值的阶段(_困意值);
         if (p == _暂停行为前阶段) currState?.F_继续行为();
         else if (currStateName == Enum_BabyState.捣蛋) currState?.F_继续行为();

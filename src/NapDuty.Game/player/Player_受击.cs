@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NapDuty.Runtime.Timing;
 
@@ -25,15 +24,30 @@ public sealed class Player_受击 : PlayerState
         _rigidbody2D.LinearDrag = 1;
         Play("硬控");
         if (_受击行为 != null) _playerFSM.StopRoutine(_受击行为);
-        _受击行为 = _playerFSM.StartRoutine(KnockBack());
+        _受击行为 = _playerFSM.StartRoutine(_knockBack ??= new KnockBack(this));
     }
 
-    private IEnumerator KnockBack()
+    private KnockBack? _knockBack;
+
+    /// <summary>Made once: the triangle-head's lunges knock her back every second or so.</summary>
+    private sealed class KnockBack(Player_受击 state) : ReusableRoutine
     {
-        _rigidbody2D.Velocity = _playerFSM._受击方向;
-        yield return Wait.Seconds(Length);
-        _受击行为 = null;
-        _playerFSM.ChangeToReturnState();
+        public override bool MoveNext()
+        {
+            switch (Step++)
+            {
+                case 0:
+                    state._rigidbody2D.Velocity = state._playerFSM._受击方向;
+                    Current = Wait.Seconds(Length);
+                    return true;
+                case 1:
+                    state._受击行为 = null;
+                    state._playerFSM.ChangeToReturnState();
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     public override void OnExit()

@@ -222,6 +222,15 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     /// <summary>"得分：" and the score with no decimals.</summary>
     public static string ScoreText(float score) => string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"得分：{score:F0}");
 
+    /// <summary>The score's text, or <paramref name="shown"/> itself when it reads the same (a score in fractions changes more often than its text).</summary>
+    public static string ScoreText(float score, string? shown)
+    {
+        Span<char> text = stackalloc char[32];
+        if (shown != null && text.TryWrite(CultureInfo.InvariantCulture, $"得分：{score:F0}", out int n) && text[..n].SequenceEqual(shown))
+            return shown;
+        return ScoreText(score);
+    }
+
     private void ClosePauseScreen() => _paused = false;
 
     private void ReportShown()

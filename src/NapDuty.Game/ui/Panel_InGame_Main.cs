@@ -32,7 +32,7 @@ public sealed class Panel_InGame_Main : Component
         _舒适度Controller?.F_设置进度条(总困意值百分比);
         int minute = ClockMinute(游戏时长, 总时长);
         if (_Text_时间 != null && minute != _shownMinute) { _Text_时间.Text = ClockFaces[minute]; _shownMinute = minute; }
-        if (_Text_得分 != null && 得分 != _shownScore) { _Text_得分.Text = Panel_InGame.ScoreText(得分); _shownScore = 得分; }
+        if (_Text_得分 != null && 得分 != _shownScore) { _Text_得分.Text = Panel_InGame.ScoreText(得分, _Text_得分.Text); _shownScore = 得分; }
     }
 
     /// <summary>Nap time on the wall clock: a level runs from 12:00 to 14:00 whatever its length.</summary>

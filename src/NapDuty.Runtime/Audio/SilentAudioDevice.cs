@@ -26,6 +26,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public int Start(AudioClip clip, float volume, bool loop)
     {
+        // The history's records are made at the first sound, so a run's sounds allocate nothing after set-up.
+        if (StartCount == 0)
+            for (int i = _spare.Count; i < HistoryLimit + 8; i++) _spare.Push(new AudioPlayRecord());
         var r = _spare.Count > 0 ? _spare.Pop() : new AudioPlayRecord();
         r.Voice = _nextVoice++;
         r.Clip = clip.Name;

@@ -106,6 +106,14 @@ internal sealed class ShapeBuilder
         c.HostBody = null;
     }
 
+    /// <summary>A sleeping shape destroyed: its fixtures and its own body go.</summary>
+    public void DiscardSleeper(Collider2D c)
+    {
+        c.Dormant = false;
+        DestroyFixtures(c);
+        if (c.OwnBody != null) { _world.Remove(c.OwnBody); c.OwnBody = null; }
+    }
+
     /// <summary>Takes the shape out for good: its fixtures and its own body go, and its owner's mass is made again.</summary>
     public void Dismantle(Collider2D c)
     {
@@ -168,9 +176,12 @@ internal sealed class ShapeBuilder
     /// Aether, and a troublemaker hiding under a bed does it every few seconds. Only shapes that add no mass are
     /// kept (triggers, or shapes on bodies that are not dynamic).
     /// </summary>
+    /// A trigger on a body of its own keeps that body too (its fist is out only during a lunge).
     public static bool CanSleep(Collider2D c) =>
-        !c.IsDestroyed && c.OwnBody == null && c.HostBody?.World != null && c.Fixtures.Count > 0 && c.Owner != null &&
-        (c.IsTrigger || c.Owner.BodyType != RigidbodyType2D.Dynamic);
+        !c.IsDestroyed && c.HostBody?.World != null && c.Fixtures.Count > 0 &&
+        (c.OwnBody != null
+            ? c.IsTrigger && c.HostBody == c.OwnBody
+            : c.Owner != null && (c.IsTrigger || c.Owner.BodyType != RigidbodyType2D.Dynamic));
 
     /// <summary>Keeps the fixtures on the body with an empty filter, so nothing meets them.</summary>
     public static void Sleep(Collider2D c)
@@ -190,7 +201,10 @@ internal sealed class ShapeBuilder
         if (!c.Dormant) return false;
         c.Dormant = false;
         var owner = FindOwner(c);
-        if (c.ShapeDirty || owner == null || owner != c.Owner || c.HostBody?.World == null || owner.Body != c.HostBody)
+        bool fits = c.OwnBody != null
+            ? UsesOwnBody(c, owner) && c.HostBody == c.OwnBody
+            : owner != null && owner.Body == c.HostBody;
+        if (c.ShapeDirty || owner != c.Owner || c.HostBody?.World == null || !fits)
         {
             DestroyFixtures(c);
             return false;

@@ -68,7 +68,7 @@ internal sealed class ShapeSwitcher
         if (!want)
         {
             if (c.Registered) Unregister(c);
-            else if (c.Dormant && c.IsDestroyed) { c.Dormant = false; ShapeBuilder.DestroyFixtures(c); }
+            else if (c.Dormant && c.IsDestroyed) _shapes.DiscardSleeper(c);
             return;
         }
         if (!c.Registered)

@@ -20,5 +20,24 @@ public sealed class Routine
     /// <summary>First frame on which the routine may resume: a yield always waits for a later frame.</summary>
     internal long ReadyFrame;
 
+    /// <summary>In the scheduler's lists (done ones leave them at the end of a tick): a reused one must have left.</summary>
+    internal bool Listed;
+
     public bool IsDone { get; internal set; }
+
+    /// <summary>Made ready to run again from the start (a reusable routine's handle).</summary>
+    internal void Restart(IEnumerator body, Component owner)
+    {
+        Body = body;
+        Owner = owner;
+        WaitUntilTime = 0;
+        WaitReal = false;
+        WaitFor = null;
+        WaitCondition = null;
+        Stopped = false;
+        Child = null;
+        Held = null;
+        ReadyFrame = 0;
+        IsDone = false;
+    }
 }

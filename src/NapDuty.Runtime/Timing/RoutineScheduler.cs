@@ -24,7 +24,16 @@ public sealed class RoutineScheduler
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine { Body = body, Owner = owner };
+        Routine r;
+        var reusable = body as ReusableRoutine;
+        reusable?.Reset();
+        // A handle ended or stopped this frame is still in the lists until the tick's end: a new one then.
+        if (reusable != null && !reusable.Handle.Listed)
+        {
+            r = reusable.Handle;
+            r.Restart(body, owner);
+        }
+        else r = new Routine { Body = body, Owner = owner };
         if (owner.IsDestroyed || owner.GameObject.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning<string>("Routine not started: '{0}' is inactive or destroyed", owner.GameObject.Name);
@@ -33,7 +42,11 @@ public sealed class RoutineScheduler
         }
         // First leg runs now, like a call.
         Resume(r);
-        if (!r.IsDone) (_ticking ? _added : _running).Add(r);
+        if (!r.IsDone)
+        {
+            r.Listed = true;
+            (_ticking ? _added : _running).Add(r);
+        }
         return r;
     }
 
@@ -78,10 +91,13 @@ public sealed class RoutineScheduler
         int w = 0;
         for (int i = 0; i < _running.Count; i++)
             if (!_running[i].IsDone) _running[w++] = _running[i];
+            else _running[i].Listed = false;
         _running.RemoveRange(w, _running.Count - w);
         if (_added.Count > 0)
         {
-            foreach (var r in _added) if (!r.IsDone) _running.Add(r);
+            foreach (var r in _added)
+                if (!r.IsDone) _running.Add(r);
+                else r.Listed = false;
             _added.Clear();
         }
     }

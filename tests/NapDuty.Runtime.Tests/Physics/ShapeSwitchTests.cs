@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Runtime.Objects;
 using NapDuty.Runtime.Physics;
 
 namespace NapDuty.Runtime.Tests.Physics;
@@ -80,5 +81,57 @@ public sealed class ShapeSwitchTests
         s.Engine.Destroy(shape);
         s.Steps(1);
         Assert.Empty(rb.Body!.FixtureList);
+    }
+
+    /// <summary>A trigger on a child object rides on a body of its own (a fist out only during a lunge).</summary>
+    private static (PhysicsScene Scene, GameObject Fist, CircleCollider2D Shape, NoticeLog Area) Fist()
+    {
+        var s = new PhysicsScene();
+        var area = s.Area("area", new Vector2(3, 0), new Vector2(1, 1), trigger: false);
+        var kid = s.Object("kid", Vector2.Zero);
+        PhysicsScene.Body(kid, RigidbodyType2D.Kinematic);
+        var fist = s.Object("fist", Vector2.Zero, parent: kid.Transform);
+        var shape = PhysicsScene.Circle(fist, 0.3f, trigger: true);
+        s.Steps(2);
+        return (s, fist, shape, area);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_on_its_own_body_switched_off_and_on_allocates_nothing_and_senses_where_it_now_is(bool byObject)
+    {
+        var (s, fist, shape, area) = Fist();
+        Assert.NotNull(shape.OwnBody);
+        void Switch(bool on) { if (byObject) fist.SetActive(on); else shape.Enabled = on; }
+        for (int i = 0; i < 5; i++) { Switch(false); s.Steps(1); Switch(true); s.Steps(1); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { Switch(false); s.Steps(1); Switch(true); s.Steps(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(area.Events);
+
+        // Moved while off, it wakes on the area and meets it there.
+        Switch(false);
+        s.Steps(1);
+        fist.Transform.Position2 = new Vector2(3, 0);
+        s.Steps(1);
+        Assert.Empty(area.Events);
+        Switch(true);
+        s.Steps(2);
+        Assert.Equal(new[] { "enter fist" }, area.Events);
+    }
+
+    [Fact]
+    public void A_trigger_on_its_own_body_destroyed_while_off_takes_its_body_out_of_the_world()
+    {
+        var (s, fist, shape, _) = Fist();
+        var body = shape.OwnBody!;
+        fist.SetActive(false);
+        s.Steps(1);
+        Assert.NotNull(body.World);
+        s.Engine.Destroy(fist);
+        s.Steps(1);
+        Assert.Null(body.World);
+        Assert.Null(shape.OwnBody);
     }
 }

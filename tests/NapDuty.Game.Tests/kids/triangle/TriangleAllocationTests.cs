@@ -40,7 +40,7 @@ public class TriangleAllocationTests
         Assert.Equal(0, Measure(f, 8));
     }
 
-    [Fact(Skip = "a lunge switches its body and the physics library allocates 2-4 KB each time; the chase between lunges allocates a few bytes too")]
+    [Fact(Skip = "the lunge and the hit allocate nothing now, but the physics library makes a new contact each time the lunging body touches more shapes at once than before, for about 1000 frames")]
     public void Chasing_and_lunging_allocate_nothing()
     {
         var f = new TriangleFixture(ordinary: 3, teacherAt: new Vector2(-4.5f, -4.5f));
