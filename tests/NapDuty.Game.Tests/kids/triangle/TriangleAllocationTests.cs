@@ -40,7 +40,7 @@ public class TriangleAllocationTests
         Assert.Equal(0, Measure(f, 8));
     }
 
-    [Fact(Skip = "the lunge and the hit allocate nothing now, but the physics library makes a new contact each time the lunging body touches more shapes at once than before, for about 1000 frames")]
+    [Fact]
     public void Chasing_and_lunging_allocate_nothing()
     {
         var f = new TriangleFixture(ordinary: 3, teacherAt: new Vector2(-4.5f, -4.5f));
@@ -50,8 +50,13 @@ public class TriangleAllocationTests
         f.Kid.F_玩家进入范围();
         f.Step(4);
         Assert.Equal(Enum_BabyState.紫角头_追击玩家, f.State);
-        // Through its first lunges, then a steady stretch of chasing and lunging.
-        f.Step(90);
-        Assert.Equal(0, Measure(f, 60));
+        // The physics library grows its contact pool each time the lunging body touches more shapes at once than
+        // before: past its first lunges, a steady stretch of chasing and lunging.
+        f.Step(1500);
+        Assert.Contains(f.State, new[] { Enum_BabyState.紫角头_追击玩家, Enum_BabyState.紫角头_攻击玩家 });
+        int lunges = 0;
+        f.Kid.OnStateChange += (_, to) => { if (to == Enum_BabyState.紫角头_攻击玩家) lunges++; };
+        Assert.Equal(0, Measure(f, 120));
+        Assert.True(lunges >= 2, $"only {lunges} lunges while measured");
     }
 }
