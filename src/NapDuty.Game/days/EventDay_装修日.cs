@@ -37,11 +37,13 @@ public sealed class EventDay_装修日 : EventDayBase
         if (_AudioS == null) return;
         _AudioS.Loop = true;
         _AudioS.Play();
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.Renovation);
     }
 
     public void F_EventDay_装修日()
     {
         Log.Warning("=====装修日====");
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.Renovation);
         _kids.Clear();
         GameManager.Instance._当前关卡?.F_获得全部包括Boss小孩(_kids);
         for (int i = 0; i < _kids.Count; i++) _kids[i].F_被环境影响困意值(dps);
