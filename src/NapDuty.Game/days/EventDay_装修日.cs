@@ -30,6 +30,7 @@ public sealed class EventDay_装修日 : EventDayBase
         dps = GameManager.Instance._其他数据._装修日_减少所有小孩困意值每秒;
         InvokeRepeating(F_EventDay_装修日, FirstHit, Period);
         F_Audio();
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.Renovation);
     }
 
     public void F_Audio()
@@ -37,7 +38,6 @@ public sealed class EventDay_装修日 : EventDayBase
         if (_AudioS == null) return;
         _AudioS.Loop = true;
         _AudioS.Play();
-        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.Renovation);
     }
 
     public void F_EventDay_装修日()
