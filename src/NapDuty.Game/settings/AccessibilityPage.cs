@@ -19,7 +19,8 @@ public sealed class AccessibilityPage : SettingsPage
     public readonly List<Button> TextSizeButtons = new(), SpeedButtons = new();
     private readonly List<GameObject> _textSizeMarks = new(), _speedMarks = new();
 
-    private const float RowTop = -16, RowStep = 114, NoteX = 910;
+    // Boxes here are placed by their top-left corner; a row is centred on its line.
+    private const float RowTop = -60, RowStep = 114, NoteX = 820;
 
     public override string Name => "access";
     public override string Title => "无障碍";
@@ -49,11 +50,12 @@ public sealed class AccessibilityPage : SettingsPage
         Mark(SpeedButtons, _speedMarks, AccessibilitySettings.GameSpeeds, a.GameSpeed);
     }
 
+    /// <summary>The row's centre line, down from the page's top.</summary>
     private static float RowY(int row) => RowTop - row * RowStep;
 
     private static Toggle SwitchRow(RectTransform area, int row, string name, string label, string note, List<Selectable> items)
     {
-        var t = SettingsScreen.Switch(area, name, label, new Vector2(40, RowY(row) - 10));
+        var t = SettingsScreen.Switch(area, name, label, new Vector2(40, RowY(row) + 32));
         Note(area, name, note, row);
         items.Add(t);
         return t;
@@ -62,14 +64,14 @@ public sealed class AccessibilityPage : SettingsPage
     private static void ChoiceRow(RectTransform area, int row, string name, string label, string note, float[] values,
         List<Button> buttons, List<GameObject> marks, List<Selectable> items, Action<float> choose)
     {
-        float y = RowY(row) - 42;
-        Text(area, name + "Label", label, new Vector2(0, 1), new Vector2(200, y), new Vector2(320, 64), 38, align: TextAnchor.MiddleLeft, bold: false);
+        float y = RowY(row);
+        Text(area, name + "Label", label, new Vector2(0, 1), new Vector2(40, y + 32), new Vector2(320, 64), 38, align: TextAnchor.MiddleLeft, bold: false);
         for (int i = 0; i < values.Length; i++)
         {
             float value = values[i];
-            var b = Button(area, name + i, Percent(value), null, new Vector2(0, 1), new Vector2(450 + i * 150, y), new Vector2(136, 76), UiColors.Lemon, 32);
-            // The chosen one wears a star as well as its colour.
-            var mark = Picture(b.Rect, "Chosen", "star", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(36, 36)).GameObject;
+            var b = Button(area, name + i, Percent(value), null, new Vector2(0, 1), new Vector2(380 + i * 160, y + 38), new Vector2(140, 76), UiColors.Lemon, 32);
+            // The chosen one wears a star on its corner as well as its colour.
+            var mark = Picture(b.Rect, "Chosen", "star", new Vector2(1, 1), new Vector2(14, 14), new Vector2(34, 34)).GameObject;
             mark.SetActive(false);
             b.Clicked += () => choose(value);
             buttons.Add(b);
@@ -80,7 +82,7 @@ public sealed class AccessibilityPage : SettingsPage
     }
 
     private static void Note(RectTransform area, string name, string note, int row) =>
-        Text(area, name + "Note", note, new Vector2(0, 1), new Vector2(NoteX + 240, RowY(row) - 42), new Vector2(480, 96), 28, SoftPlum, align: TextAnchor.MiddleLeft, bold: false)
+        Text(area, name + "Note", note, new Vector2(0, 1), new Vector2(NoteX, RowY(row) + 48), new Vector2(570, 96), 28, SoftPlum, align: TextAnchor.MiddleLeft, bold: false)
             .WordWrap = true;
 
     private static void Mark(List<Button> buttons, List<GameObject> marks, float[] values, float chosen)

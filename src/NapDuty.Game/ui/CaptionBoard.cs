@@ -25,7 +25,7 @@ public sealed class CaptionBoard : Component, IUpdatable
 {
     public const int Lines = 3;
     public const float Seconds = 3f;
-    public const float LineHeight = 74, LineGap = 12;
+    public const float LineHeight = 64, LineGap = 10, LineWidth = 640;
 
     /// <summary>The caption of each kind, in <see cref="CaptionKind"/> order.</summary>
     public static readonly string[] Texts = { "电话响了", "电话没接到", "家长在抱怨", "隔壁在装修", "小朋友兴奋地大叫", "小朋友在哭" };
@@ -54,14 +54,15 @@ public sealed class CaptionBoard : Component, IUpdatable
 
     public static CaptionBoard Build(RectTransform root)
     {
-        var rt = Box(root, "Captions", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, Lines * (LineHeight + LineGap)), new Vector2(0.5f, 0));
+        var rt = Box(root, "Captions", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(LineWidth, Lines * (LineHeight + LineGap)), new Vector2(0.5f, 0));
         var board = rt.GameObject.AddComponent<CaptionBoard>();
         for (int i = 0; i < Lines; i++)
         {
-            var line = Box(rt, "Line" + i, new Vector2(0.5f, 0), new Vector2(0, i * (LineHeight + LineGap)), new Vector2(760, LineHeight), new Vector2(0.5f, 0));
-            Panel(line, new Vector4(0.20f, 0.13f, 0.24f, 0.82f), LineHeight / 2, 0);
-            board._icons[i] = Picture(line, "Icon", "note_yellow", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(48, 48));
-            board._labels[i] = Text(line, "Label", "", new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(620, LineHeight - 8), 38, UiColors.Cream);
+            var line = Box(rt, "Line" + i, new Vector2(0.5f, 0), new Vector2(0, i * (LineHeight + LineGap)), new Vector2(LineWidth, LineHeight), new Vector2(0.5f, 0));
+            // A cream card like the rest of the interface, a little see-through over the room.
+            Panel(line, new Vector4(CardFill.X, CardFill.Y, CardFill.Z, 0.94f), LineHeight / 2, 4);
+            board._icons[i] = Picture(line, "Icon", "note_yellow", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(42, 42));
+            board._labels[i] = Text(line, "Label", "", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(LineWidth - 120, LineHeight - 8), 34, Plum);
             line.GameObject.SetActive(false);
             board._lines[i] = line.GameObject;
         }
