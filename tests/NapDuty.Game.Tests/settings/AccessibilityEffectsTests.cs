@@ -145,4 +145,25 @@ public class AccessibilityEffectsTests
         page.ToggleHold.IsOn = false;
         Assert.False(a.ToggleHold);
     }
+
+    [Fact]
+    public void The_page_works_from_the_keys_alone()
+    {
+        var rig = new MenuRig();
+        rig.Click(rig.Main.SettingsButton!);
+        var settings = rig.Main.Settings!;
+        settings.ShowPage(settings.Pages.FindIndex(p => p is AccessibilityPage));
+        rig.Host.Step();
+        var page = (AccessibilityPage)settings.Pages[settings.Page];
+        var keys = settings.Keys!;
+        // Down from the tabs to the first row, Enter switches it; further down to the slowest speed.
+        for (int i = 0; i < 20 && keys.Focused != page.ToggleHold; i++) rig.Tap(Key.Down);
+        Assert.Same(page.ToggleHold, keys.Focused);
+        rig.Tap(Key.Enter);
+        Assert.True(AccessibilitySettings.Of(rig.Engine).ToggleHold);
+        for (int i = 0; i < 40 && keys.Focused != page.SpeedButtons[2]; i++) rig.Tap(Key.Right);
+        Assert.Same(page.SpeedButtons[2], keys.Focused);
+        rig.Tap(Key.Enter);
+        Assert.Equal(0.7f, AccessibilitySettings.Of(rig.Engine).GameSpeed);
+    }
 }

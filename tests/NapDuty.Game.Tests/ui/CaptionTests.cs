@@ -125,3 +125,35 @@ public class CaptionTests
         Assert.Equal(0, board.Showing);
     }
 }
+
+/// <summary>Captions of the days' steady sounds allocate nothing once the board's lines exist.</summary>
+[Collection(AllocationCollection.Name)]
+public sealed class CaptionAllocationTests
+{
+    [Fact]
+    public void Grumbling_and_renovation_captioned_every_second_allocate_nothing()
+    {
+        var f = new DayFixture(new[] { EventDays.OpenDay, EventDays.Renovation },
+            tuning: new DayTuning { ParentMin = 2, ParentMax = 2 }, initial: 30, listen: false);
+        AccessibilitySettings.Of(f.Engine).Captions = true;
+        var board = CaptionBoard.Build(new GameObject(f.Engine, "Hud").AddComponent<Canvas>().Rect);
+        f.Step();
+        Assert.True(f.Until(() => f.OpenDay.UnsatisfiedCount >= 2, 8));
+        f.Seconds(1);
+        bool log = Runtime.Diagnostics.Log.Enabled;
+        long least = long.MaxValue;
+        try
+        {
+            Runtime.Diagnostics.Log.Enabled = false;
+            for (int run = 0; run < 2; run++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                f.Step(20);
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+        finally { Runtime.Diagnostics.Log.Enabled = log; }
+        Assert.Equal(0, least);
+        Assert.True(board.Shows(CaptionKind.ParentGrumbling) && board.Shows(CaptionKind.Renovation));
+    }
+}
