@@ -79,6 +79,7 @@ public sealed class EventDay_家长咨询日 : EventDayBase
             if (_AudioC_点击接听 != null) _AudioS_SFX.PlayOneShot(_AudioC_点击接听);
         }
         myPhone?.F_接听电话();
+        Ui.CaptionBoard.Hush(Engine, Ui.CaptionKind.PhoneRinging);
         // Cancels the missed-call countdown, or the wait for the next call when a call resumes after a blow.
         StopAllRoutines();
         StartRoutine(Corutine_接听电话(time));
@@ -94,6 +95,7 @@ public sealed class EventDay_家长咨询日 : EventDayBase
             _AudioS_SFX.Clip = _AudioC_铃声;
             _AudioS_SFX.Play();
         }
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.PhoneRinging, _接电话操作时间);
         StartRoutine(Coroutine_未接电话开始计时());
         _是否来电 = true;
         if (Reported != null)
@@ -115,6 +117,8 @@ public sealed class EventDay_家长咨询日 : EventDayBase
         else if (_AudioC_未接听 != null) _AudioS_SFX?.PlayOneShot(_AudioC_未接听);
         _是否来电 = false;
         Missed++;
+        Ui.CaptionBoard.Hush(Engine, Ui.CaptionKind.PhoneRinging);
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.MissedCall);
         myPhone?.ShowMissed();
         Reported?.Invoke("day: call missed");
         GameManager.Instance.EndWithLoss(LossReason);

@@ -118,6 +118,7 @@ public sealed class EventDay_幼儿园开放日 : EventDayBase
 
     private void Grumble()
     {
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.ParentGrumbling, 2f);
         if (_家长音符 != null && !_家长音符.ActiveSelf) _家长音符.SetActive(true);
         var scratch = Engine.Services.Get<BedQueryScratch>();
         var beds = scratch.Beds;

@@ -30,6 +30,7 @@ public sealed class EventDay_装修日 : EventDayBase
         dps = GameManager.Instance._其他数据._装修日_减少所有小孩困意值每秒;
         InvokeRepeating(F_EventDay_装修日, FirstHit, Period);
         F_Audio();
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.Renovation);
     }
 
     public void F_Audio()
@@ -42,6 +43,7 @@ public sealed class EventDay_装修日 : EventDayBase
     public void F_EventDay_装修日()
     {
         Log.Warning("=====装修日====");
+        Ui.CaptionBoard.Say(Engine, Ui.CaptionKind.Renovation);
         _kids.Clear();
         GameManager.Instance._当前关卡?.F_获得全部包括Boss小孩(_kids);
         for (int i = 0; i < _kids.Count; i++) _kids[i].F_被环境影响困意值(dps);

@@ -69,6 +69,7 @@ public sealed class MyPhone : Component, IPointerClickHandler, IUpdatable
     public void F_震动并放大手机()
     {
         Tween.Scale(Transform, 1.5f, 0.5f);
+        if (Settings.AccessibilitySettings.Of(Engine).CalmScreen) return;
         var rect = Rect;
         _震动手机 = Tween.Shake(() => new Vector3(rect.AnchoredPosition, 0), p => rect.AnchoredPosition = new Vector2(p.X, p.Y),
                 1.98f, new Vector3(5, 5, 0), 10, 90, false, true)

@@ -13,4 +13,16 @@ public sealed class BabyState_哭闹 : SoundPulseState
     }
 
     protected override AudioClip? Clip => _mBaby._AudioC_小孩状态_哭闹;
+
+    public override void F_进入状态行为()
+    {
+        base.F_进入状态行为();
+        Ui.CaptionBoard.Say(_mBaby.Engine, Ui.CaptionKind.KidCrying);
+    }
+
+    public override void F_继续行为()
+    {
+        base.F_继续行为();
+        Ui.CaptionBoard.Say(_mBaby.Engine, Ui.CaptionKind.KidCrying);
+    }
 }

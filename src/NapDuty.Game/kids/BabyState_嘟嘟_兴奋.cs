@@ -47,6 +47,7 @@ public sealed class BabyState_嘟嘟_兴奋 : BabyStateBase
     {
         _状态中行为timer = Rand.Range(3, 5);
         if (_mBaby._AudioS != null && _mBaby._AudioC_唱跳rap篮球 != null) _mBaby._AudioS.PlayOneShot(_mBaby._AudioC_唱跳rap篮球);
+        Ui.CaptionBoard.Say(_mBaby.Engine, Ui.CaptionKind.KidExcited);
         F_踢走被子();
         var animator = _mBaby._Animator;
         if (animator != null)

@@ -35,6 +35,7 @@ public sealed class BabyState_小新_兴奋 : BabyStateBase
         }
         _kid.PlayAnimation(BabyFSM_小新.Anim搭讪大姐姐);
         if (_kid._AudioS != null && _kid._AudioC_搭讪大姐姐 != null) _kid._AudioS.PlayOneShot(_kid._AudioC_搭讪大姐姐);
+        Ui.CaptionBoard.Say(_kid.Engine, Ui.CaptionKind.KidExcited);
         ShowHeart(mediator?._Player?.Transform);
     }
 

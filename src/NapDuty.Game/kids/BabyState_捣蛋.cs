@@ -196,7 +196,8 @@ public sealed class BabyState_捣蛋 : BabyStateBase
         // From rest, so a knock during the teacher's shake does not leave the bed where the two met.
         _mBaby.Engine.Tweens.Kill(bed.Transform);
         bed.Transform.Position = bed._StartPos;
-        Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true, ShakeRandomness.Full);
+        if (!Settings.AccessibilitySettings.Of(_mBaby.Engine).CalmScreen)
+            Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true, ShakeRandomness.Full);
         _knockedKids.Clear();
         bed.AddKidsTo(_knockedKids);
         foreach (var k in _knockedKids) k.F_被其他小孩影响困意值(_mBaby, _mBabyData._单次影响的值, _onKnocked);

@@ -201,6 +201,12 @@ public static class MainMenuBuilder
                 stars[s].GameObject.SetActive(false);
             }
             var locked = Picture(face, "Locked", "icon_lock", Centre, new Vector2(0, -80), new Vector2(64, 64));
+            // A best won below full speed wears a small tag in the card's corner.
+            var slow = Box(face, "Slow", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(118, 48), new Vector2(1, 1));
+            Panel(slow, UiColors.Lemon, 22, 3);
+            Text(slow, "Label", Panel_MainMenu_Level.SlowText, Centre, Vector2.Zero, new Vector2(108, 44), 30, SoftPlum);
+            slow.GameObject.SetActive(false);
+            levels.SlowMarks.Add(slow.GameObject);
             levels._Btns_关卡选择按钮.Add(b);
             levels.Stars.Add(stars);
             levels.Locks.Add(locked.GameObject);

@@ -20,6 +20,9 @@ public sealed class Panel_MainMenu_Level : Component
     /// <summary>Per level button: its three star pictures, and what a locked one shows instead.</summary>
     public readonly List<Image[]> Stars = new();
     public readonly List<GameObject?> Locks = new();
+    /// <summary>Per level button: the tag shown when its best rating was won below full game speed.</summary>
+    public readonly List<GameObject?> SlowMarks = new();
+    public const string SlowText = "慢速";
     /// <summary>The reset button's words: a first press asks, a second within a few seconds resets.</summary>
     public Label? ResetLabel;
     public const string ResetText = "重置进度", ConfirmText = "再按一次确认";
@@ -85,6 +88,7 @@ public sealed class Panel_MainMenu_Level : Component
                     Stars[i][s].Sprite = s < best ? "star" : "star_empty";
                 }
             if (i < Locks.Count) Locks[i]?.SetActive(!open);
+            if (i < SlowMarks.Count) SlowMarks[i]?.SetActive(best >= 0 && LevelRatings.WonSlowed(Engine, i));
         }
     }
 

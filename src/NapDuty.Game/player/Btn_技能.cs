@@ -80,7 +80,8 @@ public sealed class Btn_技能 : Button_Interaction_Base
             _Img_技能CD.FillAmount = 1;
         }
         var cam = Engine.Objects.FindFirst<GameCamera>();
-        if (cam != null) Tween.Shake(cam.Transform, 冷却_持续.Y, 0.341f, 10, 90, false, false, ShakeRandomness.Harmonic);
+        // A calm screen keeps the room still.
+        if (cam != null && !Settings.AccessibilitySettings.Of(Engine).CalmScreen) Tween.Shake(cam.Transform, 冷却_持续.Y, 0.341f, 10, 90, false, false, ShakeRandomness.Harmonic);
         F_技能按钮冷却动画(冷却_持续.X);
     }
 }

@@ -343,7 +343,7 @@ public sealed class PlayerFSM : FSM<Enum_PlayerState, PlayerState>, IFixedUpdata
 
     private void OnViewCount(int c)
     {
-        if (c > 0 && currStateName == Enum_PlayerState.哄睡) currState?.F_Up_交互按钮();
+        if (c > 0 && currState is Player_哄睡 coaxing) coaxing.Stop();
         PlayerMediator.Instance.F_视野范围内紫色三角数量变化(c);
     }
 

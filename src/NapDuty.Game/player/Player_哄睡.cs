@@ -6,7 +6,8 @@ namespace NapDuty.Game.Player;
 
 /// <summary>
 /// Coaxing one kid while the interaction button is held: after 0.2 s the kid's behaviour pauses, then it gains
-/// x / 5 sleepiness every y / 5 seconds. Every way out after the pause resumes the kid.
+/// x / 5 sleepiness every y / 5 seconds. Every way out after the pause resumes the kid. With toggle holding on,
+/// the release does nothing: the next press stops her, and so does a walk input that starts while she coaxes.
 /// </summary>
 public sealed class Player_哄睡 : PlayerState
 {
@@ -14,6 +15,7 @@ public sealed class Player_哄睡 : PlayerState
     public float _按住时长timer;
     public bool _is开始安抚;
     public bool _第一次进80;
+    private bool _toggle, _walkHeldAtStart;
 
     public Player_哄睡(PlayerFSM playerController, PlayerData playerData) : base(playerController, playerData) { }
 
@@ -28,12 +30,23 @@ public sealed class Player_哄睡 : PlayerState
         _按住时长timer = 0;
         _rigidbody2D.Velocity = Vector2.Zero;
         _第一次进80 = false;
+        _toggle = Settings.AccessibilitySettings.Of(_playerFSM.Engine).ToggleHold;
+        // A walk key already down when she starts does not end it; only a new one does.
+        _walkHeldAtStart = Walking;
     }
+
+    private static bool Walking => InputContrl.Horizontal * InputContrl.Horizontal + InputContrl.Vertical * InputContrl.Vertical > 1e-10f;
 
     public override void OnUpdate()
     {
         var kid = _playerFSM._当前安抚的小孩;
-        if (kid == null || !kid.IsLive) { _playerFSM.ChangeState(Enum_PlayerState.正常移动); return; }
+        if (kid == null || !kid.IsLive) { Stop(); return; }
+        if (_toggle)
+        {
+            bool walking = Walking;
+            if (walking && !_walkHeldAtStart) { Stop(); return; }
+            if (!walking) _walkHeldAtStart = false;
+        }
         _按住时长timer += _playerFSM.Engine.Time.DeltaTime;
         if (!_is开始安抚)
         {
@@ -54,13 +67,13 @@ public sealed class Player_哄睡 : PlayerState
         if (kid._困意值 >= 99)
         {
             if (_playerFSM.Reporting) _playerFSM.Report("coaxed " + PlayerFSM.ReportName(kid) + " to 99");
-            F_Up_交互按钮();
+            Stop();
             return;
         }
         var xy = _playerData._安抚速度x每时间y;
         float step = xy.Y / 5f;
         if (_按住时长timer < step) return;
-        if (kid.currStateName == Enum_BabyState.捣蛋) { F_Up_交互按钮(); return; }
+        if (kid.currStateName == Enum_BabyState.捣蛋) { Stop(); return; }
         _按住时长timer -= step;
         kid._困意值 = kid._困意值 + xy.X / 5f;
     }
@@ -73,5 +86,11 @@ public sealed class Player_哄睡 : PlayerState
         _playerFSM._当前安抚的小孩 = null;
     }
 
-    public override void F_Up_交互按钮() => _playerFSM.ChangeState(Enum_PlayerState.正常移动);
+    public override void F_Up_交互按钮() { if (!_toggle) Stop(); }
+
+    /// <summary>The second press of a toggled hold ends it.</summary>
+    public override void F_Down_交互按钮() { if (_toggle) Stop(); }
+
+    /// <summary>Ends the coaxing however the button is held.</summary>
+    public void Stop() => _playerFSM.ChangeState(Enum_PlayerState.正常移动);
 }

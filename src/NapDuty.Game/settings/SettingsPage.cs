@@ -25,5 +25,5 @@ public abstract class SettingsPage
 public static class SettingsPages
 {
     /// <summary>The pages in tab order.</summary>
-    public static List<SettingsPage> Make() => new() { new ControlsPage(), new LanguagePage(), new DisplayPage() };
+    public static List<SettingsPage> Make() => new() { new ControlsPage(), new LanguagePage(), new DisplayPage(), new AccessibilityPage() };
 }

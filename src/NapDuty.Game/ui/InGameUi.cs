@@ -51,6 +51,7 @@ public static class InGameUi
         panel.UI_吵闹分数进阶 = Clip(HudSounds.UiStageUp);
 
         panel._InGame_Main = BuildMain(root, panel, engine);
+        CaptionBoard.Build(root);
         panel._InGame_Pause = BuildPause(root);
         panel.Settings = Settings.SettingsScreen.Build(root);
         panel._InGame_GameOver = BuildGameOver(root, panel, Clip(HudSounds.UiStar));

@@ -3,6 +3,7 @@ using NapDuty.Game.Core;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Platform;
 using NapDuty.Game.Player;
+using NapDuty.Game.Settings;
 using NapDuty.Runtime.Animation;
 using NapDuty.Runtime.Audio;
 using NapDuty.Runtime.Input;
@@ -50,6 +51,11 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     private bool _leaving;
     private float _score;
     private Action<int>? _onReward;
+    private Action? _onAccessChanged;
+    private bool _playedSlowed;
+
+    /// <summary>Some of this level was played below full speed (a win then is marked as slowed).</summary>
+    public bool PlayedSlowed => _playedSlowed;
 
     /// <summary>The level has been decided and the result screen shows.</summary>
     public bool Ended => _ended;
@@ -61,7 +67,11 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = 1;
+        PlaySpeed.Run(Engine);
+        var access = AccessibilitySettings.Of(Engine);
+        _playedSlowed = access.Slowed;
+        _onAccessChanged = AccessChanged;
+        access.Changed += _onAccessChanged;
         if (_AudioS_BGM != null && _AudioCs_BGM.Count > 0)
         {
             _AudioS_BGM.Clip = _AudioCs_BGM[Engine.CosmeticRandom.Range(0, _AudioCs_BGM.Count)];
@@ -81,7 +91,17 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
     protected override void OnDestroy()
     {
         if (_onReward != null) EventCentre.Instance.UnSubscribe(RewardEvent, _onReward);
+        if (_onAccessChanged != null) AccessibilitySettings.Of(Engine).Changed -= _onAccessChanged;
         Tween.KillAll();
+    }
+
+    // A speed chosen while time runs takes hold at once; a paused or ended level picks it up when time runs again.
+    private void AccessChanged()
+    {
+        var access = AccessibilitySettings.Of(Engine);
+        if (_ended) return;
+        if (access.Slowed) _playedSlowed = true;
+        if (Engine.Time.TimeScale != 0) PlaySpeed.Run(Engine);
     }
 
     void IUpdatable.Update()
@@ -125,7 +145,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
             _InGame_GameOver.F_游戏结束(结束类型, 有下一关);
             _InGame_GameOver.F_设置得分(_score);
             // The level select shows the best rating of each won level.
-            if (结束类型 == Enum_游戏结束.胜利) Menus.LevelRatings.RecordWin(Engine, MySceneManager.Instance._当前关卡, _InGame_GameOver.RatingStars);
+            if (结束类型 == Enum_游戏结束.胜利) Menus.LevelRatings.RecordWin(Engine, MySceneManager.Instance._当前关卡, _InGame_GameOver.RatingStars, _playedSlowed);
         }
         PlayState(GameOverState);
         Engine.Audio.Paused = true;
@@ -155,7 +175,7 @@ public sealed class Panel_InGame : MonoSingleton_Common<Panel_InGame>, ILevelHud
         if (!_paused || _leaving) return;
         F_Play_AudioC_UI_图标();
         ClosePauseScreen();
-        Engine.Time.TimeScale = 1;
+        PlaySpeed.Run(Engine);
         PlayState(ResumeState);
         Engine.Audio.Paused = false;
         Reported?.Invoke("resumed");

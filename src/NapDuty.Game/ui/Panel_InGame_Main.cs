@@ -21,7 +21,7 @@ public sealed class Panel_InGame_Main : Component
 
     protected override void Start()
     {
-        Engine.Time.TimeScale = 1;
+        Settings.PlaySpeed.Run(Engine);
         if (_Btn_暂停 != null) _Btn_暂停.Clicked += () => (_Panel_InGame ?? Panel_InGame.Instance).F_暂停游戏();
     }
 

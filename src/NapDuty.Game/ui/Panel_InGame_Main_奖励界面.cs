@@ -69,7 +69,7 @@ public sealed class Panel_InGame_Main_奖励界面 : Component, IUpdatable
             Tween.KillTweensOf(_CG);
             Tween.Fade(_CG, 0f, FadeSeconds).SetRealTime();
         }
-        Engine.Time.TimeScale = 1;
+        Settings.PlaySpeed.Run(Engine);
         Engine.Audio.Paused = false;
     }
 

@@ -46,7 +46,8 @@ public sealed class Panel_InGame_Main_进度条_吵闹计数 : Panel_InGame_Main
         if (_Img_表情 != null && stage < _List_Sprite_表情.Count && _Img_表情.Sprite != _List_Sprite_表情[stage])
             _Img_表情.Sprite = _List_Sprite_表情[stage];
         Tween.KillTweensOf(Transform, true);
-        Tween.Shake(Transform, 0.75f, new Vector3(5, 5, 0), 10, 90, false, true).SetRealTime();
+        if (!Settings.AccessibilitySettings.Of(Engine).CalmScreen)
+            Tween.Shake(Transform, 0.75f, new Vector3(5, 5, 0), 10, 90, false, true).SetRealTime();
         _当前阶段 = stage;
     }
 }

@@ -19,7 +19,7 @@ public sealed class SettingsWindowTests
     public SettingsWindowTests(XvfbDisplay x) => _x = x;
 
     // Where things are on the 1920×1080 reference canvas (centres).
-    private static readonly Vector2 SettingsButton = new(1560, 86), LanguageTab = new(960, 292), EnglishButton = new(1240, 595),
+    private static readonly Vector2 SettingsButton = new(1560, 86), LanguageTab = new(810, 292), EnglishButton = new(1240, 595),
         InteractKey = new(760, 378);
 
     [SkippableFact]

@@ -56,6 +56,7 @@ internal static class InterfaceTextCatalogue
             texts.Add(ControlsSummary.ShortName((Bindings.Action)i));
         }
         foreach (var t in InterfaceText.BuiltTexts) texts.Add(t);
+        texts.UnionWith(NapDuty.Game.Ui.CaptionBoard.Texts);
         texts.RemoveWhere(t => !InterfaceText.HasChinese(t));
         return texts;
     }

@@ -64,6 +64,9 @@ public sealed class AutoPlayer : IInputDevice
     private BabyFSMBase? _lastFetch;
     private int _fetchMisses;
     private float _jobTime, _time, _readTimer, _ringing, _punchWait, _decideWait;
+    // Her reactions (to the phone, a punch, a second look at the room) take a player's real seconds, so a
+    // slowed game gives her more game time to act, as it gives a player.
+    private float _realDt;
     private int _pathAt;
     private bool _hasPath;
     private Vector2 _lastCheck;
@@ -93,6 +96,7 @@ public sealed class AutoPlayer : IInputDevice
     public void Poll(InputFrame frame)
     {
         float dt = _engine.Time.DeltaTime;
+        _realDt = _engine.Time.UnscaledDeltaTime;
         _time += dt;
         _stick = Vector2.Zero;
         Think(dt);
@@ -139,7 +143,7 @@ public sealed class AutoPlayer : IInputDevice
             if (_holdE && state != Enum_PlayerState.哄睡) _holdE = false;
             return;
         }
-        _punchWait -= dt;
+        _punchWait -= _realDt;
         // The roar freezes the room, the triangle-head too, and lifts every kid: it goes first.
         if (Roar(teacher)) return;
         Fight(teacher);
@@ -180,7 +184,7 @@ public sealed class AutoPlayer : IInputDevice
         }
         else if (_job is Job.Carry or Job.GiveProp) Done();
 
-        _decideWait -= dt;
+        _decideWait -= _realDt;
         _propWait -= dt;
         if (teacher._开器牵引 && _job is Job.TakeProp or Job.GiveProp) { _tapF = _job == Job.GiveProp; Done(); }
         if (_job is Job.None or Job.Coax && _propWait <= 0 && teacher._当前拿起的对象 == null && !teacher._开器牵引)
@@ -270,7 +274,7 @@ public sealed class AutoPlayer : IInputDevice
         var day = _phoneDay;
         if (day == null || !day.IsLive || !day._是否来电) { _ringing = 0; return false; }
         float before = _ringing;
-        _ringing += dt;
+        _ringing += _realDt;
         if (_ringing < PhoneReaction) return false;
         if ((int)((_ringing - PhoneReaction) / PhoneRetry) == (int)((before - PhoneReaction) / PhoneRetry) && before >= PhoneReaction) return true;
         // Her hands must be free to take the call.

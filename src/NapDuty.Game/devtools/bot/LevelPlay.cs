@@ -1,5 +1,6 @@
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
+using NapDuty.Game.Settings;
 using NapDuty.Game.Tutorial;
 using NapDuty.Game.Ui;
 using NapDuty.Runtime.Hosting;
@@ -18,13 +19,17 @@ public static class LevelPlay
 
     public readonly record struct Outcome(bool Finished, bool Won, int Stars, float Time, float Fatigue, float FailAt);
 
-    /// <summary>An engine with the game installed and level <paramref name="level"/> loaded, the bot at the keys if asked.</summary>
-    public static (HeadlessHost host, AutoPlayer? bot) Load(int level, ulong seed, bool bot, string? contentRoot = null)
+    /// <summary>
+    /// An engine with the game installed and level <paramref name="level"/> loaded, the bot at the keys if asked,
+    /// at the game speed given (one of <see cref="AccessibilitySettings.GameSpeeds"/>).
+    /// </summary>
+    public static (HeadlessHost host, AutoPlayer? bot) Load(int level, ulong seed, bool bot, string? contentRoot = null, float speed = 1f)
     {
         var host = new HeadlessHost(seed, FrameTime, contentRoot);
         var engine = host.Engine;
         GameSetup.Install(engine);
         DeveloperTools.Install(engine);
+        AccessibilitySettings.Of(engine).GameSpeed = speed;
         MySceneManager.Instance._当前关卡 = level;
         engine.Scenes.LoadNow(SceneNames.GameScene);
         AutoPlayer? player = null;
@@ -41,8 +46,10 @@ public static class LevelPlay
         var gm = engine.Objects.FindFirst<GameManager>();
         var data = gm?._当前关卡?._LevelData;
         if (gm == null || data == null) return default;
-        int frames = (int)MathF.Ceiling((data._本局游戏时长 + 4) / FrameTime);
-        int lessonFrames = (int)(LessonAllowance / FrameTime);
+        // A slowed game needs more frames for the same game time.
+        float perFrame = FrameTime * PlaySpeed.Of(engine);
+        int frames = (int)MathF.Ceiling((data._本局游戏时长 + 4) / perFrame);
+        int lessonFrames = (int)(LessonAllowance / perFrame);
         for (int i = 0; i < frames && !gm.Finished; i++)
         {
             host.Step();
@@ -53,5 +60,6 @@ public static class LevelPlay
         return new Outcome(gm.Finished, gm.Finished && gm.Won, stars, gm.时间timer, gm.Fatigue, data._疲惫值失败值);
     }
 
-    public static Outcome Play(int level, ulong seed, bool bot, string? contentRoot = null) => Finish(Load(level, seed, bot, contentRoot).host);
+    public static Outcome Play(int level, ulong seed, bool bot, string? contentRoot = null, float speed = 1f) =>
+        Finish(Load(level, seed, bot, contentRoot, speed).host);
 }

@@ -54,7 +54,8 @@ public sealed class BabyState_紫色三角头_出拳 : BabyState_紫色三角头
         // From rest, so a punch during another shake does not leave the bed where the two met.
         _mBaby.Engine.Tweens.Kill(bed.Transform);
         bed.Transform.Position = bed._StartPos;
-        Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true);
+        if (!Settings.AccessibilitySettings.Of(_mBaby.Engine).CalmScreen)
+            Tween.Shake(bed.Transform, 0.5f, new Vector3(0.3f, 0.3f, 0), 10, 90, snapping: false, fadeOut: true);
         _mBaby._AudioS?.PlayOneShot(_mBaby._AudioC_出拳);
         _hitKids.Clear();
         bed.AddKidsTo(_hitKids);

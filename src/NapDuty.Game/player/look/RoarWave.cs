@@ -17,10 +17,13 @@ public sealed class RoarWave : Component, IUpdatable
 
     private readonly SpriteRenderer?[] _rings = new SpriteRenderer?[Rings];
     private float _age;
+    private float _strength = 1f;
 
     /// <summary>How long the wave runs before it removes itself.</summary>
     public float Seconds { get; set; } = 3f;
     public float Age => _age;
+    /// <summary>The rings' brightness on a calm screen, as a share of the usual.</summary>
+    public const float CalmStrength = 0.3f;
 
     internal void Build()
     {
@@ -32,6 +35,8 @@ public sealed class RoarWave : Component, IUpdatable
             sr.SortingOrder = TeacherLook.PictureOrder + 2;
             _rings[i] = sr;
         }
+        // A calm screen keeps the rings faint, so the roar does not strobe.
+        if (Settings.AccessibilitySettings.Of(Engine).CalmScreen) _strength = CalmStrength;
         Show();
     }
 
@@ -60,7 +65,7 @@ public sealed class RoarWave : Component, IUpdatable
             float grow = 1f - (1f - u) * (1f - u);
             float s = StartScale + (EndScale - StartScale) * grow;
             sr.Transform.LocalScale = new Vector3(s, s * 0.8f, 1f);
-            sr.Alpha = (1f - u) * 0.9f * tail;
+            sr.Alpha = (1f - u) * 0.9f * tail * _strength;
         }
     }
 }

@@ -30,6 +30,16 @@ public class BalanceTests(ITestOutputHelper output)
         return all;
     }
 
+    /// <summary>Each level's ten bot runs at the slowest game speed.</summary>
+    private static readonly Lazy<LevelPlay.Outcome[][]> s_slowest = new(() =>
+    {
+        float speed = NapDuty.Game.Settings.AccessibilitySettings.GameSpeeds[^1];
+        var all = new LevelPlay.Outcome[8][];
+        for (int l = 0; l < all.Length; l++) all[l] = new LevelPlay.Outcome[Seeds];
+        Parallel.For(0, 8 * Seeds, i => all[i / Seeds][i % Seeds] = LevelPlay.Play(i / Seeds, (ulong)(i % Seeds + 1), bot: true, speed: speed));
+        return all;
+    });
+
     private static double MeanStars(int level)
     {
         double sum = 0;
@@ -63,5 +73,24 @@ public class BalanceTests(ITestOutputHelper output)
         output.WriteLine(string.Join(" ", means.Select(m => m.ToString("0.0", CultureInfo.InvariantCulture))));
         for (int l = 1; l < 8; l++) Assert.True(means[l] <= means[l - 1], $"level {l} earns more stars ({means[l]:0.0}) than level {l - 1} ({means[l - 1]:0.0})");
         Assert.True(means[7] < means[0]);
+    }
+
+    [Fact]
+    public void The_bot_wins_at_least_as_often_at_the_slowest_speed()
+    {
+        int full = 0, slow = 0;
+        for (int l = 0; l < 8; l++)
+        {
+            int f = 0, w = 0;
+            for (int s = 0; s < Seeds; s++)
+            {
+                if (s_played.Value[l][s].Won) f++;
+                if (s_slowest.Value[l][s].Won) w++;
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {f}/{Seeds} at full speed, {w}/{Seeds} slowed"));
+            full += f;
+            slow += w;
+        }
+        Assert.True(slow >= full, $"slowed the bot won {slow} runs, at full speed {full}");
     }
 }
