@@ -38,8 +38,7 @@ public sealed class Panel_InGame_Main : Component
     /// <summary>Nap time on the wall clock: a level runs from 12:00 to 14:00 whatever its length.</summary>
     public static string ClockText(int 游戏时长, float 总时长)
     {
-        int m = ClockMinute(游戏时长, 总时长);
-        return (uint)m < (uint)ClockFaces.Length ? ClockFaces[m] : Face(m);
+        return ClockFaces[ClockMinute(游戏时长, 总时长)];
     }
 
     /// <summary>Minutes past 12:00 on the wall clock.</summary>
@@ -47,7 +46,8 @@ public sealed class Panel_InGame_Main : Component
     {
         float part = 总时长 > 0 ? 游戏时长 / 总时长 * 120f : 0f;
         if (!float.IsFinite(part)) part = 0;
-        return (int)part;
+        // A level ended early or run past its length (the developer's "win now") still shows a nap-time face.
+        return Math.Clamp((int)part, 0, ClockFaces.Length - 1);
     }
 
     // Every face from 12:00 to 14:00, made once: the clock changes almost every second.

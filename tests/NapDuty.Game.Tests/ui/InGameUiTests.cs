@@ -64,6 +64,8 @@ public sealed class InGameUiTests
     [InlineData(45, 180f, "12:30")]
     [InlineData(1, 120f, "12:01")]
     [InlineData(0, 0f, "12:00")] // no length: the clock stays at noon instead of dividing by zero
+    [InlineData(75, 60f, "14:00")] // run past its length (a level won early by the developer's button)
+    [InlineData(-3, 60f, "12:00")]
     public void The_clock_runs_from_noon_to_two_whatever_the_level_length(int elapsed, float length, string shown) =>
         Assert.Equal(shown, Panel_InGame_Main.ClockText(elapsed, length));
 
@@ -82,6 +84,9 @@ public sealed class InGameUiTests
         Assert.Equal(90f, needle.LocalRotation, 3);
         rig.Panel.F_设置游戏中ui信息(0, 0, 100, 0, 60, 0.5f);
         Assert.Equal(0f, needle.LocalRotation, 3);
+        // Past the level's length the clock stops at two instead of reading past its faces.
+        rig.Panel.F_设置游戏中ui信息(0, 0, 100, 75, 60, 0.5f);
+        Assert.Equal("14:00", rig.Hud._Text_时间!.Text);
     }
 
     [Fact]
