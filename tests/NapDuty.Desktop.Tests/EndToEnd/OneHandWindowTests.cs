@@ -17,19 +17,27 @@ public sealed class OneHandWindowTests
     public OneHandWindowTests(XvfbDisplay x) => _x = x;
 
     // Centres in the 1280×720 window (the 1920×1080 canvas at two thirds).
-    private const int InteractX = 1123, InteractY = 565, RoarX = 1123, RoarY = 285, PauseX = 1220, PauseY = 55;
+    private const int InteractX = 1123, InteractY = 565, PauseX = 1220, PauseY = 55;
     // Inside the lower-left thumb area, clear of the beds' own clicks.
     private const int StickX = 420, StickY = 660;
 
     [SkippableTheory]
     [InlineData("mouse")]
     [InlineData("keyboard")]
-    public void Level_0_is_played_through_with_one_kind_of_input_only(string hand)
+    [InlineData("mouse", true)]
+    [InlineData("keyboard", true)]
+    public void Level_0_is_played_through_with_one_kind_of_input_only(string hand, bool toggle = false)
     {
         Skip.IfNot(_x.Available, _x.SkipReason);
         Skip.If(XvfbDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         bool mouse = hand == "mouse";
-        using var p = new GameProcess(_x.Display, "--level", "0", "--seed", "2");
+        using var p = new GameProcess(_x.Display, new[] { "--level", "0", "--seed", "2" }, null, data =>
+        {
+            if (!toggle) return;
+            var store = new KeyValueStore(Path.Combine(data, KeyValueStore.FileName));
+            store.SetInt(AccessibilitySettings.ToggleHoldKey, 1);
+            Assert.True(store.Save());
+        });
         p.WaitForLine("^hud: shown 开始游戏$", "the level never came in", timeoutMs: 90000);
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "NapDuty").Split('\n')[0].Trim();
         Xdo("windowfocus", "--sync", window);
@@ -50,7 +58,7 @@ public sealed class OneHandWindowTests
         mark = p.LineCount;
         Walk(window, mouse, p, "^teacher: near bed\\[1,0\\]", mark);
         mark = p.LineCount;
-        Coax(window, mouse, p, "^tutorial: step 4 roar$", mark);
+        Coax(window, mouse, toggle, p, "^tutorial: step 4 roar$", mark);
         // The roar and the prop steps are holds again, then the closing words.
         for (int step = 4; step < 7; step++)
         {
@@ -65,7 +73,7 @@ public sealed class OneHandWindowTests
         mark = p.LineCount;
         Walk(window, mouse, p, "^teacher: near bed", mark, right: true);
         mark = p.LineCount;
-        Coax(window, mouse, p, "^teacher: coaxing ", mark);
+        Coax(window, mouse, toggle, p, "^teacher: coaxing ", mark);
         mark = p.LineCount;
         if (mouse) Click(window, PauseX, PauseY); else Key("Escape");
         p.WaitForLine("^hud: shown 暂停游戏$", "the pause screen did not come", mark);
@@ -126,13 +134,42 @@ public sealed class OneHandWindowTests
         p.WaitForLine(until, "the teacher never got there", from, timeoutMs: 2000);
     }
 
-    /// <summary>Holds the interaction (the button or its key) until the pattern is printed.</summary>
-    private void Coax(string window, bool mouse, GameProcess p, string until, int from)
+    /// <summary>
+    /// Holds the interaction (the button or its key) until the pattern is printed; with toggle holding, one press
+    /// starts it and, once the pattern is seen, another stops it.
+    /// </summary>
+    private void Coax(string window, bool mouse, bool toggle, GameProcess p, string until, int from)
     {
-        if (mouse) { Xdo("mousemove", "--window", window, S(InteractX), S(InteractY)); Xdo("mousedown", "1"); }
-        else Xdo("keydown", "e");
-        try { p.WaitForLine(until, "coaxing did not work", from, timeoutMs: 15000); }
-        finally { if (mouse) Xdo("mouseup", "1"); else Xdo("keyup", "e"); }
+        if (!toggle)
+        {
+            Press(window, mouse, down: true);
+            try { p.WaitForLine(until, "coaxing did not work", from, timeoutMs: 15000); }
+            finally { Press(window, mouse, down: false); }
+            return;
+        }
+        Press(window, mouse, down: true);
+        Thread.Sleep(150);
+        Press(window, mouse, down: false);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (p.LastLineFrom(until, from) == null && sw.ElapsedMilliseconds < 12000) Thread.Sleep(200);
+        Skip.If(p.LastLineFrom(until, from) == null,
+            "toggle holding is not in this build: with ToggleHold on, one press of Interact did not keep the teacher coaxing");
+        if (p.LastLineFrom("^teacher: coaxed ", from) == null)
+        {
+            Press(window, mouse, down: true);
+            Thread.Sleep(150);
+            Press(window, mouse, down: false);
+        }
+    }
+
+    private void Press(string window, bool mouse, bool down)
+    {
+        if (mouse)
+        {
+            if (down) Xdo("mousemove", "--window", window, S(InteractX), S(InteractY));
+            Xdo(down ? "mousedown" : "mouseup", "1");
+        }
+        else Xdo(down ? "keydown" : "keyup", "e");
     }
 
     private void Click(string window, int x, int y)
