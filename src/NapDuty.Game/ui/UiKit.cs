@@ -92,7 +92,8 @@ internal static class UiKit
         Panel(face, color, radius, 5, catchesPointer: true);
         var button = face.GameObject.AddComponent<Button>();
         float iconSize = MathF.Min(size.X, size.Y) * 0.62f;
-        float textShift = 0, textWidth = size.X;
+        // Clear of the rounded ends, so a long word never runs into the outline.
+        float textShift = 0, textWidth = size.X - size.Y * 0.24f;
         if (icon != null)
         {
             float ix = text.Length == 0 ? 0 : -size.X / 2 + size.Y * 0.55f;
