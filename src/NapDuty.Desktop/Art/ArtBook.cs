@@ -8,7 +8,7 @@ namespace NapDuty.Desktop.Art;
 /// </summary>
 public static class ArtBook
 {
-    public const int Version = 15;
+    public const int Version = 16;
     public const float DesignPixelsPerUnit = 64f;
     public const int KidCount = 12;
     public const int QuiltCount = 6;
@@ -127,6 +127,7 @@ public static class ArtBook
             list.Add(new("emote_" + e, 40, 40, Centre, ink => IconPainter.Emote(ink, kind)));
         }
         AddMoods(list);
+        list.AddRange(WakingMarkPainter.Sprites());
         AddLitter(list);
         AddProps(list);
         AddHud(list);

@@ -295,7 +295,8 @@ public static class KidPainter
                     ink.Fill(eye, line);
                     ink.Line(cx + s * ex - 5.5f, ey + 1, cx + s * ex + 5.5f, ey + 1, lw, line);
                 }
-                using (var yawn = Ink.Oval(cx, my + 1, 3.2f, 4f)) ink.Shape(yawn, new SKColor(0xC2, 0x5B, 0x6E), 2f);
+                // A wide yawn: with shut eyes on a tinted face it is what tells drowsy from asleep.
+                using (var yawn = Ink.Oval(cx, my + 1.5f, 4.4f, 5.4f)) ink.Shape(yawn, new SKColor(0xC2, 0x5B, 0x6E), 2.4f);
                 break;
             case Mood.Restless:
                 for (int s = -1; s <= 1; s += 2)

@@ -40,6 +40,7 @@ public sealed class UiPainter
 
     /// <summary>Painted area of the cached elements over the area of the layer's tiles, at the last repaint.</summary>
     public double LayerGain => _tilePixels > 0 ? _paintedPixels / _tilePixels : 0;
+    private float _textScale = 1f;
     private int _layerW, _layerH, _screenW, _screenH, _fontVersion = -1, _repaintStreak, _directLeft;
 
     /// <summary>
@@ -74,6 +75,13 @@ public sealed class UiPainter
             // Rebaked fonts: a freed font's texture id can come back on a new one, so layouts keyed on it go.
             _fontVersion = GameFonts.Bakes;
             _layouts.Clear();
+            tracker.Invalidate();
+        }
+        float textScale = Game.Settings.AccessibilitySettings.Of(engine).TextScale;
+        if (textScale != _textScale)
+        {
+            // Every label's size and extent changes with it: nothing cached may stay.
+            _textScale = textScale;
             tracker.Invalidate();
         }
         tracker.Begin(list.Count);
@@ -304,11 +312,24 @@ public sealed class UiPainter
         return new Vector4(MathF.Floor(min.X), MathF.Floor(min.Y), MathF.Ceiling(max.X), MathF.Ceiling(max.Y));
     }
 
+    // The player's text size scales every label; the fit then shrinks only what has no room at that size.
+    private int LabelPx(Label label, ScreenFrame f) => Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y * _textScale), 6, 256);
+
+    // The outline and the bold strokes are drawn around the measured glyphs, and a caption wall to wall on a
+    // rounded button reads as clipped: they take their room out of the box first.
+    private float FitWidth(Label label, ScreenFrame f)
+    {
+        int px = LabelPx(label, f);
+        float o = label.OutlineWidth * f.Scale.Y;
+        float bold = label.Bold ? MathF.Max(1f, px / 28f) : 0;
+        return MathF.Max(1f, f.Size.X - 2 * o - bold - px * 0.16f);
+    }
+
     private (float X0, float Y0, float X1, float Y1) LabelExtent(Label label, ScreenFrame f)
     {
         var layout = _layouts.GetOrCreateValue(label);
         // Only asked for here: the sizes are baked once, when the frame draws, with every text it shows.
-        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing, gathering: true);
+        int px = layout.Fit(label.DisplayText, LabelPx(label, f), FitWidth(label, f), f.Size.Y, label.WordWrap, label.LineSpacing, gathering: true);
         float lineH = px * label.LineSpacing;
         float total = layout.Count == 0 ? 0 : (layout.Count - 1) * lineH + px;
         int a = (int)label.Alignment;
@@ -427,7 +448,7 @@ public sealed class UiPainter
     {
         if (string.IsNullOrEmpty(label.DisplayText)) return;
         var layout = _layouts.GetOrCreateValue(label);
-        int px = layout.Fit(label.DisplayText, Math.Clamp((int)MathF.Round(label.FontSize * f.Scale.Y), 6, 256), f.Size.X, f.Size.Y, label.WordWrap, label.LineSpacing);
+        int px = layout.Fit(label.DisplayText, LabelPx(label, f), FitWidth(label, f), f.Size.Y, label.WordWrap, label.LineSpacing);
         // Said once per text, for the window tests that look for clipped texts.
         if (layout.Overflows && _overflowing.Add(label.DisplayText)) Console.WriteLine("text: does not fit its box: " + label.DisplayText.Replace('\n', ' '));
         var font = GameFonts.Get(px, label.DisplayText);

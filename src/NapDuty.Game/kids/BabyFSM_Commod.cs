@@ -50,6 +50,8 @@ public class BabyFSM_Commod : BabyFSMBase
     public float _眩晕时长Timer;
     public SpriteRenderer? _SR_被子_Commod;
     public SpriteRenderer? _SR_Mask_被子, _SR_Mask_身体;
+    /// <summary>The face and the waking mark beside it.</summary>
+    public Looks.KidFace? Face;
     public string? _Sprite_头像;
     public List<string> _家长图集 = new();
     public List<string> _捣蛋图集 = new();
@@ -334,5 +336,6 @@ public class BabyFSM_Commod : BabyFSMBase
         var c = new Vector4(1, 0, 0, (1 - val / 100f) * 0.8f);
         if (_SR_Mask_被子 != null) _SR_Mask_被子.Color = c;
         if (_SR_Mask_身体 != null) _SR_Mask_身体.Color = c;
+        Face?.ShowSleepiness(val);
     }
 }

@@ -55,6 +55,8 @@ internal static class ActionButtons
         btn._CG = holder.AddComponent<PanelGroup>();
         caption = face.GetComponentInChildren<Label>()!;
         caption.Rect.AnchoredPosition = new Vector2(0, -46);
+        // Low on the face the rounded corners close in: a large text size must shrink before it meets them.
+        caption.Rect.SizeDelta = new Vector2(Size.X - 30, caption.Rect.SizeDelta.Y);
         // Right-aligned in a wide box: a rebound key may have a longer name than one letter ("Space", "Shift").
         Text(RectTransform.Of(face.GameObject), "Key", Bindings.Marker(action), new Vector2(1, 1), new Vector2(-22, -4), new Vector2(110, 36), 26, SoftPlum, TextAnchor.MiddleRight, bold: false);
         return btn;

@@ -92,15 +92,22 @@ internal static class UiKit
         Panel(face, color, radius, 5, catchesPointer: true);
         var button = face.GameObject.AddComponent<Button>();
         float iconSize = MathF.Min(size.X, size.Y) * 0.62f;
-        float textShift = 0;
+        // Clear of the rounded ends, so a long word never runs into the outline.
+        float textShift = 0, textWidth = size.X - size.Y * 0.24f;
         if (icon != null)
         {
             float ix = text.Length == 0 ? 0 : -size.X / 2 + size.Y * 0.55f;
             Picture(face, "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(ix, 0), new Vector2(iconSize, iconSize));
-            textShift = text.Length == 0 ? 0 : size.Y * 0.32f;
+            if (text.Length > 0)
+            {
+                // The text's box starts past the icon, so a larger text size shrinks before it covers it.
+                float left = ix + iconSize / 2 + size.Y * 0.04f, right = size.X / 2 - size.Y * 0.12f;
+                textShift = (left + right) / 2;
+                textWidth = right - left;
+            }
         }
         if (text.Length > 0)
-            Text(face, "Label", text, new Vector2(0.5f, 0.5f), new Vector2(textShift, 0), new Vector2(size.X - textShift * 2, size.Y), fontSize);
+            Text(face, "Label", text, new Vector2(0.5f, 0.5f), new Vector2(textShift, 0), new Vector2(textWidth, size.Y), fontSize);
         button.Pressed += () => face.AnchoredPosition = new Vector2(0, -5);
         button.Released += () => face.AnchoredPosition = Vector2.Zero;
         return button;

@@ -127,6 +127,17 @@ public sealed class GameProcess : IDisposable
         return null;
     }
 
+    /// <summary>The first line at or after line <paramref name="from"/> matching the pattern, or null.</summary>
+    public string? LastLineFrom(string pattern, int from)
+    {
+        var regex = new Regex(pattern, RegexOptions.CultureInvariant);
+        lock (_out)
+        {
+            for (int i = from; i < _lines.Count; i++) if (regex.IsMatch(_lines[i])) return _lines[i];
+        }
+        return null;
+    }
+
     /// <summary>Waits, holding the output lock, until the condition holds or no more output can come.</summary>
     private bool WaitLocked(Func<bool> done, int ms)
     {

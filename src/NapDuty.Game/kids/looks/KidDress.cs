@@ -54,7 +54,13 @@ public static class KidDress
             c._SR_被子_Commod = quilt;
             c._SR_Mask_身体 = Mask(body, OrderBodyMask);
             c._SR_Mask_被子 = Mask(quilt, OrderQuiltMask);
-            go.AddComponent<KidFace>().Kid = c;
+            var face = go.AddComponent<KidFace>();
+            face.Kid = c;
+            // Beside the head, clear of the emotes above it; a child of the body, so it jolts and hops with it.
+            face.Mark = Picture(body.Transform, "WakingMark", new Vector3(0.36f, 0.2f, 0), KidFace.OrderMark, KidFace.StirMark);
+            face.Mark.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            face.Mark.Enabled = false;
+            c.Face = face;
             var bank = engine.Resources.Find<SoundBank>(Audio.GameSounds.BankPath);
             if (bank != null)
             {

@@ -2,6 +2,7 @@ using NapDuty.Game.Kids.Looks;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Motion;
 using NapDuty.Runtime.Objects;
+using NapDuty.Runtime.Rendering;
 
 namespace NapDuty.Game.Kids.Looks;
 
@@ -16,7 +17,13 @@ public sealed class KidFace : Component
     private static readonly string[] Suffixes = Data.ContentPictures.MoodSuffixes;
     private const int Asleep = 0, Drowsy = 1, Restless = 2, Up = 3, Crying = 4, Laughing = 5;
 
+    /// <summary>Sprite names of the marks beside a waking kid's head: stirring, then wide awake.</summary>
+    public const string StirMark = "kid_mark_stir", AlertMark = "kid_mark_alert";
+    public const int OrderMark = 15;
+
     public BabyFSM_Commod? Kid;
+    /// <summary>The mark beside the head that says in shape what the red tint says in colour.</summary>
+    public SpriteRenderer? Mark;
     private string? _portrait;
     private readonly string[] _moods = new string[Suffixes.Length];
     private Tween _jolt;
@@ -57,6 +64,7 @@ public sealed class KidFace : Component
         if (body == null || kid._Sprite_头像 == null) return;
         if (state == Enum_BabyState.捣蛋)
         {
+            if (Mark != null) Mark.Enabled = false;
             // The jump mirrors the body; a jolt still running would undo that when it ends.
             if (_jolt.IsActive) { _jolt.Kill(); body.Transform.LocalScale = System.Numerics.Vector3.One; }
             return;
@@ -67,8 +75,25 @@ public sealed class KidFace : Component
             for (int i = 0; i < Suffixes.Length; i++) _moods[i] = _portrait + Suffixes[i];
         }
         body.Sprite = _moods[MoodOf(state)];
+        ShowSleepiness(kid._困意值);
         // The red copy is of the face as it is now, or the sleeping face would show through an awake one.
         if (kid._SR_Mask_身体 != null) kid._SR_Mask_身体.Sprite = body.Sprite;
+    }
+
+    /// <summary>
+    /// Follows the sleepiness as the red tint does: no mark while asleep, wiggles while stirring, a "!" once
+    /// the kid is wide awake. Hidden while it roams out of bed, where it wears no tint either.
+    /// </summary>
+    public void ShowSleepiness(float sleepiness)
+    {
+        var mark = Mark;
+        if (mark == null || Kid == null) return;
+        bool roaming = Kid.currStateName == Enum_BabyState.捣蛋;
+        bool show = !roaming && sleepiness < BabyFSM_Commod.AsleepFrom;
+        if (mark.Enabled != show) mark.Enabled = show;
+        if (!show) return;
+        var sprite = sleepiness < BabyFSM_Commod.RestlessFrom ? AlertMark : StirMark;
+        if (!ReferenceEquals(mark.Sprite, sprite)) mark.Sprite = sprite;
     }
 
     /// <summary>A quick squash of the face when another kid's noise reaches it.</summary>
