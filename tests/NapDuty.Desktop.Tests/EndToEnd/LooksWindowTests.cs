@@ -54,7 +54,7 @@ public sealed class LooksWindowTests
     }
 
     // Where things are on the 1920×1080 reference canvas (centres).
-    private static readonly Vector2 SettingsButton = new(1560, 86), LanguageTab = new(960, 292);
+    private static readonly Vector2 SettingsButton = new(1560, 86), LanguageTab = new(810, 292);
 
     [SkippableTheory]
     [InlineData(1f)]
