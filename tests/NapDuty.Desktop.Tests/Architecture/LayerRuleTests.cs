@@ -96,8 +96,28 @@ public sealed class LayerRuleTests
 
     private static PredicateList Checked(Rule rule)
     {
-        var types = Types.InAssembly(rule.Assembly).That().ResideInNamespace(rule.Within ?? "NapDuty");
+        var types = Types.FromFile(WithoutSymbols(rule.Assembly), [Path.GetDirectoryName(rule.Assembly.Location)!])
+            .That().ResideInNamespace(rule.Within ?? "NapDuty");
         return rule.Outside == null ? types : types.And().DoNotResideInNamespace(rule.Outside);
+    }
+
+    private static readonly Dictionary<Assembly, string> SymbolFreeCopies = [];
+
+    /// <summary>
+    /// A copy of the assembly with no symbols beside it: the precompiled program is a separate compile, and a
+    /// build can leave its symbols paired with the other one; the rules need only the metadata.
+    /// </summary>
+    private static string WithoutSymbols(Assembly assembly)
+    {
+        lock (SymbolFreeCopies)
+        {
+            if (SymbolFreeCopies.TryGetValue(assembly, out var path)) return path;
+            var dir = Directory.CreateTempSubdirectory("napduty-layers-").FullName;
+            path = Path.Combine(dir, Path.GetFileName(assembly.Location));
+            File.Copy(assembly.Location, path);
+            SymbolFreeCopies[assembly] = path;
+            return path;
+        }
     }
 
     private static List<string> Users(Rule rule, string[] namespaces)
