@@ -31,7 +31,6 @@ public sealed class OneHandWindowTests
         Skip.IfNot(_x.Available, _x.SkipReason);
         Skip.If(XvfbDisplay.FindOnPath("xdotool") == null, "xdotool is not installed");
         bool mouse = hand == "mouse";
-        Skip.If(mouse, "with the mouse alone, the pause button's click after coaxing in play is not always seen (it failed on a clean clone); under investigation");
         using var p = new GameProcess(_x.Display, new[] { "--level", "0", "--seed", "2" }, null, data =>
         {
             if (!toggle) return;
@@ -57,7 +56,8 @@ public sealed class OneHandWindowTests
         // The kid in the lower left bed cries: walk left to it and coax it until it sleeps.
         p.WaitForLine("^tutorial: hold cry$", "the crying step never held", mark);
         mark = p.LineCount;
-        Walk(window, mouse, p, "^teacher: near bed\\[1,0\\]", mark);
+        // Just in reach, the bobbing kid drifts in and out of it: one stride more.
+        Walk(window, mouse, p, "^teacher: near bed\\[1,0\\]", mark, extraStrides: 1);
         mark = p.LineCount;
         Coax(window, mouse, toggle, p, "^tutorial: step 4 roar$", mark);
         // The roar and the prop steps are holds again, then the closing words.
@@ -126,11 +126,12 @@ public sealed class OneHandWindowTests
     }
 
     /// <summary>Walks left (or right) in short strides until the teacher reports what the pattern wants.</summary>
-    private void Walk(string window, bool mouse, GameProcess p, string until, int from, bool right = false)
+    private void Walk(string window, bool mouse, GameProcess p, string until, int from, bool right = false, int extraStrides = 0)
     {
-        for (int stride = 0; stride < 12; stride++)
+        int extra = extraStrides;
+        for (int stride = 0; stride < 12 + extraStrides; stride++)
         {
-            if (p.LastLineFrom(until, from) != null) return;
+            if (p.LastLineFrom(until, from) != null && extra-- == 0) return;
             if (mouse)
             {
                 Xdo("mousemove", "--window", window, S(StickX), S(StickY));
@@ -189,11 +190,15 @@ public sealed class OneHandWindowTests
             Xdo(down ? "mousedown" : "mouseup", "1");
         }
         else Xdo(down ? "keydown" : "keyup", "e");
+        // The window reads the buttons once a frame: a release and the next press within one frame are one
+        // unbroken hold to it, and that click is lost.
+        if (!down) Thread.Sleep(250);
     }
 
     private void Click(string window, int x, int y)
     {
         Xdo("mousemove", "--window", window, S(x), S(y));
+        Thread.Sleep(100);
         Xdo("mousedown", "1");
         Thread.Sleep(150);
         Xdo("mouseup", "1");
