@@ -91,7 +91,8 @@ public static class MainMenuBuilder
         var title = Card(rt, "Title", Top, new Vector2(0, -56), new Vector2(860, 250), 44);
         Picture(title, "Moon", "moon", new Vector2(0, 0.5f), new Vector2(30, 6), new Vector2(180, 180));
         Picture(title, "Zzz", "emote_zzz", new Vector2(1, 1), new Vector2(-56, -56), new Vector2(84, 84));
-        Text(title, "Name", "午休值班", Centre, new Vector2(70, 30), new Vector2(560, 130), 108);
+        // Clear of the zzz: at the largest text size the name fills its box.
+        Text(title, "Name", "午休值班", Centre, new Vector2(30, 30), new Vector2(480, 130), 108);
         Text(title, "Tagline", "NapDuty · 嘘，小朋友们在午睡", Centre, new Vector2(70, -68), new Vector2(600, 56), 36, SoftPlum, bold: false);
 
         main._Btn_Start = Button(rt, "Start", "开始午休", "icon_play", Centre, new Vector2(0, 10), new Vector2(600, 140), UiColors.Mint, 60);
@@ -141,7 +142,8 @@ public static class MainMenuBuilder
         main.SettingsButton = Button(rt, "Settings", "设置", "emote_sparkle", TopRight, new Vector2(-260, -40), new Vector2(200, 92), UiColors.Lilac, 38);
         keys.Items.Add(main.SettingsButton);
         keys.Items.Add(main._Btn_Quit);
-        Text(rt, "Hint", "方向键 / Tab 选择 · Enter 确定 · Esc 返回", Bottom, new Vector2(0, 26), new Vector2(900, 40), 28, Night, bold: false)
+        // Centred in the gap between the egg-pieces card and the privacy button, so larger text never runs under them.
+        Text(rt, "Hint", "方向键 / Tab 选择 · Enter 确定 · Esc 返回", Bottom, new Vector2(197, 26), new Vector2(880, 40), 28, Night, bold: false)
             .OutlineWidth = 3;
         return main;
     }
