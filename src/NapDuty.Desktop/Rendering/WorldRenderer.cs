@@ -58,7 +58,8 @@ public sealed class WorldRenderer : IDisposable
             var clock = Stopwatch.StartNew();
             Atlas = load.Wait();
             long waitMs = clock.ElapsedMilliseconds;
-            _texture = Upload(load.Chain);
+            _texture = load.Upload();
+            SetSampling(_texture, AtlasSampling.Bilinear);
             Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(load.FromCache ? "from cache" : "painted")} in {load.Milliseconds} ms (waited {waitMs} ms), uploaded in {clock.ElapsedMilliseconds - waitMs} ms");
         }
         _sampling = AtlasSampling.Bilinear;
@@ -405,22 +406,6 @@ public sealed class WorldRenderer : IDisposable
     private static Color ToColor(Vector4 c) => new(
         (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
-
-    /// <summary>The atlas with its whole mipmap chain, so no scale ever waits for the driver to build one.</summary>
-    private static unsafe Texture2D Upload(MipChain chain)
-    {
-        var image = new Image
-        {
-            Data = chain.Data,
-            Width = chain.Width,
-            Height = chain.Height,
-            Mipmaps = chain.Levels,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        SetSampling(texture, AtlasSampling.Bilinear);
-        return texture;
-    }
 
     private static void SetSampling(Texture2D texture, AtlasSampling sampling)
     {
