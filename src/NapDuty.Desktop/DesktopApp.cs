@@ -179,6 +179,7 @@ public static class DesktopApp
         replay?.Close();
         (audioDevice as IDisposable)?.Dispose();
         window.SaveNow();
+        Bench.MemoryTrace.Mark("closing");
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         if (cmd.StartupProbe != null) Bench.StartupBench.ReportPeak(Console.Out);

@@ -26,6 +26,15 @@ public static class MemoryTrace
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory: {step,-24} rss {rss / 1024.0,6:F1} MB, peak {hwm / 1024.0,6:F1} MB"));
     }
 
+    private static readonly HashSet<string> Drawn = new(StringComparer.Ordinal);
+
+    /// <summary>Names each sprite the first time it is drawn, and whether it brought in the rest of the atlas.</summary>
+    public static void Sprite(string name, bool outsideFirstRows)
+    {
+        if (!Drawn.Add(name)) return;
+        Console.Error.WriteLine(outsideFirstRows ? $"memory: sprite {name} (outside the first rows)" : $"memory: sprite {name}");
+    }
+
     private static long Kilobytes(string line)
     {
         var digits = line.AsSpan(line.IndexOf(':') + 1).Trim();

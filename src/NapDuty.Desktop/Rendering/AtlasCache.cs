@@ -97,6 +97,7 @@ public static class AtlasCache
                 w.Write(s.PixelsPerUnit); w.Write(s.Pivot.X); w.Write(s.Pivot.Y);
                 w.Write(s.Border.X); w.Write(s.Border.Y); w.Write(s.Border.Z); w.Write(s.Border.W);
             }
+            w.Write(atlas.FirstRows);
             w.Flush();
             for (long at = 0; at < chain.Bytes; at += int.MaxValue / 2)
                 fs.Write(new ReadOnlySpan<byte>(chain.Data + at, (int)Math.Min(int.MaxValue / 2, chain.Bytes - at)));
@@ -112,7 +113,7 @@ public static class AtlasCache
         if (layout == null) return null;
         var pixels = GC.AllocateUninitializedArray<byte>(layout.Width * layout.Height * 4);
         fs.ReadExactly(pixels);
-        return new SpriteAtlas(layout.Width, layout.Height, pixels, layout.Sprites);
+        return new SpriteAtlas(layout.Width, layout.Height, pixels, layout.Sprites) { FirstRows = layout.FirstRows };
     }
 
     /// <summary>
@@ -136,8 +137,10 @@ public static class AtlasCache
                 || !(s.PixelsPerUnit > 0)) return null;
             sprites[i] = s;
         }
+        int firstRows = r.ReadInt32();
+        if (firstRows <= 0 || firstRows > height) return null;
         // A file cut short (or grown) is found before a buffer is made or a texture filled from it.
         if (fs.Length - fs.Position != MipChain.BytesFor(width, height)) return null;
-        return new SpriteAtlas(width, height, sprites);
+        return new SpriteAtlas(width, height, sprites) { FirstRows = firstRows };
     }
 }

@@ -93,28 +93,52 @@ public sealed class AtlasLoad : IDisposable
         finally { handle?.Dispose(); }
     }
 
-    /// <summary>The atlas as a texture with its whole mipmap chain (the window must be open).</summary>
+    /// <summary>
+    /// The atlas as a texture with its whole mipmap chain (the window must be open). A cached atlas gives only its
+    /// first screens' rows here when it can give the rest later (<see cref="RestPending"/>, <see cref="UploadWhole"/>).
+    /// </summary>
     public unsafe Texture2D Upload()
     {
         var atlas = Wait();
+        if (_file != null && AtlasTexture.Available && atlas.FirstRows < atlas.Height)
+        {
+            RestPending = true;
+            return AtlasTexture.FromFile(_file, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.FirstRows);
+        }
+        return UploadWhole();
+    }
+
+    /// <summary>True when the texture <see cref="Upload"/> gave holds only the first rows and the file is kept for the rest.</summary>
+    public bool RestPending { get; private set; }
+
+    /// <summary>The whole atlas as a texture with its whole mipmap chain.</summary>
+    public unsafe Texture2D UploadWhole()
+    {
+        var atlas = Wait();
+        RestPending = false;
         if (_file != null)
         {
-            if (AtlasTexture.Available) return AtlasTexture.FromFile(_file, _fileName!, _pixelsAt, atlas.Width, atlas.Height);
+            if (AtlasTexture.Available) return AtlasTexture.FromFile(_file, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.Height);
             // Without immutable storage the chain is read whole and given to raylib as before.
             var whole = Chain.Allocate(atlas.Width, atlas.Height, wholeChain: true);
             for (int read = 0, n; read < whole.Length; read += n)
                 if ((n = RandomAccess.Read(_file, whole[read..], _pixelsAt + read)) <= 0) throw new EndOfStreamException($"{_fileName}: the atlas's pixels end early");
         }
-        if (AtlasTexture.Available) return AtlasTexture.FromChain(Chain);
-        var image = new Image
+        try
         {
-            Data = Chain.Data,
-            Width = Chain.Width,
-            Height = Chain.Height,
-            Mipmaps = Chain.Levels,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        return Raylib.LoadTextureFromImage(image);
+            if (AtlasTexture.Available) return AtlasTexture.FromChain(Chain);
+            var image = new Image
+            {
+                Data = Chain.Data,
+                Width = Chain.Width,
+                Height = Chain.Height,
+                Mipmaps = Chain.Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+        // Given to the card: our copy would only double the atlas in memory.
+        finally { Chain.Dispose(); }
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 using Raylib_cs;
 
 namespace NapDuty.Desktop.Rendering;
@@ -74,33 +75,34 @@ public static unsafe class AtlasTexture
         _bindTexture(Texture2D, 0);
     }
 
-    /// <summary>Every level of an atlas whose chain lies in a cache file from <paramref name="offset"/> on, a band at a time.</summary>
-    public static Texture2D FromFile(Microsoft.Win32.SafeHandles.SafeFileHandle handle, string file, long offset, int width, int height)
+    /// <summary>
+    /// A texture of the atlas's top <paramref name="rows"/> (all of them for the whole atlas) with every level,
+    /// from a cache file whose chain starts at <paramref name="offset"/>, read and filled a band at a time.
+    /// </summary>
+    public static Texture2D FromFile(SafeFileHandle handle, string file, long offset, int width, int height, int rows)
     {
-        int levels = MipChain.LevelsFor(width, height);
-        var texture = Create(width, height, levels);
+        int levels = MipChain.LevelsFor(width, rows);
+        var texture = Create(width, rows, levels);
         int bandBytes = width * BandRows * 4;
         byte* band = (byte*)NativeMemory.Alloc((nuint)bandBytes);
         try
         {
-            long at = offset;
+            long levelAt = offset;
             for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             {
+                // A level of the top part is the top of the whole atlas's level: its rows halve evenly.
+                int take = Math.Min(h, Math.Max(1, rows >> level));
                 int rowsPerBand = Math.Max(1, bandBytes / (w * 4));
-                for (int y = 0; y < h; y += rowsPerBand)
+                for (int y = 0; y < take; y += rowsPerBand)
                 {
-                    int rows = Math.Min(rowsPerBand, h - y);
-                    var span = new Span<byte>(band, w * rows * 4);
-                    int read = 0;
-                    while (read < span.Length)
-                    {
-                        int n = RandomAccess.Read(handle, span[read..], at + read);
-                        if (n <= 0) throw new EndOfStreamException($"{file}: the atlas's pixels end early");
-                        read += n;
-                    }
-                    at += span.Length;
-                    Fill(texture, level, y, w, rows, band);
+                    int n = Math.Min(rowsPerBand, take - y);
+                    var span = new Span<byte>(band, w * n * 4);
+                    long at = levelAt + (long)y * w * 4;
+                    for (int read = 0, got; read < span.Length; read += got)
+                        if ((got = RandomAccess.Read(handle, span[read..], at + read)) <= 0) throw new EndOfStreamException($"{file}: the atlas's pixels end early");
+                    Fill(texture, level, y, w, n, band);
                 }
+                levelAt += (long)w * h * 4;
             }
         }
         catch
