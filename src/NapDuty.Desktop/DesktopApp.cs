@@ -61,6 +61,7 @@ public static class DesktopApp
         engine.Scenes.SceneLoaded += s =>
         {
             Console.WriteLine($"scene: {s.Name}");
+            Bench.MemoryTrace.Mark("scene " + s.Name);
             // The in-game interface reports what the player sees (pause, result, leaving) for the window tests.
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud) hud.Reported += line => Console.WriteLine("hud: " + line);
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
@@ -162,6 +163,7 @@ public static class DesktopApp
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
+            if (Bench.MemoryTrace.On) Bench.MemoryTrace.Frame();
             if (cmd.StartupProbe != null)
             {
                 Bench.MemoryTrace.Mark("first frame");

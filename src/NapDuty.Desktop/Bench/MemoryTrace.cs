@@ -26,6 +26,15 @@ public static class MemoryTrace
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory: {step,-24} rss {rss / 1024.0,6:F1} MB, peak {hwm / 1024.0,6:F1} MB"));
     }
 
+    private static int _frames;
+
+    /// <summary>After each of the first frames and every 60th, so the steps after the first frame show too.</summary>
+    public static void Frame()
+    {
+        _frames++;
+        if (_frames <= 3 || _frames % 60 == 0) Mark("frame " + _frames);
+    }
+
     private static readonly HashSet<string> Drawn = new(StringComparer.Ordinal);
 
     /// <summary>Names each sprite the first time it is drawn, and whether it brought in the rest of the atlas.</summary>

@@ -18,6 +18,9 @@ public static class AtlasPainter
     /// </summary>
     public const int RowStep = 64;
 
+    /// <summary>Sprites keep their place's phase modulo this (see <see cref="AtlasPacker.PackAligned"/>): mipmap levels 1 to 3 stay the same.</summary>
+    public const int PhaseStep = 8;
+
     public static SpriteAtlas Paint(IReadOnlyList<SpriteDef> defs) => Paint(defs, FirstScreens.Sprites);
 
     /// <param name="first">Sprites packed at the top, in the rows the first screens load alone (<see cref="SpriteAtlas.FirstRows"/>).</param>
@@ -25,9 +28,11 @@ public static class AtlasPainter
     {
         var sizes = new (int, int)[defs.Count];
         for (int i = 0; i < defs.Count; i++) sizes[i] = (defs[i].Width * Scale, defs[i].Height * Scale);
+        // Where one strip of every sprite would put them: each keeps that place's phase in the two parts.
+        var phases = AtlasPacker.Pack(sizes, AtlasWidth, Padding, out _);
         var places = new AtlasPacker.Placement[defs.Count];
-        int firstRows = PackPart(defs, sizes, places, first, inFirst: true, top: 0);
-        int height = PackPart(defs, sizes, places, first, inFirst: false, top: firstRows);
+        int firstRows = PackPart(defs, sizes, phases, places, first, inFirst: true, top: 0);
+        int height = PackPart(defs, sizes, phases, places, first, inFirst: false, top: firstRows);
         var pixels = new byte[AtlasWidth * height * 4];
         var sprites = new AtlasSprite[defs.Count];
 
@@ -53,14 +58,16 @@ public static class AtlasPainter
     }
 
     /// <summary>Packs one part's sprites below <paramref name="top"/>; the part's bottom, in whole row steps.</summary>
-    private static int PackPart(IReadOnlyList<SpriteDef> defs, (int, int)[] sizes, AtlasPacker.Placement[] places, IReadOnlySet<string> first, bool inFirst, int top)
+    private static int PackPart(IReadOnlyList<SpriteDef> defs, (int, int)[] sizes, AtlasPacker.Placement[] phases, AtlasPacker.Placement[] places,
+        IReadOnlySet<string> first, bool inFirst, int top)
     {
         var picked = new List<int>();
         for (int i = 0; i < defs.Count; i++) if (first.Contains(defs[i].Name) == inFirst) picked.Add(i);
         if (picked.Count == 0) return top;
         var partSizes = new (int, int)[picked.Count];
-        for (int i = 0; i < picked.Count; i++) partSizes[i] = sizes[picked[i]];
-        var partPlaces = AtlasPacker.Pack(partSizes, AtlasWidth, Padding, out int used);
+        var partPhases = new AtlasPacker.Placement[picked.Count];
+        for (int i = 0; i < picked.Count; i++) { partSizes[i] = sizes[picked[i]]; partPhases[i] = phases[picked[i]]; }
+        var partPlaces = AtlasPacker.PackAligned(partSizes, partPhases, PhaseStep, AtlasWidth, Padding, out int used);
         for (int i = 0; i < picked.Count; i++) places[picked[i]] = new AtlasPacker.Placement(partPlaces[i].X, top + partPlaces[i].Y);
         return top + (used + RowStep - 1) / RowStep * RowStep;
     }

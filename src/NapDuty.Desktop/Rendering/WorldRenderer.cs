@@ -320,6 +320,7 @@ public sealed class WorldRenderer : IDisposable
         _loadedRows = whole.Height;
         SetSampling(_texture, _sampling);
         Console.WriteLine($"art: the rest of the atlas uploaded in {clock.ElapsedMilliseconds} ms");
+        Bench.MemoryTrace.Mark("atlas rest uploaded");
     }
 
     /// <summary>Switches the silhouette shader on or off only when it changes, so runs of ordinary sprites stay one batch.</summary>
