@@ -16,7 +16,8 @@ public sealed class AtlasLoad : IDisposable
     private readonly Task _work;
     private SpriteAtlas? _atlas;
     // Held open from the read of the sprites to the upload: another build's start may delete the file meanwhile.
-    private SafeFileHandle? _file;
+    private FileStream? _stream;
+    private SafeFileHandle? CacheHandle => _stream?.SafeFileHandle;
     private string? _fileName;
     private long _pixelsAt;
 
@@ -72,17 +73,16 @@ public sealed class AtlasLoad : IDisposable
 
     private SpriteAtlas? ReadCached(string file)
     {
-        SafeFileHandle? handle = null;
+        FileStream? fs = null;
         try
         {
-            handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
-            using var fs = new FileStream(handle, FileAccess.Read, 4096);
+            fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 4096);
             var atlas = AtlasCache.ReadLayout(fs, ArtBook.Version);
-            if (atlas == null) { handle.Dispose(); return null; }
+            if (atlas == null) return null;
             _pixelsAt = fs.Position;
-            // The stream would close the handle with it.
-            _file = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            _stream = fs;
             _fileName = file;
+            fs = null;
             return atlas;
         }
         catch (Exception e) when (AtlasCache.IsUnreadable(e))
@@ -90,7 +90,7 @@ public sealed class AtlasLoad : IDisposable
             Log.Warning("sprite cache {0} could not be read ({1}); painting again", file, e.Message);
             return null;
         }
-        finally { handle?.Dispose(); }
+        finally { fs?.Dispose(); }
     }
 
     /// <summary>
@@ -100,10 +100,10 @@ public sealed class AtlasLoad : IDisposable
     public unsafe Texture2D Upload()
     {
         var atlas = Wait();
-        if (_file != null && AtlasTexture.Available && atlas.FirstRows < atlas.Height)
+        if (CacheHandle != null && AtlasTexture.Available && atlas.FirstRows < atlas.Height)
         {
             RestPending = true;
-            return AtlasTexture.FromFile(_file, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.FirstRows);
+            return AtlasTexture.FromFile(CacheHandle, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.FirstRows);
         }
         return UploadWhole();
     }
@@ -116,13 +116,13 @@ public sealed class AtlasLoad : IDisposable
     {
         var atlas = Wait();
         RestPending = false;
-        if (_file != null)
+        if (CacheHandle != null)
         {
-            if (AtlasTexture.Available) return AtlasTexture.FromFile(_file, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.Height);
+            if (AtlasTexture.Available) return AtlasTexture.FromFile(CacheHandle, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.Height);
             // Without immutable storage the chain is read whole and given to raylib as before.
             var whole = Chain.Allocate(atlas.Width, atlas.Height, wholeChain: true);
             for (int read = 0, n; read < whole.Length; read += n)
-                if ((n = RandomAccess.Read(_file, whole[read..], _pixelsAt + read)) <= 0) throw new EndOfStreamException($"{_fileName}: the atlas's pixels end early");
+                if ((n = RandomAccess.Read(CacheHandle, whole[read..], _pixelsAt + read)) <= 0) throw new EndOfStreamException($"{_fileName}: the atlas's pixels end early");
         }
         try
         {
@@ -146,7 +146,7 @@ public sealed class AtlasLoad : IDisposable
         // A load still running owns the chain until it ends.
         try { _work.Wait(); } catch (AggregateException) { }
         Chain.Dispose();
-        _file?.Dispose();
-        _file = null;
+        _stream?.Dispose();
+        _stream = null;
     }
 }
