@@ -4,7 +4,7 @@ namespace NapDuty.Desktop.Bench;
 
 /// <summary>
 /// With <c>NAPDUTY_MEMORY_TRACE=1</c>, each start-up step writes the resident set and its high-water mark
-/// (from /proc/self/status) to standard error, to see which step makes the peak. Off, a mark costs a flag test.
+/// (from /proc/self/status) and the managed heap's live size to standard error, to see which step makes the peak. Off, a mark costs a flag test.
 /// </summary>
 public static class MemoryTrace
 {
@@ -23,7 +23,8 @@ public static class MemoryTrace
             }
         }
         catch (IOException) { }
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory: {step,-24} rss {rss / 1024.0,6:F1} MB, peak {hwm / 1024.0,6:F1} MB"));
+        double managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory: {step,-24} rss {rss / 1024.0,6:F1} MB, peak {hwm / 1024.0,6:F1} MB, managed {managed,5:F1} MB"));
     }
 
     private static int _frames;
