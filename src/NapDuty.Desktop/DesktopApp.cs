@@ -28,6 +28,7 @@ public static class DesktopApp
         var replay = Replay.WindowReplay.Prepare(cmd, out int replayExit);
         if (replayExit != 0) return replayExit;
         // Opening the window takes a while: the atlas and the font's glyph list are made meanwhile.
+        Bench.MemoryTrace.Mark("start");
         using var atlasLoad = AtlasLoad.Start(AtlasCache.DefaultFolder());
         Fonts.GameFonts.PrepareInBackground();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,6 +42,7 @@ public static class DesktopApp
             Console.Error.WriteLine("napduty: could not open a window (is a display available?)");
             return 1;
         }
+        Bench.MemoryTrace.Mark("window open");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new WindowKeeper(store);
@@ -59,6 +61,7 @@ public static class DesktopApp
         engine.Scenes.SceneLoaded += s =>
         {
             Console.WriteLine($"scene: {s.Name}");
+            Bench.MemoryTrace.Mark("scene " + s.Name);
             // The in-game interface reports what the player sees (pause, result, leaving) for the window tests.
             if (engine.Objects.FindFirst<Panel_InGame>() is { } hud) hud.Reported += line => Console.WriteLine("hud: " + line);
             if (engine.Objects.FindFirst<PlayerFSM>() is { } teacher) teacher.Reported += line => Console.WriteLine("teacher: " + line);
@@ -72,11 +75,14 @@ public static class DesktopApp
         // Stopped from outside (Ctrl+C, a terminated process), a recording still gets its end mark.
         using var stopSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; services.Quit(); }) : null;
         using var interruptSignal = replay?.Link.Recording == true ? System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; services.Quit(); }) : null;
+        Bench.MemoryTrace.Mark("engine made");
         using var renderer = new WorldRenderer(atlasLoad);
+        Bench.MemoryTrace.Mark("atlas uploaded");
         renderer.ShareWith(engine, uiPainter);
         using var composer = new ScreenComposer(renderer, uiPainter);
         InstallScenes(engine);
         if (replay is not { StartsInClassroom: true }) engine.Scenes.LoadNow(SceneNames.Startup);
+        Bench.MemoryTrace.Mark("first scene");
         MySceneManager.Instance.DevMode = replay?.Dev(cmd.Dev) ?? cmd.Dev;
         // A developer keeps the log on the terminal; a player's game is quiet.
         AdEmpty.KeepLogs = cmd.Dev;
@@ -157,8 +163,10 @@ public static class DesktopApp
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
             finally { Raylib.EndDrawing(); }
+            if (Bench.MemoryTrace.On) Bench.MemoryTrace.Frame();
             if (cmd.StartupProbe != null)
             {
+                Bench.MemoryTrace.Mark("first frame");
                 Bench.StartupBench.Presented(Console.Out);
                 break;
             }
@@ -173,6 +181,7 @@ public static class DesktopApp
         replay?.Close();
         (audioDevice as IDisposable)?.Dispose();
         window.SaveNow();
+        Bench.MemoryTrace.Mark("closing");
         Raylib.CloseWindow();
         Console.WriteLine($"errors: {Log.ErrorCount}");
         if (cmd.StartupProbe != null) Bench.StartupBench.ReportPeak(Console.Out);

@@ -9,11 +9,9 @@ namespace NapDuty.Desktop.Rendering;
 /// </summary>
 public static class AtlasCache
 {
-    // "NDA2": the pixels are stored raw, read in a few milliseconds where inflating them took most of 100.
-    private const uint Magic = 0x3241444E;
-
-    /// <summary>Where a read puts the pixels of an atlas of this size (straight into the upload's buffer).</summary>
-    public delegate Span<byte> PixelTarget(int width, int height);
+    // "NDA3": the pixels are stored raw with their whole mip chain, so a start streams them to the graphics card
+    // as they lie in the file instead of building a 67 MB chain of its own first.
+    private const uint Magic = 0x3341444E;
 
     public static string DefaultFolder()
     {
@@ -30,11 +28,7 @@ public static class AtlasCache
         Path.Combine(folder, $"atlas-v{version}-{typeof(Art.ArtBook).Module.ModuleVersionId:N}.bin");
 
     /// <summary>Loads the atlas from the cache, or paints it (and stores it) when the cache has none.</summary>
-    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, out bool fromCache) =>
-        LoadOrPaint(folder, version, paint, null, out fromCache);
-
-    /// <param name="into">Where cached pixels go; the atlas read then holds none of its own (a painted one does).</param>
-    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, PixelTarget? into, out bool fromCache)
+    public static SpriteAtlas LoadOrPaint(string? folder, int version, Func<SpriteAtlas> paint, out bool fromCache)
     {
         fromCache = false;
         string? file = folder == null ? null : FileFor(folder, version);
@@ -42,33 +36,50 @@ public static class AtlasCache
         {
             try
             {
-                var cached = Read(file, version, into);
+                var cached = Read(file, version);
                 if (cached != null) { fromCache = true; return cached; }
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or UnauthorizedAccessException)
+            catch (Exception e) when (IsUnreadable(e))
             {
                 Log.Warning("sprite cache {0} could not be read ({1}); painting again", file, e.Message);
             }
         }
         var atlas = paint();
-        if (file != null)
-        {
-            try
-            {
-                Write(file, version, atlas);
-                foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, "atlas-*.bin"))
-                    if (old != file) File.Delete(old);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("sprite cache {0} could not be written: {1}", file, e.Message);
-            }
-        }
+        if (file != null) Store(file, version, atlas, null);
         return atlas;
+    }
+
+    public static bool IsUnreadable(Exception e) =>
+        e is IOException or InvalidDataException or FormatException or ArgumentException or UnauthorizedAccessException;
+
+    /// <summary>Writes the cache file (a chain already built is used as it is) and removes other versions' files; a failure is only logged.</summary>
+    public static void Store(string file, int version, SpriteAtlas atlas, MipChain? chain)
+    {
+        try
+        {
+            if (chain != null) Write(file, version, atlas, chain);
+            else Write(file, version, atlas);
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(file)!, "atlas-*.bin"))
+                if (old != file) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("sprite cache {0} could not be written: {1}", file, e.Message);
+        }
     }
 
     public static void Write(string file, int version, SpriteAtlas atlas)
     {
+        using var chain = new MipChain();
+        atlas.Pixels.CopyTo(chain.Allocate(atlas.Width, atlas.Height));
+        chain.BuildLevels();
+        Write(file, version, atlas, chain);
+    }
+
+    /// <param name="chain">The atlas's pixels with their levels built.</param>
+    public static unsafe void Write(string file, int version, SpriteAtlas atlas, MipChain chain)
+    {
+        if (chain.Width != atlas.Width || chain.Height != atlas.Height) throw new ArgumentException("the chain is not the atlas's size");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var tmp = file + ".tmp";
         using (var fs = File.Create(tmp))
@@ -86,18 +97,32 @@ public static class AtlasCache
                 w.Write(s.PixelsPerUnit); w.Write(s.Pivot.X); w.Write(s.Pivot.Y);
                 w.Write(s.Border.X); w.Write(s.Border.Y); w.Write(s.Border.Z); w.Write(s.Border.W);
             }
+            w.Write(atlas.FirstRows);
             w.Flush();
-            fs.Write(atlas.Pixels);
+            for (long at = 0; at < chain.Bytes; at += int.MaxValue / 2)
+                fs.Write(new ReadOnlySpan<byte>(chain.Data + at, (int)Math.Min(int.MaxValue / 2, chain.Bytes - at)));
         }
         File.Move(tmp, file, overwrite: true);
     }
 
-    public static SpriteAtlas? Read(string file, int version) => Read(file, version, null);
-
-    public static SpriteAtlas? Read(string file, int version, PixelTarget? into)
+    /// <summary>The atlas with its first level's pixels, or null when the file is of another version or damaged.</summary>
+    public static SpriteAtlas? Read(string file, int version)
     {
         using var fs = File.OpenRead(file);
-        using var r = new BinaryReader(fs);
+        var layout = ReadLayout(fs, version);
+        if (layout == null) return null;
+        var pixels = GC.AllocateUninitializedArray<byte>(layout.Width * layout.Height * 4);
+        fs.ReadExactly(pixels);
+        return new SpriteAtlas(layout.Width, layout.Height, pixels, layout.Sprites) { FirstRows = layout.FirstRows };
+    }
+
+    /// <summary>
+    /// The sprites' places, the stream left at the pixels (the chain, level after level), or null when the file is
+    /// of another version or damaged; no pixel is read.
+    /// </summary>
+    public static SpriteAtlas? ReadLayout(Stream fs, int version)
+    {
+        using var r = new BinaryReader(fs, System.Text.Encoding.UTF8, leaveOpen: true);
         if (r.ReadUInt32() != Magic || r.ReadInt32() != version) return null;
         int width = r.ReadInt32(), height = r.ReadInt32(), count = r.ReadInt32();
         if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || count < 0 || count > 100000) return null;
@@ -112,15 +137,10 @@ public static class AtlasCache
                 || !(s.PixelsPerUnit > 0)) return null;
             sprites[i] = s;
         }
-        // A file cut short (or grown) is found before a buffer is made for it.
-        if (fs.Length - fs.Position != (long)width * height * 4) return null;
-        if (into != null)
-        {
-            fs.ReadExactly(into(width, height));
-            return new SpriteAtlas(width, height, sprites);
-        }
-        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-        fs.ReadExactly(pixels);
-        return new SpriteAtlas(width, height, pixels, sprites);
+        int firstRows = r.ReadInt32();
+        if (firstRows <= 0 || firstRows > height) return null;
+        // A file cut short (or grown) is found before a buffer is made or a texture filled from it.
+        if (fs.Length - fs.Position != MipChain.BytesFor(width, height)) return null;
+        return new SpriteAtlas(width, height, sprites) { FirstRows = firstRows };
     }
 }

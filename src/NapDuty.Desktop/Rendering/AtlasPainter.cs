@@ -12,12 +12,27 @@ public static class AtlasPainter
     /// <summary>How far tiles and stretched sprites extend into the gap; half of it, so neighbours never touch.</summary>
     private const int Extrude = Padding / 2;
 
-    public static SpriteAtlas Paint(IReadOnlyList<SpriteDef> defs)
+    /// <summary>
+    /// Rows are counted in steps of this many, so each part of the atlas halves evenly down to its 64th and the
+    /// first part's mipmaps are the whole atlas's rows as they are.
+    /// </summary>
+    public const int RowStep = 64;
+
+    /// <summary>Sprites keep their place's phase modulo this (see <see cref="AtlasPacker.PackAligned"/>): mipmap levels 1 to 3 stay the same.</summary>
+    public const int PhaseStep = 8;
+
+    public static SpriteAtlas Paint(IReadOnlyList<SpriteDef> defs) => Paint(defs, FirstScreens.Sprites);
+
+    /// <param name="first">Sprites packed at the top, in the rows the first screens load alone (<see cref="SpriteAtlas.FirstRows"/>).</param>
+    public static SpriteAtlas Paint(IReadOnlyList<SpriteDef> defs, IReadOnlySet<string> first)
     {
         var sizes = new (int, int)[defs.Count];
         for (int i = 0; i < defs.Count; i++) sizes[i] = (defs[i].Width * Scale, defs[i].Height * Scale);
-        var places = AtlasPacker.Pack(sizes, AtlasWidth, Padding, out int used);
-        int height = (used + 3) & ~3;
+        // Where one strip of every sprite would put them: each keeps that place's phase in the two parts.
+        var phases = AtlasPacker.Pack(sizes, AtlasWidth, Padding, out _);
+        var places = new AtlasPacker.Placement[defs.Count];
+        int firstRows = PackPart(defs, sizes, phases, places, first, inFirst: true, top: 0);
+        int height = PackPart(defs, sizes, phases, places, first, inFirst: false, top: firstRows);
         var pixels = new byte[AtlasWidth * height * 4];
         var sprites = new AtlasSprite[defs.Count];
 
@@ -39,7 +54,22 @@ public static class AtlasPainter
             if (edge == Edge.None) BleedEdges(pixels, AtlasWidth, places[i].X, places[i].Y, w, h);
             sprites[i] = new AtlasSprite(def.Name, places[i].X, places[i].Y, w, h, ArtBook.DesignPixelsPerUnit * Scale, def.Pivot, def.Border * Scale);
         });
-        return new SpriteAtlas(AtlasWidth, height, pixels, sprites);
+        return new SpriteAtlas(AtlasWidth, height, pixels, sprites) { FirstRows = firstRows > 0 ? firstRows : height };
+    }
+
+    /// <summary>Packs one part's sprites below <paramref name="top"/>; the part's bottom, in whole row steps.</summary>
+    private static int PackPart(IReadOnlyList<SpriteDef> defs, (int, int)[] sizes, AtlasPacker.Placement[] phases, AtlasPacker.Placement[] places,
+        IReadOnlySet<string> first, bool inFirst, int top)
+    {
+        var picked = new List<int>();
+        for (int i = 0; i < defs.Count; i++) if (first.Contains(defs[i].Name) == inFirst) picked.Add(i);
+        if (picked.Count == 0) return top;
+        var partSizes = new (int, int)[picked.Count];
+        var partPhases = new AtlasPacker.Placement[picked.Count];
+        for (int i = 0; i < picked.Count; i++) { partSizes[i] = sizes[picked[i]]; partPhases[i] = phases[picked[i]]; }
+        var partPlaces = AtlasPacker.PackAligned(partSizes, partPhases, PhaseStep, AtlasWidth, Padding, out int used);
+        for (int i = 0; i < picked.Count; i++) places[picked[i]] = new AtlasPacker.Placement(partPlaces[i].X, top + partPlaces[i].Y);
+        return top + (used + RowStep - 1) / RowStep * RowStep;
     }
 
     private enum Edge { None, Wrap, Clamp }

@@ -36,13 +36,16 @@ public sealed unsafe class MipChain : IDisposable
     public int Levels => LevelsFor(Width, Height);
 
     /// <summary>Makes room for a chain of this size (the old one goes) and gives its first level to fill.</summary>
-    public Span<byte> Allocate(int width, int height)
+    public Span<byte> Allocate(int width, int height) => Allocate(width, height, wholeChain: false);
+
+    /// <param name="wholeChain">Gives every level to fill (read as stored), not only the first.</param>
+    public Span<byte> Allocate(int width, int height, bool wholeChain)
     {
         Free();
         Width = width; Height = height;
         Bytes = BytesFor(width, height);
         _data = (byte*)NativeMemory.Alloc((nuint)Bytes);
-        return new Span<byte>(_data, checked(width * height * 4));
+        return new Span<byte>(_data, checked(wholeChain ? (int)Bytes : width * height * 4));
     }
 
     /// <summary>One level's pixels, rows from the top.</summary>

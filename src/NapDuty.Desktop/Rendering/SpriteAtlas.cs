@@ -27,6 +27,17 @@ public sealed class SpriteAtlas : ISpriteCatalog
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>
+    /// The top rows that hold every sprite of the first screens (start-up and main menu); the texture starts with
+    /// these alone and takes the rest when a sprite below them is first drawn. The whole height by default.
+    /// </summary>
+    public int FirstRows
+    {
+        get => _firstRows > 0 ? _firstRows : Height;
+        init => _firstRows = value > 0 && value <= Height ? value : throw new ArgumentOutOfRangeException(nameof(FirstRows));
+    }
+    private readonly int _firstRows;
     /// <summary>RGBA, 8 bits a channel, rows from the top, premultiplied alpha undone; empty once released.</summary>
     public byte[] Pixels { get; private set; }
 

@@ -34,6 +34,8 @@ public sealed class WorldRenderer : IDisposable
     private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapNearest = 0x2701;
 
     private Texture2D _texture;
+    private AtlasLoad? _rest;
+    private int _loadedRows;
     private AtlasSampling _sampling;
     private readonly Shader _silhouette;
     private bool _silhouetteOn;
@@ -53,15 +55,22 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="load">The atlas on its way (started before the window, say); taken over and disposed here.</param>
     public WorldRenderer(AtlasLoad load)
     {
-        using (load)
+        var clock = Stopwatch.StartNew();
+        Atlas = load.Wait();
+        long waitMs = clock.ElapsedMilliseconds;
+        try { _texture = load.Upload(); }
+        catch
         {
-            var clock = Stopwatch.StartNew();
-            Atlas = load.Wait();
-            long waitMs = clock.ElapsedMilliseconds;
-            _texture = Upload(load.Chain);
-            Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(load.FromCache ? "from cache" : "painted")} in {load.Milliseconds} ms (waited {waitMs} ms), uploaded in {clock.ElapsedMilliseconds - waitMs} ms");
+            load.Dispose();
+            throw;
         }
         _sampling = AtlasSampling.Bilinear;
+        SetSampling(_texture, _sampling);
+        Console.WriteLine($"art: {Atlas.Sprites.Count} sprites {(load.FromCache ? "from cache" : "painted")} in {load.Milliseconds} ms (waited {waitMs} ms), uploaded in {clock.ElapsedMilliseconds - waitMs} ms{(load.RestPending ? $" ({_texture.Height} of {Atlas.Height} rows)" : "")}");
+        // The rest of the atlas waits in its file for the first sprite below the first screens' rows.
+        if (load.RestPending) _rest = load;
+        else load.Dispose();
+        _loadedRows = _texture.Height;
         Atlas.TryGet(ArtBook.Missing, out _missing);
         _silhouette = Raylib.LoadShaderFromMemory(null, SilhouetteShader);
         if (!Raylib.IsShaderValid(_silhouette)) Console.Error.WriteLine("napduty: silhouette shader did not compile; overlays draw as tints");
@@ -84,7 +93,7 @@ public sealed class WorldRenderer : IDisposable
     {
         // The sprites go to the engine now, so scenes built before the first frame already know sizes.
         Attach(engine);
-        painter.SpriteLookup = name => Atlas.TryGet(name, out var s) ? (_texture, new Rectangle(s.X, s.Y, s.Width, s.Height)) : null;
+        painter.SpriteLookup = name => Atlas.TryGet(name, out var s) ? (TextureFor(in s), new Rectangle(s.X, s.Y, s.Width, s.Height)) : null;
         engine.Ui.SpriteSizeLookup = name => Atlas.TryGet(name, out var s) ? new Vector2(s.Width, s.Height) : null;
     }
 
@@ -281,6 +290,39 @@ public sealed class WorldRenderer : IDisposable
     public static AtlasSampling SamplingFor(float pixelsPerUnit) =>
         pixelsPerUnit >= BilinearFromScale * ArtBook.DesignPixelsPerUnit * AtlasPainter.Scale ? AtlasSampling.Bilinear : AtlasSampling.NearestMipmap;
 
+    /// <summary>The atlas texture, with the rows of this sprite in it.</summary>
+    private Texture2D TextureFor(in AtlasSprite sprite)
+    {
+        if (Bench.MemoryTrace.On) Bench.MemoryTrace.Sprite(sprite.Name, sprite.Y + sprite.Height > _loadedRows);
+        if (sprite.Y + sprite.Height > _loadedRows) LoadRest();
+        return _texture;
+    }
+
+    /// <summary>True while the texture holds only the first screens' rows of the atlas.</summary>
+    public bool RestPending => _rest != null;
+
+    /// <summary>Replaces the first screens' texture with the whole atlas (once, when a sprite below their rows is first drawn).</summary>
+    public void LoadRest()
+    {
+        if (_rest == null) return;
+        var clock = Stopwatch.StartNew();
+        // The batch may still hold sprites from the old texture, which goes now.
+        Rlgl.DrawRenderBatchActive();
+        Texture2D whole;
+        try { whole = _rest.UploadWhole(); }
+        finally
+        {
+            _rest.Dispose();
+            _rest = null;
+        }
+        Raylib.UnloadTexture(_texture);
+        _texture = whole;
+        _loadedRows = whole.Height;
+        SetSampling(_texture, _sampling);
+        Console.WriteLine($"art: the rest of the atlas uploaded in {clock.ElapsedMilliseconds} ms");
+        Bench.MemoryTrace.Mark("atlas rest uploaded");
+    }
+
     /// <summary>Switches the silhouette shader on or off only when it changes, so runs of ordinary sprites stay one batch.</summary>
     private void Silhouette(bool on)
     {
@@ -298,6 +340,8 @@ public sealed class WorldRenderer : IDisposable
         if (color.W <= 0.001f) return;
         sr.GetPlacement(out var pos, out float rotation, out var size, out var pivot);
         var src = missing ? _missing : Atlas[info.Id];
+        if (Bench.MemoryTrace.On) Bench.MemoryTrace.Sprite(src.Name, src.Y + src.Height > _loadedRows);
+        if (src.Y + src.Height > _loadedRows) LoadRest();
         Silhouette(sr.Silhouette && !missing);
         if (sr.Sliced && !missing && src.Border != Vector4.Zero) DrawSliced(src, view, pos, size, pivot, color);
         else DrawQuad(src, view, pos, rotation, size, pivot, missing ? Vector4.One : color);
@@ -392,6 +436,8 @@ public sealed class WorldRenderer : IDisposable
         if (ps.Length == 0 || string.IsNullOrEmpty(fx.Sprite)) return;
         bool found = _engine!.Render.TryGetSprite(fx.Sprite, out var info);
         var src = found ? Atlas[info.Id] : _missing;
+        if (Bench.MemoryTrace.On) Bench.MemoryTrace.Sprite(src.Name, src.Y + src.Height > _loadedRows);
+        if (src.Y + src.Height > _loadedRows) LoadRest();
         var half = new Vector2(0.5f, 0.5f);
         Silhouette(false);
         for (int i = 0; i < ps.Length; i++)
@@ -406,22 +452,6 @@ public sealed class WorldRenderer : IDisposable
         (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
 
-    /// <summary>The atlas with its whole mipmap chain, so no scale ever waits for the driver to build one.</summary>
-    private static unsafe Texture2D Upload(MipChain chain)
-    {
-        var image = new Image
-        {
-            Data = chain.Data,
-            Width = chain.Width,
-            Height = chain.Height,
-            Mipmaps = chain.Levels,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        SetSampling(texture, AtlasSampling.Bilinear);
-        return texture;
-    }
-
     private static void SetSampling(Texture2D texture, AtlasSampling sampling)
     {
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -434,6 +464,8 @@ public sealed class WorldRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_engine != null && ReferenceEquals(_engine.Render.Catalog, Atlas)) _engine.Render.Catalog = null;
+        _rest?.Dispose();
+        _rest = null;
         // Forgotten even when the window is gone, so a later window never draws with a dead font texture.
         GameFonts.Unload();
         // Once the window is closed the GL context is gone, and so are the textures with it.
