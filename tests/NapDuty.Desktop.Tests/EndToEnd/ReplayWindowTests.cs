@@ -28,7 +28,11 @@ public sealed class ReplayWindowTests
         using var p = new GameProcess(_x.Display, "--replay", file);
         p.WaitForLine(@"^replay: .*\(360 frames\)", "the replay did not start");
         p.WaitForLine(@"^replay: ended after 360 frames", "the replay did not end", timeoutMs: 90000);
-        Assert.Equal(expected, Seconds(p.StdOut.Split('\n')));
+        // The game goes on once the replay is over, so a second's line may follow the result: compare up to it.
+        var played = Seconds(p.StdOut.Split('\n'));
+        int result = Array.FindIndex(played, l => l.StartsWith("result:", StringComparison.Ordinal));
+        Assert.True(result >= 0, p.StdOut);
+        Assert.Equal(expected, played[..(result + 1)]);
     }
 
     [SkippableFact]
