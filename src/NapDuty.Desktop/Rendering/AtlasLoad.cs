@@ -111,6 +111,17 @@ public sealed class AtlasLoad : IDisposable
     /// <summary>True when the texture <see cref="Upload"/> gave holds only the first rows and the file is kept for the rest.</summary>
     public bool RestPending { get; private set; }
 
+    /// <summary>
+    /// The whole atlas's upload from the cache file, to be filled over frames; null where it cannot be made that
+    /// way (then <see cref="UploadWhole"/> does it at once).
+    /// </summary>
+    public AtlasTexture.BandedUpload? BeginWhole()
+    {
+        var atlas = Wait();
+        if (CacheHandle == null || !AtlasTexture.Available) return null;
+        return new AtlasTexture.BandedUpload(CacheHandle, _fileName!, _pixelsAt, atlas.Width, atlas.Height, atlas.Height);
+    }
+
     /// <summary>The whole atlas as a texture with its whole mipmap chain.</summary>
     public unsafe Texture2D UploadWhole()
     {

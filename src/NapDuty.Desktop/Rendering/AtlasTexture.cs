@@ -81,37 +81,81 @@ public static unsafe class AtlasTexture
     /// </summary>
     public static Texture2D FromFile(SafeFileHandle handle, string file, long offset, int width, int height, int rows)
     {
-        int levels = MipChain.LevelsFor(width, rows);
-        var texture = Create(width, rows, levels);
-        int bandBytes = width * BandRows * 4;
-        byte* band = (byte*)NativeMemory.Alloc((nuint)bandBytes);
-        try
+        using var upload = new BandedUpload(handle, file, offset, width, height, rows);
+        while (!upload.Step(int.MaxValue)) { }
+        return upload.Take();
+    }
+
+    /// <summary>
+    /// A texture filled from the cache file a few bands per call, so the rest of the atlas can go up over
+    /// frames instead of in one pause. Disposing it before <see cref="Take"/> frees the texture too.
+    /// </summary>
+    public sealed class BandedUpload : IDisposable
+    {
+        private readonly SafeFileHandle _handle;
+        private readonly string _file;
+        private readonly int _rows, _levels, _bandBytes;
+        private Texture2D _texture;
+        private byte* _band;
+        private long _levelAt;
+        private int _level, _w, _h, _y;
+        private bool _taken;
+
+        public BandedUpload(SafeFileHandle handle, string file, long offset, int width, int height, int rows)
         {
-            long levelAt = offset;
-            for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            _handle = handle;
+            _file = file;
+            _rows = rows;
+            _levels = MipChain.LevelsFor(width, rows);
+            _levelAt = offset;
+            _w = width;
+            _h = height;
+            _bandBytes = width * BandRows * 4;
+            _texture = Create(width, rows, _levels);
+            _band = (byte*)NativeMemory.Alloc((nuint)_bandBytes);
+        }
+
+        public bool Done => _level >= _levels;
+
+        /// <summary>Fills up to <paramref name="bands"/> more bands; true once every level is filled.</summary>
+        public bool Step(int bands)
+        {
+            if (_band == null) throw new ObjectDisposedException(nameof(BandedUpload));
+            while (!Done && bands-- > 0)
             {
                 // A level of the top part is the top of the whole atlas's level: its rows halve evenly.
-                int take = Math.Min(h, Math.Max(1, rows >> level));
-                int rowsPerBand = Math.Max(1, bandBytes / (w * 4));
-                for (int y = 0; y < take; y += rowsPerBand)
-                {
-                    int n = Math.Min(rowsPerBand, take - y);
-                    var span = new Span<byte>(band, w * n * 4);
-                    long at = levelAt + (long)y * w * 4;
-                    for (int read = 0, got; read < span.Length; read += got)
-                        if ((got = RandomAccess.Read(handle, span[read..], at + read)) <= 0) throw new EndOfStreamException($"{file}: the atlas's pixels end early");
-                    Fill(texture, level, y, w, n, band);
-                }
-                levelAt += (long)w * h * 4;
+                int take = Math.Min(_h, Math.Max(1, _rows >> _level));
+                int rowsPerBand = Math.Max(1, _bandBytes / (_w * 4));
+                int n = Math.Min(rowsPerBand, take - _y);
+                var span = new Span<byte>(_band, _w * n * 4);
+                long at = _levelAt + (long)_y * _w * 4;
+                for (int read = 0, got; read < span.Length; read += got)
+                    if ((got = RandomAccess.Read(_handle, span[read..], at + read)) <= 0) throw new EndOfStreamException($"{_file}: the atlas's pixels end early");
+                Fill(_texture, _level, _y, _w, n, _band);
+                _y += n;
+                if (_y < take) continue;
+                _levelAt += (long)_w * _h * 4;
+                _level++;
+                _w = Math.Max(1, _w / 2);
+                _h = Math.Max(1, _h / 2);
+                _y = 0;
             }
+            return Done;
         }
-        catch
+
+        /// <summary>The filled texture, now the caller's.</summary>
+        public Texture2D Take()
         {
-            Raylib.UnloadTexture(texture);
-            throw;
+            if (!Done) throw new InvalidOperationException("the atlas upload is not finished");
+            _taken = true;
+            return _texture;
         }
-        finally { NativeMemory.Free(band); }
-        return texture;
+
+        public void Dispose()
+        {
+            if (_band != null) { NativeMemory.Free(_band); _band = null; }
+            if (!_taken && _texture.Id != 0) { Raylib.UnloadTexture(_texture); _texture = default; }
+        }
     }
 
     /// <summary>Every level of a chain built in memory (the atlas painted on this start, or no cache to read).</summary>

@@ -35,7 +35,11 @@ public sealed class WorldRenderer : IDisposable
 
     private Texture2D _texture;
     private AtlasLoad? _rest;
-    private int _loadedRows;
+    private AtlasTexture.BandedUpload? _restUpload;
+    private int _loadedRows, _restClock;
+    // The rest of the atlas goes up a few bands a frame once the first screen has settled: about half a second
+    // of frames, at well under a millisecond each, instead of one pause the first time a later sprite is drawn.
+    private const int RestAfterFrames = 30, RestBandsPerFrame = 4;
     private AtlasSampling _sampling;
     private readonly Shader _silhouette;
     private bool _silhouetteOn;
@@ -120,6 +124,7 @@ public sealed class WorldRenderer : IDisposable
         if (!ReferenceEquals(engine, _engine) || !ReferenceEquals(engine.Render.Catalog, Atlas)) { Attach(engine); Tracker.Invalidate(); }
         // The first drawing of a frame: the last frame's batch is flushed, so replaced fonts can go.
         GameFonts.ReleaseRetired();
+        if (_rest != null && ++_restClock > RestAfterFrames) StepRest();
         var world = engine.Render;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = world.MainCamera;
@@ -309,17 +314,60 @@ public sealed class WorldRenderer : IDisposable
         // The batch may still hold sprites from the old texture, which goes now.
         Rlgl.DrawRenderBatchActive();
         Texture2D whole;
-        try { whole = _rest.UploadWhole(); }
+        try
+        {
+            if (_restUpload != null)
+            {
+                _restUpload.Step(int.MaxValue);
+                whole = _restUpload.Take();
+            }
+            else whole = _rest.UploadWhole();
+        }
         finally
         {
+            _restUpload?.Dispose();
+            _restUpload = null;
             _rest.Dispose();
             _rest = null;
         }
+        SwapIn(whole, $"in {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>A few more bands of the rest of the atlas; once all are up, the whole texture takes over.</summary>
+    private void StepRest()
+    {
+        try
+        {
+            _restUpload ??= _rest!.BeginWhole();
+            // No way to fill it in parts: it waits for the first sprite that needs it.
+            if (_restUpload == null) { _restClock = int.MinValue; return; }
+            if (!_restUpload.Step(RestBandsPerFrame)) return;
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException)
+        {
+            // A cache file that fails here fails the whole load too: leave it to the first sprite that needs it.
+            Console.Error.WriteLine($"napduty: the rest of the atlas could not be read in parts ({e.Message})");
+            _restUpload?.Dispose();
+            _restUpload = null;
+            _restClock = int.MinValue;
+            return;
+        }
+        var whole = _restUpload.Take();
+        _restUpload.Dispose();
+        _restUpload = null;
+        _rest!.Dispose();
+        _rest = null;
+        Rlgl.DrawRenderBatchActive();
+        SwapIn(whole, $"over {_restClock - RestAfterFrames} frames");
+    }
+
+    private void SwapIn(Texture2D whole, string how)
+    {
         Raylib.UnloadTexture(_texture);
         _texture = whole;
         _loadedRows = whole.Height;
         SetSampling(_texture, _sampling);
-        Console.WriteLine($"art: the rest of the atlas uploaded in {clock.ElapsedMilliseconds} ms");
+        Console.WriteLine($"art: the rest of the atlas uploaded {how}");
         Bench.MemoryTrace.Mark("atlas rest uploaded");
     }
 
@@ -464,6 +512,8 @@ public sealed class WorldRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_engine != null && ReferenceEquals(_engine.Render.Catalog, Atlas)) _engine.Render.Catalog = null;
+        _restUpload?.Dispose();
+        _restUpload = null;
         _rest?.Dispose();
         _rest = null;
         // Forgotten even when the window is gone, so a later window never draws with a dead font texture.
