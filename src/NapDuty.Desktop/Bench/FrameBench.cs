@@ -6,6 +6,7 @@ using NapDuty.Desktop.Rendering;
 using NapDuty.Desktop.Ui;
 using NapDuty.Game.DevTools.Gallery;
 using NapDuty.Game.DevTools;
+using NapDuty.Game.Days;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
@@ -110,7 +111,10 @@ public static class FrameBench
                 var f = FrameFigures.Of(times);
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
+                {
                     Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                    DumpLive(renderer.Tracker, painter.Tracker);
+                }
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;
                 output.WriteLine(Line(name, f, e));
@@ -130,6 +134,14 @@ public static class FrameBench
                 for (int i = 0; i < 30; i++) GameFrame();
                 menuMain.Book?.F_打开图鉴();
                 Screen("picture book");
+                menuMain.Book?.F_关闭图鉴();
+                if (menu.Settings is { } settings)
+                {
+                    for (int i = 0; i < 30; i++) GameFrame();
+                    settings.Open();
+                    Screen("settings");
+                    settings.Close();
+                }
             }
             foreach (int level in BusyLevels)
             {
@@ -175,6 +187,12 @@ public static class FrameBench
     private static void KeepRunning(GameManager gm)
     {
         gm.F_Test_减少疲惫值();
+        // A ringing phone left alone ends the parents' day with a loss: it is answered as a player would.
+        if (gm.Engine.Objects.FindFirst<EventDay_家长咨询日>() is { _是否来电: true } day)
+        {
+            day.F_点击电话();
+            if (day._是否来电) day.F_接听电话(day._电话时长);
+        }
         // The clock is wound back too, so the level cannot reach its end while it is measured.
         if (gm.时间timer > 10) gm.时间timer = 10;
     }
@@ -193,6 +211,26 @@ public static class FrameBench
             if (r > worst.Item2) worst = (name, r);
         }
         return worst;
+    }
+
+    private static void DumpLive(WorldTracker world, UiChangeTracker ui)
+    {
+        double area = 0;
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (!world.IsLive(i)) continue;
+            var b = world.Bounds(i);
+            area += Math.Max(0, b.Z - b.X) * Math.Max(0, b.W - b.Y);
+            Console.Error.WriteLine($"  world live {world.Item(i).Name} {world.Item(i).GetType().Name} [{b.X},{b.Y},{b.Z},{b.W}]");
+        }
+        for (int i = 0; i < ui.Count; i++)
+        {
+            if (!ui.IsLive(i)) continue;
+            var b = ui.Bounds(i);
+            area += Math.Max(0, b.Z - b.X) * Math.Max(0, b.W - b.Y);
+            Console.Error.WriteLine($"  ui live {ui.Item(i).Name} [{b.X},{b.Y},{b.Z},{b.W}]");
+        }
+        Console.Error.WriteLine($"  live area {area / (Width * Height):F3} screens; world {world.Count} items, ui {ui.Count}");
     }
 
     /// <summary>Saves what has been drawn so far this frame (before it is presented).</summary>
