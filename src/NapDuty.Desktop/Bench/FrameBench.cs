@@ -23,7 +23,8 @@ namespace NapDuty.Desktop.Bench;
 /// <see cref="BlockFrames"/> frames taken in turn with blocks of empty frames, and its ratio is to those.
 /// <c>NAPDUTY_SCREEN_CACHE=0</c> draws without the cached screen (as the world renderer and the interface painter
 /// draw alone), for comparing; <c>NAPDUTY_BENCH_DEBUG=1</c> adds, on standard error, each screen's repaints, cached
-/// frames, bytes allocated while drawing and the empty frames beside it.
+/// frames, bytes allocated while drawing and the empty frames beside it, and lists what was live on its last
+/// frame; <c>NAPDUTY_BENCH_ONLY=level 4,pause</c> measures only the screens named (comma-separated).
 /// With <c>NAPDUTY_BENCH_SHOTS=folder</c> the last warm-up frame of each screen is saved there as a PNG, the
 /// same picture on every run, for comparing the look before and after a change to the drawing.
 /// </summary>
@@ -74,6 +75,8 @@ public static class FrameBench
             renderer.ShareWith(engine, painter);
             // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
             bool composed = Environment.GetEnvironmentVariable("NAPDUTY_SCREEN_CACHE") != "0";
+            // NAPDUTY_BENCH_ONLY="level 4,pause" measures only those screens, for quick comparisons.
+            string[]? only = Environment.GetEnvironmentVariable("NAPDUTY_BENCH_ONLY")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
             DesktopApp.InstallScenes(engine);
             GameManager? playing = null;
             int played = 0;
@@ -94,12 +97,19 @@ public static class FrameBench
             }
             void Screen(string name)
             {
+                if (only != null && Array.IndexOf(only, name) < 0)
+                {
+                    // Not asked for: passed through quickly, as the player would on the way to the next.
+                    for (int i = 0; i < 30; i++) GameFrame();
+                    return;
+                }
                 for (int i = 0; i < WarmupFrames; i++)
                 {
                     if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
                     GameFrame();
                 }
                 int repaints = composer.Repaints, cached = 0;
+                double painted = composer.PaintedPixels, redrawn = composer.RedrawnPixels;
                 drawBytes = 0;
                 for (int b = 0; b * BlockFrames < Frames; b++)
                 {
@@ -112,7 +122,7 @@ public static class FrameBench
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
                 {
-                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
                     DumpLive(renderer.Tracker, painter.Tracker);
                 }
                 var w = WorstOf([(name, f)], e);
