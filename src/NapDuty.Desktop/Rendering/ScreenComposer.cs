@@ -37,7 +37,7 @@ public sealed class ScreenComposer : IDisposable
     private int _screenW, _screenH, _repaintStreak, _directLeft;
     private Vector4[] _liveBoxes = new Vector4[64];
     private Vector4[] _dirty = new Vector4[WorldTracker.MaxDirty];
-    private Vector4[] _regions = new Vector4[16];
+    private Vector4[] _under = new Vector4[16];
     private bool _disposed;
 
     public ScreenComposer(WorldRenderer world, UiPainter ui)
@@ -101,36 +101,34 @@ public sealed class ScreenComposer : IDisposable
     }
 
     /// <summary>
-    /// The live world items over the copy, region by region. Where a still interface element lies over one, the
-    /// copy holds that element over the still world only, so there the whole stack is drawn afresh, clipped to
-    /// the overlap: background, world items in order, then the still elements (the live ones follow anyway).
+    /// The live world items over the copy. Where a still interface element lies over one, the copy holds that
+    /// element over the still world only, so there the whole stack is drawn afresh, clipped to the overlap:
+    /// background, world items in order, then the still elements (the live ones follow anyway).
     /// </summary>
     private void DrawLiveWorld(int liveCount, int w, int h)
     {
-        int regions = 0;
-        for (int k = 0; k < liveCount; k++) WorldTracker.AddDirty(ref _regions, ref regions, _liveBoxes[k]);
+        // One batch for all of them; the overlaps below are few and small.
+        _world.DrawItems(WorldRenderer.WorldPart.Live);
         var ui = _ui.Tracker;
         var screen = new Vector4(0, 0, w, h);
-        for (int r = 0; r < regions; r++)
+        int n = 0;
+        for (int i = 0; i < ui.Count; i++)
         {
-            var region = Clip(_regions[r], screen);
-            if (region.X >= region.Z || region.Y >= region.W) continue;
-            _world.DrawItems(WorldRenderer.WorldPart.Live, region);
-            var under = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-            for (int i = 0; i < ui.Count; i++)
-            {
-                if (ui.IsLive(i)) continue;
-                var b = ui.Bounds(i);
-                if (!WorldRenderer.Touches(b, region)) continue;
-                b = Clip(b, region);
-                under = new Vector4(MathF.Min(under.X, b.X), MathF.Min(under.Y, b.Y), MathF.Max(under.Z, b.Z), MathF.Max(under.W, b.W));
-            }
-            if (under.X >= under.Z || under.Y >= under.W) continue;
-            under = new Vector4(MathF.Floor(under.X), MathF.Floor(under.Y), MathF.Ceiling(under.Z), MathF.Ceiling(under.W));
-            RedrawnPixels += (double)(under.Z - under.X) * (under.W - under.Y);
-            if (_world.DrawBackground(under)) _world.DrawItems(WorldRenderer.WorldPart.All, under);
-            WorldRenderer.Scissor(under);
-            _ui.DrawStill(under);
+            if (ui.IsLive(i)) continue;
+            var b = ui.Bounds(i);
+            if (b.X >= b.Z || b.Y >= b.W) continue;
+            for (int k = 0; k < liveCount; k++)
+                if (WorldRenderer.Touches(b, _liveBoxes[k])) WorldTracker.AddDirty(ref _under, ref n, Clip(Clip(b, _liveBoxes[k]), screen));
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var box = _under[k];
+            box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
+            if (box.X >= box.Z || box.Y >= box.W) continue;
+            RedrawnPixels += (double)(box.Z - box.X) * (box.W - box.Y);
+            if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.All, box);
+            WorldRenderer.Scissor(box);
+            _ui.DrawStill(box);
             Raylib.EndScissorMode();
         }
     }
