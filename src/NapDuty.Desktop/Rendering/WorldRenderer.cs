@@ -237,15 +237,24 @@ public sealed class WorldRenderer : IDisposable
                     x1 = MathF.Max(x1, c.X + reach); y1 = MathF.Max(y1, c.Y + reach);
                 }
                 bounds = Box(x0, y0, x1, y1);
-                // Every particle ages while the effect runs, so the first and last ages tell a running effect from
-                // one frozen by a pause (which may then join the cached screen with whatever lies over it).
-                ref readonly var first = ref ps[0];
-                ref readonly var last = ref ps[ps.Length - 1];
-                return new WorldLook(RenderKind.Particles, ps.Length, first.Position, first.Age, new Vector2(last.Age, last.Rotation),
-                    last.Position, fx.StartColor, 0, fx.Sprite);
+                return ParticleLook(fx);
             }
         }
         return default;
+    }
+
+    /// <summary>
+    /// The look of a burst. Every particle ages while the effect runs, so the first and last ages tell a running
+    /// effect from one frozen by a pause, which may then join the cached screen with whatever lies over it.
+    /// </summary>
+    public static WorldLook ParticleLook(ParticleEffect fx)
+    {
+        var ps = fx.Particles;
+        if (ps.Length == 0) return default;
+        ref readonly var first = ref ps[0];
+        ref readonly var last = ref ps[ps.Length - 1];
+        return new WorldLook(RenderKind.Particles, ps.Length, first.Position, first.Age, new Vector2(last.Age, last.Rotation),
+            last.Position, fx.StartColor, 0, fx.Sprite);
     }
 
     private static Vector4 SpriteBounds(in CameraViewport view, Vector2 pos, float rotation, Vector2 size, Vector2 pivot, bool sliced)
@@ -446,7 +455,7 @@ public sealed class WorldRenderer : IDisposable
 }
 
 /// <summary>What decides how one world item is drawn this frame, so a still item can be told from a changed one.</summary>
-/// <param name="Sprite">The atlas id, -1 for the missing-picture sign.</param>
+/// <param name="Sprite">The atlas id, -1 for the missing-picture sign; for particles, how many are alive.</param>
 /// <param name="Flags">Silhouette and nine-slice for sprites, bold and centred for texts.</param>
 /// <param name="Text">The text of a text, the sprite name of particles.</param>
 public readonly record struct WorldLook(RenderKind Kind, int Sprite, Vector2 Position, float Rotation, Vector2 Size, Vector2 Pivot,
