@@ -223,6 +223,7 @@ public static class FrameBench
         return worst;
     }
 
+    /// <summary>What was drawn over the cached screen on the last frame, with its box, and their area together.</summary>
     private static void DumpLive(WorldTracker world, UiChangeTracker ui)
     {
         double area = 0;
