@@ -6,6 +6,7 @@ using NapDuty.Desktop.Rendering;
 using NapDuty.Desktop.Ui;
 using NapDuty.Game.DevTools.Gallery;
 using NapDuty.Game.DevTools;
+using NapDuty.Game.Days;
 using NapDuty.Game.Flow;
 using NapDuty.Game.Scenes;
 using NapDuty.Game.Ui;
@@ -22,7 +23,8 @@ namespace NapDuty.Desktop.Bench;
 /// <see cref="BlockFrames"/> frames taken in turn with blocks of empty frames, and its ratio is to those.
 /// <c>NAPDUTY_SCREEN_CACHE=0</c> draws without the cached screen (as the world renderer and the interface painter
 /// draw alone), for comparing; <c>NAPDUTY_BENCH_DEBUG=1</c> adds, on standard error, each screen's repaints, cached
-/// frames, bytes allocated while drawing and the empty frames beside it.
+/// frames, bytes allocated while drawing and the empty frames beside it, and lists what was live on its last
+/// frame; <c>NAPDUTY_BENCH_ONLY=level 4,pause</c> measures only the screens named (comma-separated).
 /// With <c>NAPDUTY_BENCH_SHOTS=folder</c> the last warm-up frame of each screen is saved there as a PNG, the
 /// same picture on every run, for comparing the look before and after a change to the drawing.
 /// </summary>
@@ -73,6 +75,8 @@ public static class FrameBench
             renderer.ShareWith(engine, painter);
             // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
             bool composed = Environment.GetEnvironmentVariable("NAPDUTY_SCREEN_CACHE") != "0";
+            // NAPDUTY_BENCH_ONLY="level 4,pause" measures only those screens, for quick comparisons.
+            string[]? only = Environment.GetEnvironmentVariable("NAPDUTY_BENCH_ONLY")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
             DesktopApp.InstallScenes(engine);
             GameManager? playing = null;
             int played = 0;
@@ -93,12 +97,19 @@ public static class FrameBench
             }
             void Screen(string name)
             {
+                if (only != null && Array.IndexOf(only, name) < 0)
+                {
+                    // Not asked for: passed through quickly, as the player would on the way to the next.
+                    for (int i = 0; i < 30; i++) GameFrame();
+                    return;
+                }
                 for (int i = 0; i < WarmupFrames; i++)
                 {
                     if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
                     GameFrame();
                 }
                 int repaints = composer.Repaints, cached = 0;
+                double painted = composer.PaintedPixels, redrawn = composer.RedrawnPixels;
                 drawBytes = 0;
                 for (int b = 0; b * BlockFrames < Frames; b++)
                 {
@@ -110,7 +121,10 @@ public static class FrameBench
                 var f = FrameFigures.Of(times);
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
-                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                {
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                    DumpLive(renderer.Tracker, painter.Tracker);
+                }
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;
                 output.WriteLine(Line(name, f, e));
@@ -130,6 +144,14 @@ public static class FrameBench
                 for (int i = 0; i < 30; i++) GameFrame();
                 menuMain.Book?.F_打开图鉴();
                 Screen("picture book");
+                menuMain.Book?.F_关闭图鉴();
+                if (menu.Settings is { } settings)
+                {
+                    for (int i = 0; i < 30; i++) GameFrame();
+                    settings.Open();
+                    Screen("settings");
+                    settings.Close();
+                }
             }
             foreach (int level in BusyLevels)
             {
@@ -175,6 +197,12 @@ public static class FrameBench
     private static void KeepRunning(GameManager gm)
     {
         gm.F_Test_减少疲惫值();
+        // A ringing phone left alone ends the parents' day with a loss: it is answered as a player would.
+        if (gm.Engine.Objects.FindFirst<EventDay_家长咨询日>() is { _是否来电: true } day)
+        {
+            day.F_点击电话();
+            if (day._是否来电) day.F_接听电话(day._电话时长);
+        }
         // The clock is wound back too, so the level cannot reach its end while it is measured.
         if (gm.时间timer > 10) gm.时间timer = 10;
     }
@@ -193,6 +221,27 @@ public static class FrameBench
             if (r > worst.Item2) worst = (name, r);
         }
         return worst;
+    }
+
+    /// <summary>What was drawn over the cached screen on the last frame, with its box, and their area together.</summary>
+    private static void DumpLive(WorldTracker world, UiChangeTracker ui)
+    {
+        double area = 0;
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (!world.IsLive(i)) continue;
+            var b = world.Bounds(i);
+            area += Math.Max(0, b.Z - b.X) * Math.Max(0, b.W - b.Y);
+            Console.Error.WriteLine($"  world live {world.Item(i).Name} {world.Item(i).GetType().Name} [{b.X},{b.Y},{b.Z},{b.W}]");
+        }
+        for (int i = 0; i < ui.Count; i++)
+        {
+            if (!ui.IsLive(i)) continue;
+            var b = ui.Bounds(i);
+            area += Math.Max(0, b.Z - b.X) * Math.Max(0, b.W - b.Y);
+            Console.Error.WriteLine($"  ui live {ui.Item(i).Name} [{b.X},{b.Y},{b.Z},{b.W}]");
+        }
+        Console.Error.WriteLine($"  live area {area / (Width * Height):F3} screens; world {world.Count} items, ui {ui.Count}");
     }
 
     /// <summary>Saves what has been drawn so far this frame (before it is presented).</summary>

@@ -37,6 +37,7 @@ public sealed class ScreenComposer : IDisposable
     private int _screenW, _screenH, _repaintStreak, _directLeft;
     private Vector4[] _liveBoxes = new Vector4[64];
     private Vector4[] _dirty = new Vector4[WorldTracker.MaxDirty];
+    private Vector4[] _under = new Vector4[16];
     private bool _disposed;
 
     public ScreenComposer(WorldRenderer world, UiPainter ui)
@@ -55,6 +56,9 @@ public sealed class ScreenComposer : IDisposable
     /// <summary>Screen pixels painted into the cached screen, all repaints together (for benches and tests).</summary>
     public double PaintedPixels { get; private set; }
 
+    /// <summary>Screen pixels drawn afresh, whole stack, under interface elements over live world items (for benches).</summary>
+    public double RedrawnPixels { get; private set; }
+
     /// <summary>Whether the last frame came from the cached screen.</summary>
     public bool LastFrameCached { get; private set; }
 
@@ -67,7 +71,9 @@ public sealed class ScreenComposer : IDisposable
         bool repaint = _world.Tracker.End();
         int n = _world.Tracker.CollectLive(ref _liveBoxes, 0);
         _ui.Capture(engine);
-        repaint |= _ui.Tracker.End(_liveBoxes.AsSpan(0, n));
+        // The interface over a live world item stays cached: only the part of it over the item is drawn again
+        // (see DrawLiveWorld), so a full-screen dim over one moving spark is not painted every frame.
+        repaint |= _ui.Tracker.End();
 
         bool direct = !Enabled || _directLeft > 0 || w <= 0 || h <= 0 || !Raylib.IsShaderValid(_copy);
         if (_directLeft > 0) _directLeft--;
@@ -90,9 +96,45 @@ public sealed class ScreenComposer : IDisposable
         }
         else _repaintStreak = 0;
         Copy(w, h);
-        _world.DrawItems(WorldRenderer.WorldPart.Live);
+        DrawLiveWorld(n, w, h);
         _ui.DrawLive();
     }
+
+    /// <summary>
+    /// The live world items over the copy. Where a still interface element lies over one, the copy holds that
+    /// element over the still world only, so there the whole stack is drawn afresh, clipped to the overlap:
+    /// background, world items in order, then the still elements (the live ones follow anyway).
+    /// </summary>
+    private void DrawLiveWorld(int liveCount, int w, int h)
+    {
+        // One batch for all of them; the overlaps below are few and small.
+        _world.DrawItems(WorldRenderer.WorldPart.Live);
+        var ui = _ui.Tracker;
+        var screen = new Vector4(0, 0, w, h);
+        int n = 0;
+        for (int i = 0; i < ui.Count; i++)
+        {
+            if (ui.IsLive(i)) continue;
+            var b = ui.Bounds(i);
+            if (b.X >= b.Z || b.Y >= b.W) continue;
+            for (int k = 0; k < liveCount; k++)
+                if (WorldRenderer.Touches(b, _liveBoxes[k])) WorldTracker.AddDirty(ref _under, ref n, Clip(Clip(b, _liveBoxes[k]), screen));
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var box = _under[k];
+            box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
+            if (box.X >= box.Z || box.Y >= box.W) continue;
+            RedrawnPixels += (double)(box.Z - box.X) * (box.W - box.Y);
+            if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.All, box);
+            WorldRenderer.Scissor(box);
+            _ui.DrawStill(box);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static Vector4 Clip(Vector4 a, Vector4 b) =>
+        new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));
 
     /// <summary>Paints the cached screen where it is stale (all of it when <paramref name="all"/> or when a tracker asks).</summary>
     private void Paint(int w, int h, bool all)

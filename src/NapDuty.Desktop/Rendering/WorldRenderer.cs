@@ -49,7 +49,6 @@ public sealed class WorldRenderer : IDisposable
     private CameraViewport _view;
     private Vector4 _bars, _background;
     private List<Renderer> _list = new();
-    private int _frame;
 
     public WorldRenderer() : this(AtlasCache.DefaultFolder()) { }
 
@@ -137,7 +136,6 @@ public sealed class WorldRenderer : IDisposable
         _view = view; _bars = bars; _background = background;
         ChooseFilter(view.PixelsPerUnit);
         _list = world.SortForDrawing();
-        _frame++;
         Tracker.Begin(_list.Count);
         for (int i = 0; i < _list.Count; i++)
         {
@@ -219,7 +217,7 @@ public sealed class WorldRenderer : IDisposable
                 var color = sr.Color;
                 sr.GetPlacement(out var pos, out float rotation, out var size, out var pivot);
                 var look = new WorldLook(RenderKind.Sprite, missing ? -1 : info.Id, pos, rotation, size, pivot, color,
-                    (sr.Silhouette ? 1 : 0) | (sr.Sliced ? 2 : 0), null, 0);
+                    (sr.Silhouette ? 1 : 0) | (sr.Sliced ? 2 : 0), null);
                 if (color.W > 0.001f) bounds = SpriteBounds(view, pos, rotation, size, pivot, sr.Sliced && !missing);
                 return look;
             }
@@ -227,7 +225,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 var text = (WorldText)item;
                 var look = new WorldLook(RenderKind.Text, 0, text.Transform.Position2, 0, new Vector2(text.FontSize, 0), default,
-                    text.Color, (text.Bold ? 1 : 0) | (text.Centered ? 2 : 0), text.Text, 0);
+                    text.Color, (text.Bold ? 1 : 0) | (text.Centered ? 2 : 0), text.Text);
                 float px = text.FontSize * view.PixelsPerUnit;
                 int n = text.Codepoints.Length;
                 if (n == 0 || px < 1 || text.Color.W <= 0.001f) return look;
@@ -253,11 +251,24 @@ public sealed class WorldRenderer : IDisposable
                     x1 = MathF.Max(x1, c.X + reach); y1 = MathF.Max(y1, c.Y + reach);
                 }
                 bounds = Box(x0, y0, x1, y1);
-                // Particles move every frame they are alive: always live.
-                return new WorldLook(RenderKind.Particles, 0, default, 0, default, default, default, 0, null, _frame);
+                return ParticleLook(fx);
             }
         }
         return default;
+    }
+
+    /// <summary>
+    /// The look of a burst. Every particle ages while the effect runs, so the first and last ages tell a running
+    /// effect from one frozen by a pause, which may then join the cached screen with whatever lies over it.
+    /// </summary>
+    public static WorldLook ParticleLook(ParticleEffect fx)
+    {
+        var ps = fx.Particles;
+        if (ps.Length == 0) return default;
+        ref readonly var first = ref ps[0];
+        ref readonly var last = ref ps[ps.Length - 1];
+        return new WorldLook(RenderKind.Particles, ps.Length, first.Position, first.Age, new Vector2(last.Age, last.Rotation),
+            last.Position, fx.StartColor, 0, fx.Sprite);
     }
 
     private static Vector4 SpriteBounds(in CameraViewport view, Vector2 pos, float rotation, Vector2 size, Vector2 pivot, bool sliced)
@@ -526,11 +537,11 @@ public sealed class WorldRenderer : IDisposable
 }
 
 /// <summary>What decides how one world item is drawn this frame, so a still item can be told from a changed one.</summary>
-/// <param name="Sprite">The atlas id, -1 for the missing-picture sign.</param>
+/// <param name="Sprite">The atlas id, -1 for the missing-picture sign; for particles, how many are alive.</param>
 /// <param name="Flags">Silhouette and nine-slice for sprites, bold and centred for texts.</param>
-/// <param name="Frame">The frame number for what changes every frame it is alive (particles).</param>
+/// <param name="Text">The text of a text, the sprite name of particles.</param>
 public readonly record struct WorldLook(RenderKind Kind, int Sprite, Vector2 Position, float Rotation, Vector2 Size, Vector2 Pivot,
-    Vector4 Color, int Flags, string? Text, int Frame);
+    Vector4 Color, int Flags, string? Text);
 
 /// <summary>The world's items by their looks (see <see cref="LayerTracker{TItem, TLook}"/>).</summary>
 public sealed class WorldTracker : LayerTracker<Renderer, WorldLook>;
