@@ -66,7 +66,8 @@ public static class KidsBench
             litterList.Clear();
             engine.Objects.FindAll(litterList);
             thrown += litterList.Count;
-            foreach (var o in litterList) engine.Destroy(o.GameObject);
+            // Swept up as a walker would clear it, so the pieces go back to their pool.
+            foreach (var o in litterList) o.Sweep();
             gm.F_Test_减少疲惫值();
             gm.时间timer = 0;
             // Spread the room over all three phases again, a different kid in each phase every time.
