@@ -134,6 +134,9 @@ public static class HeadlessRun
             lessonFrames = 0;
             limit = replay.Seconds ?? (float)tape.TotalSeconds;
         }
+        // NAPDUTY_ALLOC_TRACE=1: what the frames allocate, by type, on the error stream at the end.
+        using var trace = Bench.AllocationTrace.StartIfAsked();
+        trace?.Begin();
         long updateTicks = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int stepped = 0;
         for (int i = 0; i < frames && !gm.Finished; i++)
@@ -146,6 +149,7 @@ public static class HeadlessRun
             if (gm._教程中 && lessonFrames-- > 0) i--;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        trace?.Print(Console.Error);
 
         if (gm.Finished)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
