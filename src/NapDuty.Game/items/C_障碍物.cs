@@ -32,7 +32,7 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     private ObjectTemplate? _template;
 
     /// <summary>Cleared away: stepped into, swept up, or put back in its pool.</summary>
-    public bool IsCleared => _cleared || GameObject.DestroyRequested;
+    public virtual bool IsCleared => _cleared || GameObject.DestroyRequested;
     private bool _cleared;
 
     protected int BedMask

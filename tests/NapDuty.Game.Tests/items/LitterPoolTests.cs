@@ -187,6 +187,25 @@ public sealed class LitterPoolTests
     }
 
     [Fact]
+    public void A_ball_put_away_and_swept_again_goes_back_to_its_pool_once()
+    {
+        var f = new ItemsFixture();
+        var balls = BasketballPool.Of(f.Engine);
+        var ball = balls.Take(f.Engine, new Vector3(3, 3, 0));
+        f.Host.Step();
+        ball.Sweep();
+        Assert.True(ball.Parked);
+        Assert.True(ball.IsCleared);
+        ball.Sweep();
+        Assert.Equal(1, balls.IdleCount);
+        var a = balls.Take(f.Engine, new Vector3(3, 3, 0));
+        var b = balls.Take(f.Engine, new Vector3(4, 3, 0));
+        Assert.Same(ball, a);
+        Assert.NotSame(a, b);
+        Assert.False(a.IsCleared);
+    }
+
+    [Fact]
     public void Off_the_pool_destroys_cleared_litter_as_before()
     {
         var f = new ItemsFixture();
