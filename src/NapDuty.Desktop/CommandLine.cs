@@ -68,7 +68,8 @@ public sealed class CommandLine
         "                            gallery: the widget gallery in a window;\n" +
         "                            frames: every screen in a 1920x1080 window against an empty frame;\n" +
         "                            startup: time to the first frame and peak memory against a bare window;\n" +
-        "                            headless: every level at full length without a window;\n" +
+        "                            headless: every level at full length without a window, each a process\n" +
+        "                            of its own (medians of 3);\n" +
         "                            all: core, systems and kids;\n" +
         "                            play: (also with no name) the busiest level with the autoplayer in a\n" +
         "                            1920x1080 window, with start-up time and peak memory)\n" +

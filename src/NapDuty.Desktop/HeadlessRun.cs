@@ -29,6 +29,10 @@ public static class HeadlessRun
     /// <remarks>Per thread, so the runs of other tests going on meanwhile are left alone.</remarks>
     [ThreadStatic] internal static Action<Engine>? BeforeLevelLoads;
 
+    /// <summary>Set by the headless bench in its child process: the run ends with one <see cref="StatsPrefix"/> line.</summary>
+    public const string StatsVariable = "NAPDUTY_HEADLESS_STATS";
+    public const string StatsPrefix = "headless stats: ";
+
     /// <summary>Runs level <paramref name="level"/> (0 to 7) to its end, or for <paramref name="seconds"/> game seconds.</summary>
     /// <returns>0 when the run went through, 1 when the level could not be run, 2 for a bad level number.</returns>
     /// <param name="replay">Records the run into a replay file, or plays one back (its level, seed and start win).</param>
@@ -130,12 +134,22 @@ public static class HeadlessRun
             lessonFrames = 0;
             limit = replay.Seconds ?? (float)tape.TotalSeconds;
         }
+        // NAPDUTY_ALLOC_TRACE=1: what the frames allocate, by type, on the error stream at the end.
+        using var trace = Bench.AllocationTrace.StartIfAsked();
+        trace?.Begin();
+        long updateTicks = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int stepped = 0;
         for (int i = 0; i < frames && !gm.Finished; i++)
         {
             if (replay != null && !Replay.ReplayRuns.BeforeHeadlessFrame(replay, host)) break;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Step();
+            updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            stepped++;
             if (gm._教程中 && lessonFrames-- > 0) i--;
         }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        trace?.Print(Console.Error);
 
         if (gm.Finished)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -144,6 +158,9 @@ public static class HeadlessRun
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"result: stopped after {limit:0.##} s at t={gm.时间timer:0} score={gm._得分:0} fatigue={gm.Fatigue:0.0}"));
         if (replay?.Finish() is { } saved) output.WriteLine(saved);
+        if (Environment.GetEnvironmentVariable(StatsVariable) == "1")
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{StatsPrefix}{stepped} {stepped * FrameTime:F3} {System.Diagnostics.Stopwatch.GetElapsedTime(0, updateTicks).TotalMicroseconds:F0} {bytes} {(gm.Finished && !gm.Won ? 1 : 0)}"));
         return 0;
     }
 

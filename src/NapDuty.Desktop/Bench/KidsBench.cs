@@ -65,8 +65,13 @@ public static class KidsBench
             // The teacher would clear the floor now and then; without her the litter would only pile up.
             litterList.Clear();
             engine.Objects.FindAll(litterList);
-            thrown += litterList.Count;
-            foreach (var o in litterList) engine.Destroy(o.GameObject);
+            // Swept up, so the pieces go back to their pools; a ball already put away waits out of the room.
+            foreach (var o in litterList)
+            {
+                if (o.IsCleared) continue;
+                thrown++;
+                o.Sweep();
+            }
             gm.F_Test_减少疲惫值();
             gm.时间timer = 0;
             // Spread the room over all three phases again, a different kid in each phase every time.

@@ -17,7 +17,9 @@ public class C_电动警车 : C_障碍物
     private const float SamePoint = 0.00001f;
 
     /// <summary>The bed's corners: top-left, top-right, bottom-right, bottom-left.</summary>
-    public Vector2[] path = new Vector2[4];
+    public Vector2[] path;
+    // The corners of the bed it was thrown at, filled on each throw, so a thrown car takes no new array.
+    private readonly Vector2[] _corners = new Vector2[4];
     public Vector2 centre;
     public readonly Vector3[] _MyPath = new Vector3[5];
     public GameObject? _横着;
@@ -25,8 +27,11 @@ public class C_电动警车 : C_障碍物
     public AudioClip? _AudioC_电动警车音效;
 
     private Action? _drive;
+    private Runtime.Timing.TimerHandle _driveTimer;
     private Action? _reachFirstCorner;
     private Action<int>? _reachWaypoint;
+
+    public C_电动警车() => path = _corners;
 
     // Taken at creation: a throw onto its own spot may reach the first corner before the car's first frame.
     protected override void Awake()
@@ -35,18 +40,40 @@ public class C_电动警车 : C_障碍物
         _多少每秒.X = GameManager.Instance._其他数据._电动警车_拐角时减少对位小孩困意值;
     }
 
+    /// <summary>Back from the pool: no route, the picture across, its effect read again.</summary>
+    internal override void Reuse()
+    {
+        base.Reuse();
+        // The last throw's drive, should it still be waiting, belongs to that throw.
+        Engine.Timers.Cancel(_driveTimer);
+        _driveTimer = default;
+        _多少每秒.X = GameManager.Instance._其他数据._电动警车_拐角时减少对位小孩困意值;
+        Array.Clear(_corners);
+        path = _corners;
+        centre = default;
+        Array.Clear(_MyPath);
+        ShowPicture(vertical: false);
+    }
+
     /// <summary>Starts the drive once the flight of <paramref name="time"/> game seconds is over.</summary>
+    public void SetPath(Classroom.BedBase bed, float time)
+    {
+        bed.F_得到四角(_corners);
+        var c = bed.Transform.Position;
+        SetPath(_corners, new Vector2(c.X, c.Y), time);
+    }
+
     public void SetPath(Vector2[] path, Vector2 centre, float time)
     {
         this.path = path;
         this.centre = centre;
-        Invoke(_drive ??= Coroutine_SetPath, time);
+        _driveTimer = Invoke(_drive ??= Coroutine_SetPath, time);
     }
 
     public void Coroutine_SetPath()
     {
         // Stepped on in the frame it landed: it is on its way out and must not start its run.
-        if (GameObject.DestroyRequested) return;
+        if (IsCleared) return;
         if (path == null || path.Length < 4) return;
         if (_AudioS != null)
         {

@@ -37,6 +37,8 @@ public sealed class C_篮球 : C_障碍物, IUpdatable, ICollisionEnter2DHandler
     public bool Cleared { get; private set; }
     /// <summary>Put away in its pool, out of the room, until thrown again.</summary>
     public bool Parked { get; private set; }
+    /// <summary>A ball put away counts as cleared: sweeping it again must not hand it to its pool twice.</summary>
+    public override bool IsCleared => Parked || base.IsCleared;
     /// <summary>Where it waits while put away.</summary>
     public Vector2 ParkingSpot;
     /// <summary>Contacts that changed its course so far.</summary>

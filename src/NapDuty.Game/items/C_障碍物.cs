@@ -28,6 +28,12 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     public AudioSource? _AudioS;
 
     private Action? _landed;
+    private LitterPool? _pool;
+    private ObjectTemplate? _template;
+
+    /// <summary>Cleared away: stepped into, swept up, or put back in its pool.</summary>
+    public virtual bool IsCleared => _cleared || GameObject.DestroyRequested;
+    private bool _cleared;
 
     protected int BedMask
     {
@@ -45,12 +51,43 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
         if (_AudioS != null) _AudioS.Loop = false;
     }
 
+    /// <summary>Made by the pool: cleared, it goes back there instead of being destroyed.</summary>
+    internal void Pooled(LitterPool pool, ObjectTemplate template)
+    {
+        _pool = pool;
+        _template = template;
+    }
+
+    /// <summary>Taken from the pool again: as the template made it, before its flight (the object is still off).</summary>
+    internal virtual void Reuse()
+    {
+        _cleared = false;
+        if (_Collider != null) _Collider.Enabled = false;
+        if (_AudioS != null)
+        {
+            _AudioS.Stop();
+            _AudioS.Clip = null;
+            _AudioS.Loop = false;
+        }
+    }
+
+    /// <summary>Taken away without a sound or an effect on the kids (the benches sweep the floor so).</summary>
+    public void Sweep()
+    {
+        if (IsCleared) return;
+        Engine.Tweens.Kill(GameObject);
+        Remove();
+    }
+
     /// <summary>What the throw runs when the flight ends: detection on, and a flight direction for balls.</summary>
     public virtual Action LandingCallback(Vector2? flightDirection)
     {
-        if (flightDirection is { } dir) return () => { F_开启检测(); F_设置方向(dir); };
+        // The closure is made apart: captured in this method, it would be made on every call, litter's too.
+        if (flightDirection is { } dir) return Rolling(dir);
         return _landed ??= F_开启检测;
     }
+
+    private Action Rolling(Vector2 dir) => () => { F_开启检测(); F_设置方向(dir); };
 
     public virtual void F_开启检测()
     {
@@ -66,7 +103,7 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     protected virtual void OnTouched(Collider2D other)
     {
         // Two walkers in the same step: the first one clears it.
-        if (GameObject.DestroyRequested) return;
+        if (IsCleared) return;
         // Only a walker's own shape counts: her sensing areas and a kid she carries hang under her too.
         var walker = other.GameObject.GetComponent<IObstacleWalker>();
         if (walker == null) return;
@@ -100,7 +137,18 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
     }
 
     /// <summary>Takes the litter out of the room; pooled litter goes back to its pool instead.</summary>
-    protected virtual void Remove() => Destroy(GameObject);
+    protected virtual void Remove()
+    {
+        if (_pool == null || _template == null) { Destroy(GameObject); return; }
+        _cleared = true;
+        // A timer still pending finds the piece cleared and does nothing, as it would find it destroyed.
+        Engine.Tweens.Kill(GameObject);
+        if (_AudioS != null) _AudioS.Stop();
+        // The shape goes first, so it sleeps on its body: with the body switched off first it would be moved
+        // onto a body of its own, made anew each time.
+        if (_Collider != null) _Collider.Enabled = false;
+        _pool.Return(this, _template);
+    }
 
     /// <summary>
     /// The kids of every bed with a shape within the radius, in the order the shapes are found. The list is
@@ -123,21 +171,20 @@ public class C_障碍物 : Component, ITriggerEnter2DHandler
         return kids;
     }
 
-    /// <summary>The clear-away sound on an object of its own, so it outlives the litter.</summary>
+    /// <summary>The clear-away sound on an object of its own, so it outlives the litter (reused when litter is pooled).</summary>
     protected virtual void PlayClearSound()
     {
-        var go = new GameObject(Engine, SoundObjectName);
-        go.Transform.Position = Transform.Position;
-        var source = go.AddComponent<AudioSource>();
+        var pool = LitterPool.Of(Engine);
+        var source = pool.Enabled ? pool.TakeSound(Engine) : new GameObject(Engine, SoundObjectName).AddComponent<AudioSource>();
+        source.Transform.Position = Transform.Position;
         source.Clip = _AudioC_障碍物销毁音效;
-        if (_AudioS != null)
-        {
-            source.Volume = _AudioS.Volume;
-            source.OutputGroup = _AudioS.OutputGroup;
-        }
+        source.Volume = _AudioS?.Volume ?? 1f;
+        source.OutputGroup = _AudioS?.OutputGroup;
         source.Play();
         float len = _AudioC_障碍物销毁音效?.Length ?? 0f;
-        Engine.Destroy(go, MathF.Max(len * Engine.Time.TimeScale, 0.01f * len));
+        float seconds = MathF.Max(len * Engine.Time.TimeScale, 0.01f * len);
+        if (pool.Enabled) pool.ReturnSoundLater(source, seconds);
+        else Engine.Destroy(source.GameObject, seconds);
     }
 
     protected override void OnDestroy() => Engine.Tweens.Kill(GameObject);

@@ -193,7 +193,8 @@ public abstract class BabyStateBase : IState
         F_丢出障碍物(抛出点, F_随机得到床周围的的一个点(), 障碍物预制体);
 
     /// <summary>Makes the thrown object; a state that throws the same thing all the time may reuse old ones.</summary>
-    protected virtual GameObject SpawnThrown(ObjectTemplate template, Vector3 at) => _mBaby.Engine.Templates.Spawn(template, at, 0);
+    protected virtual GameObject SpawnThrown(ObjectTemplate template, Vector3 at) =>
+        LitterPool.Of(_mBaby.Engine).Take(_mBaby.Engine, template, at);
 
     /// <summary>
     /// Throws litter on an arc; it stays harmless until it lands. A police car starts circling the bed once
@@ -213,11 +214,7 @@ public abstract class BabyStateBase : IState
         {
             var car = go.GetComponent<C_电动警车>();
             var bed = _mBaby._mBed;
-            if (car != null && bed != null)
-            {
-                var c = bed.Transform.Position;
-                car.SetPath(bed.F_得到四角(), new Vector2(c.X, c.Y), 0.75f * d);
-            }
+            if (car != null && bed != null) car.SetPath(bed, 0.75f * d);
         }
         return go;
     }

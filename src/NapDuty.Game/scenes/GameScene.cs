@@ -22,6 +22,8 @@ public static class GameScene
         for (int i = 0; i < MyLevelDataSO.LevelCount; i++) LayoutBuilder.Register(engine, $"Layouts/level_{i}");
         engine.Templates.Register(UICanvas_关卡介绍.ResourcePath, UICanvas_关卡介绍.BuildTemplate);
         Items.LitterTemplates.Install(engine);
+        // Kids throw litter all level long: cleared pieces are put away and thrown again.
+        Items.LitterPool.Of(engine).Enabled = true;
         Items.FragmentPickup.Install(engine);
         Effects.EmoteTemplates.Install(engine);
         Kids.Looks.TriangleLook.Install(engine);

@@ -42,6 +42,7 @@ public abstract class Collider2D : Component
     internal AABB SweepBox;
     internal nkast.Aether.Physics2D.Common.Transform SweepPose;
     internal Fixture? SweepFixture;
+    internal int SweepFixtureCount;
     internal object? SweepOwner;
     internal int SweepLayer;
     internal bool InSweep;

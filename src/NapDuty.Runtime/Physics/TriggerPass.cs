@@ -100,7 +100,16 @@ internal sealed class TriggerPass
             box = default;
             bool any = false;
             var pose = c.SweepPose;
-            for (int k = 0; k < c.Fixtures.Count; k++)
+            int count = c.Fixtures.Count;
+            var head = count > 0 ? c.Fixtures[0] : null;
+            // The same fixtures at the same pose have the same box (shapes are rebuilt, never changed in place):
+            // most shapes stand still, and their boxes are not worked out again.
+            if (head != null && head == c.SweepFixture && count == c.SweepFixtureCount && !c.SweepEmpty)
+            {
+                head.Body.GetTransform(out var now);
+                if (now.p == pose.p && now.q.R == pose.q.R && now.q.i == pose.q.i) { box = old; any = true; count = 0; }
+            }
+            for (int k = 0; k < count; k++)
             {
                 var f = c.Fixtures[k];
                 // From the shape where it is now: the fixture's cached box stays behind when its body is moved
@@ -122,6 +131,7 @@ internal sealed class TriggerPass
             c.SweepStale = false;
             anyMoved |= moved;
             c.SweepFixture = first;
+            c.SweepFixtureCount = c.Fixtures.Count;
             c.SweepLive = live;
             c.SweepLayer = layer;
             c.SweepOwner = owner;
