@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Core;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
@@ -55,11 +56,8 @@ public sealed class C_助教State_移动 : C_助教State_Base
         }
         var next = _下一个目标位置!.Value;
         _距离下一个目标位置距离Timer += _m助教.Engine.Time.DeltaTime * _m助教._m助教Data._移动速度;
-        // A segment of no length is reached at once: no 0/0 on the way.
-        bool empty = _距离下一个目标位置距离 <= Tiny;
-        float f = empty ? 1f : Math.Clamp(_距离下一个目标位置距离Timer / _距离下一个目标位置距离, 0f, 1f);
-        _m助教.F_移动到(_上一个目标位置 + (next - _上一个目标位置) * f);
-        if (!empty && _距离下一个目标位置距离 > _距离下一个目标位置距离Timer) return;
+        _m助教.F_移动到(WalkSegment.Along(_上一个目标位置, next, _距离下一个目标位置距离, _距离下一个目标位置距离Timer, out bool reached));
+        if (!reached) return;
 
         _m助教.F_移动到(next);
         _上一个目标位置 = next;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Core;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Data;
 using NapDuty.Runtime.Diagnostics;
@@ -59,11 +60,8 @@ public sealed class BabyState_紫色三角头_移动 : BabyState_紫色三角头
         if (_下一个目标位置 == null) PlanSegment();
         var next = _下一个目标位置!.Value;
         _距离下一个目标位置距离Timer += DeltaTime * Speed;
-        // A segment of no length is reached at once: no 0/0 on the way.
-        bool empty = _距离下一个目标位置距离 <= Tiny;
-        float f = empty ? 1f : Math.Clamp(_距离下一个目标位置距离Timer / _距离下一个目标位置距离, 0f, 1f);
-        _mBaby.MoveBody(_上一个目标位置 + (next - _上一个目标位置) * f);
-        if (!empty && _距离下一个目标位置距离 > _距离下一个目标位置距离Timer) return;
+        _mBaby.MoveBody(WalkSegment.Along(_上一个目标位置, next, _距离下一个目标位置距离, _距离下一个目标位置距离Timer, out bool reached));
+        if (!reached) return;
 
         _mBaby.MoveBody(next);
         _上一个目标位置 = next;
