@@ -21,8 +21,6 @@ public sealed class C_助教State_移动 : C_助教State_Base
     public const float SootheAbove = 0.2f;
     /// <summary>Two points closer than this (squared) are the same point.</summary>
     public const float SameSquared = 1e-10f;
-    /// <summary>Shorter than this, a direction or a segment counts as none.</summary>
-    public const float Tiny = 1e-5f;
 
     public BedBase? _目标床;
     public Transform? _最终目标;
@@ -128,22 +126,7 @@ public sealed class C_助教State_移动 : C_助教State_Base
     private void PlanSegment()
     {
         var origin = _m助教.Position;
-        var target = _最终目标!.Position2;
-        var delta = target - origin;
-        float length = delta.Length();
-        var dir = length > Tiny ? delta / length : Vector2.Zero;
-        var next = target;
-        if (dir != Vector2.Zero
-            && _m助教.Engine.Physics.Raycast(origin, dir, length, _m助教.BedMask, out var hit)
-            && hit.GameObject.GetComponent<BedBase>() is { } bed)
-        {
-            next = bed.F_根据方位得到角(-dir);
-            if (Same(next, _上一个目标位置))
-            {
-                _下一个选择同排 = !_下一个选择同排;
-                next = bed.F_的到该方位同侧的角(-dir, _下一个选择同排);
-            }
-        }
+        var next = BedDetour.NextEnd(_m助教.Engine.Physics, _m助教.BedMask, origin, _最终目标!.Position2, _上一个目标位置, ref _下一个选择同排);
         _下一个目标位置 = next;
         _距离下一个目标位置距离Timer = 0;
         _距离下一个目标位置距离 = Vector2.Distance(next, origin);
