@@ -85,29 +85,7 @@ public static class TeacherActionPainter
 
     private static void Body(Ink ink, float cx, float ground, float bob)
     {
-        float top = ground - 64 + bob, bottom = ground - 22 + bob;
-        using var gown = new SKPath();
-        gown.MoveTo(cx - 13, top);
-        gown.LineTo(cx + 13, top);
-        gown.QuadTo(cx + 17, top + 4, cx + 18, top + 14);
-        gown.LineTo(cx + 24, bottom - 2);
-        gown.QuadTo(cx, bottom + 4, cx - 24, bottom - 2);
-        gown.LineTo(cx - 18, top + 14);
-        gown.QuadTo(cx - 17, top + 4, cx - 13, top);
-        gown.Close();
-        ink.Soft(gown, Dress, shadow: true);
-        using var apron = new SKPath();
-        apron.MoveTo(cx - 10, top + 12);
-        apron.LineTo(cx + 10, top + 12);
-        apron.LineTo(cx + 15, bottom - 2);
-        apron.QuadTo(cx, bottom + 2, cx - 15, bottom - 2);
-        apron.Close();
-        ink.Shape(apron, Pal.White, 2.4f);
-        using var pocket = Ink.Round(cx - 6, top + 24, 12, 8, 3);
-        ink.Shape(pocket, Pal.Pink, 2f);
-        FurniturePainter.Heart(ink, cx, top + 28, 2.2f, Pal.Coral, 0);
-        using var collar = Ink.Poly(cx - 8, top, cx, top + 7, cx + 8, top);
-        ink.Shape(collar, Pal.White, 2.2f);
+        TeacherPainter.Dress(ink, cx, ground - 64 + bob, ground - 22 + bob, Dress, Pal.White);
     }
 
     /// <summary>A sleeve from the shoulder to the wrist and a round hand (or a fist) just past it.</summary>

@@ -55,31 +55,7 @@ public static class TeacherPainter
         }
 
         // dress
-        using (var gown = new SKPath())
-        {
-            float top = ground - 64 + bob, bottom = ground - 22 + bob;
-            gown.MoveTo(cx - 13, top);
-            gown.LineTo(cx + 13, top);
-            gown.QuadTo(cx + 17, top + 4, cx + 18, top + 14);
-            gown.LineTo(cx + 24, bottom - 2);
-            gown.QuadTo(cx, bottom + 4, cx - 24, bottom - 2);
-            gown.LineTo(cx - 18, top + 14);
-            gown.QuadTo(cx - 17, top + 4, cx - 13, top);
-            gown.Close();
-            ink.Soft(gown, dress, shadow: true);
-            using var apron = new SKPath();
-            apron.MoveTo(cx - 10, top + 12);
-            apron.LineTo(cx + 10, top + 12);
-            apron.LineTo(cx + 15, bottom - 2);
-            apron.QuadTo(cx, bottom + 2, cx - 15, bottom - 2);
-            apron.Close();
-            ink.Shape(apron, Apron, 2.4f);
-            using var pocket = Ink.Round(cx - 6, top + 24, 12, 8, 3);
-            ink.Shape(pocket, Pal.Pink, 2f);
-            FurniturePainter.Heart(ink, cx, top + 28, 2.2f, Pal.Coral, 0);
-            using var collar = Ink.Poly(cx - 8, top, cx, top + 7, cx + 8, top);
-            ink.Shape(collar, Apron, 2.2f);
-        }
+        Dress(ink, cx, ground - 64 + bob, ground - 22 + bob, dress, Apron);
 
         // head
         float hy = ground - 80 + bob, r = 21f;
@@ -140,5 +116,32 @@ public static class TeacherPainter
         using var fist = Ink.Round(x1 - 6.5f, y1 - 5, 13, 10, 4.5f);
         ink.Shape(fist, skin, 2.4f);
         ink.Line(x1 - 3f, y1 + 0.5f, x1 + 3.5f, y1 + 0.5f, 1.4f, Pal.Darker(skin, 0.3f));
+    }
+
+    /// <summary>The dress under the apron, with its heart pocket and collar, as the teacher wears it in every pose.</summary>
+    internal static void Dress(Ink ink, float cx, float top, float bottom, SKColor dress, SKColor apronColour)
+    {
+        using var gown = new SKPath();
+        gown.MoveTo(cx - 13, top);
+        gown.LineTo(cx + 13, top);
+        gown.QuadTo(cx + 17, top + 4, cx + 18, top + 14);
+        gown.LineTo(cx + 24, bottom - 2);
+        gown.QuadTo(cx, bottom + 4, cx - 24, bottom - 2);
+        gown.LineTo(cx - 18, top + 14);
+        gown.QuadTo(cx - 17, top + 4, cx - 13, top);
+        gown.Close();
+        ink.Soft(gown, dress, shadow: true);
+        using var apron = new SKPath();
+        apron.MoveTo(cx - 10, top + 12);
+        apron.LineTo(cx + 10, top + 12);
+        apron.LineTo(cx + 15, bottom - 2);
+        apron.QuadTo(cx, bottom + 2, cx - 15, bottom - 2);
+        apron.Close();
+        ink.Shape(apron, apronColour, 2.4f);
+        using var pocket = Ink.Round(cx - 6, top + 24, 12, 8, 3);
+        ink.Shape(pocket, Pal.Pink, 2f);
+        FurniturePainter.Heart(ink, cx, top + 28, 2.2f, Pal.Coral, 0);
+        using var collar = Ink.Poly(cx - 8, top, cx, top + 7, cx + 8, top);
+        ink.Shape(collar, apronColour, 2.2f);
     }
 }

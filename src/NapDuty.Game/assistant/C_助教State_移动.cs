@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Core;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Kids;
 using NapDuty.Runtime.Diagnostics;
@@ -20,8 +21,6 @@ public sealed class C_助教State_移动 : C_助教State_Base
     public const float SootheAbove = 0.2f;
     /// <summary>Two points closer than this (squared) are the same point.</summary>
     public const float SameSquared = 1e-10f;
-    /// <summary>Shorter than this, a direction or a segment counts as none.</summary>
-    public const float Tiny = 1e-5f;
 
     public BedBase? _目标床;
     public Transform? _最终目标;
@@ -55,11 +54,8 @@ public sealed class C_助教State_移动 : C_助教State_Base
         }
         var next = _下一个目标位置!.Value;
         _距离下一个目标位置距离Timer += _m助教.Engine.Time.DeltaTime * _m助教._m助教Data._移动速度;
-        // A segment of no length is reached at once: no 0/0 on the way.
-        bool empty = _距离下一个目标位置距离 <= Tiny;
-        float f = empty ? 1f : Math.Clamp(_距离下一个目标位置距离Timer / _距离下一个目标位置距离, 0f, 1f);
-        _m助教.F_移动到(_上一个目标位置 + (next - _上一个目标位置) * f);
-        if (!empty && _距离下一个目标位置距离 > _距离下一个目标位置距离Timer) return;
+        _m助教.F_移动到(WalkSegment.Along(_上一个目标位置, next, _距离下一个目标位置距离, _距离下一个目标位置距离Timer, out bool reached));
+        if (!reached) return;
 
         _m助教.F_移动到(next);
         _上一个目标位置 = next;
@@ -130,22 +126,7 @@ public sealed class C_助教State_移动 : C_助教State_Base
     private void PlanSegment()
     {
         var origin = _m助教.Position;
-        var target = _最终目标!.Position2;
-        var delta = target - origin;
-        float length = delta.Length();
-        var dir = length > Tiny ? delta / length : Vector2.Zero;
-        var next = target;
-        if (dir != Vector2.Zero
-            && _m助教.Engine.Physics.Raycast(origin, dir, length, _m助教.BedMask, out var hit)
-            && hit.GameObject.GetComponent<BedBase>() is { } bed)
-        {
-            next = bed.F_根据方位得到角(-dir);
-            if (Same(next, _上一个目标位置))
-            {
-                _下一个选择同排 = !_下一个选择同排;
-                next = bed.F_的到该方位同侧的角(-dir, _下一个选择同排);
-            }
-        }
+        var next = BedDetour.NextEnd(_m助教.Engine.Physics, _m助教.BedMask, origin, _最终目标!.Position2, _上一个目标位置, ref _下一个选择同排);
         _下一个目标位置 = next;
         _距离下一个目标位置距离Timer = 0;
         _距离下一个目标位置距离 = Vector2.Distance(next, origin);

@@ -242,10 +242,5 @@ public static class MenuSounds
             }, b);
     }
 
-    private static float[] Finish(float[] b, float peak)
-    {
-        Synth.FadeEdges(b, 0.01f);
-        Synth.Normalize(b, peak);
-        return b;
-    }
+    private static float[] Finish(float[] b, float peak) => SoundParts.Finish(b, peak, fade: 0.01f);
 }

@@ -84,6 +84,22 @@ internal static class SoundParts
         }, into);
     }
 
+    /// <summary>A struck bell: a whole-number partial set plus one off-kilter partial that fades first.</summary>
+    public static void Bell(float[] b, float t, int pitch, float volume, float ring)
+    {
+        float hz = Synth.MidiToHz(pitch);
+        Synth.Render(new Tone
+        {
+            Wave = Waveform.Sine, Harmonics = [0.12f, 0.05f], Frequency = hz, Start = t, Held = 0.005f,
+            Envelope = new Envelope(0.0015f, ring, 0f, ring), Volume = volume,
+        }, b);
+        Synth.Render(new Tone
+        {
+            Wave = Waveform.Sine, Frequency = hz * 2.76f, Start = t, Held = 0.003f,
+            Envelope = new Envelope(0.001f, ring * 0.3f, 0f, ring * 0.3f), Volume = volume * 0.2f,
+        }, b);
+    }
+
     /// <summary>A grain of noise through one resonance: crackles, crunches, crinkles.</summary>
     public static void Grain(float[] into, float start, float length, float centre, float width, float volume, uint seed, bool wrap = false)
     {

@@ -78,12 +78,7 @@ public static class StandardSounds
         return Finish(b, 0.45f);
     }
 
-    private static float[] Finish(float[] b, float peak)
-    {
-        Synth.FadeEdges(b);
-        Synth.Normalize(b, peak);
-        return b;
-    }
+    private static float[] Finish(float[] b, float peak) => SoundParts.Finish(b, peak, fade: 0.003f);
 
     /// <summary>Sixteen bars: melody on a music box, a rocking arpeggio, a soft bass and a quiet pad.</summary>
     public static Pattern Lullaby()

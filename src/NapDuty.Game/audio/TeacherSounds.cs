@@ -238,20 +238,4 @@ public static class TeacherSounds
         }, b);
         return Finish(b);
     }
-
-    /// <summary>A struck bell: its note and a fainter off-kilter partial that fades first.</summary>
-    private static void Bell(float[] b, float t, int pitch, float volume, float ring)
-    {
-        float hz = Synth.MidiToHz(pitch);
-        Synth.Render(new Tone
-        {
-            Wave = Waveform.Sine, Harmonics = [0.12f, 0.05f], Frequency = hz, Start = t, Held = 0.005f,
-            Envelope = new Envelope(0.0015f, ring, 0f, ring), Volume = volume,
-        }, b);
-        Synth.Render(new Tone
-        {
-            Wave = Waveform.Sine, Frequency = hz * 2.76f, Start = t, Held = 0.003f,
-            Envelope = new Envelope(0.001f, ring * 0.3f, 0f, ring * 0.3f), Volume = volume * 0.2f,
-        }, b);
-    }
 }

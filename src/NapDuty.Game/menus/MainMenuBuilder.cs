@@ -60,7 +60,7 @@ public static class MainMenuBuilder
         main.TopUpCard = BuildNote(root, "TopUp", "不用充值哦", "午休值班完全免费，没有要买的东西。\n把零花钱留给小朋友们的小零食吧！");
         BuildEgg(RectTransform.Of(main.GameObject), root, menu);
         main.Settings = menu.Settings = Settings.SettingsScreen.Build(root);
-        BuildCurtain(root);
+        Curtain(root).GameObject.SetActive(false);
 
         var ani = rootGo.AddComponent<Animator>();
         // The menu's animations do not wait on the game clock.
@@ -449,19 +449,7 @@ public static class MainMenuBuilder
         return rt.GameObject;
     }
 
-    // ---- the curtain and the animations ----
-
-    private static void BuildCurtain(RectTransform root)
-    {
-        var curtain = Fill(root, "Curtain");
-        curtain.GameObject.AddComponent<PanelGroup>().BlocksRaycasts = true;
-        var sky = curtain.GameObject.AddComponent<Image>();
-        sky.Sprite = "sky_night";
-        sky.RaycastTarget = true;
-        Picture(curtain, "Moon", "moon", Centre, new Vector2(0, 60), new Vector2(220, 220));
-        Text(curtain, "Words", "嘘……午休时间", Centre, new Vector2(0, -110), new Vector2(900, 90), 56, Night);
-        curtain.GameObject.SetActive(false);
-    }
+    // ---- the animations ----
 
     private static IEnumerable<AnimationClip> MenuClips()
     {

@@ -55,7 +55,7 @@ public static class InGameUi
         panel._InGame_Pause = BuildPause(root);
         panel.Settings = Settings.SettingsScreen.Build(root);
         panel._InGame_GameOver = BuildGameOver(root, panel, Clip(HudSounds.UiStar));
-        BuildCurtain(root);
+        Curtain(root);
 
         var ani = rootGo.AddComponent<Animator>();
         // Every interface animation runs on real time: pause, result and leaving all play at time scale 0.
@@ -289,17 +289,6 @@ public static class InGameUi
         result._Ani = ani;
         screen.GameObject.SetActive(false);
         return result;
-    }
-
-    private static void BuildCurtain(RectTransform root)
-    {
-        var curtain = Fill(root, "Curtain");
-        curtain.GameObject.AddComponent<PanelGroup>().BlocksRaycasts = true;
-        var sky = curtain.GameObject.AddComponent<Image>();
-        sky.Sprite = "sky_night";
-        sky.RaycastTarget = true;
-        Picture(curtain, "Moon", "moon", Centre, new Vector2(0, 60), new Vector2(220, 220));
-        Text(curtain, "Words", "嘘……午休时间", Centre, new Vector2(0, -110), new Vector2(900, 90), 56, new Vector4(1f, 0.95f, 0.78f, 1f));
     }
 
     // ---- animations ----

@@ -113,6 +113,20 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>The night curtain a scene opens and closes behind: sky, moon and the nap-time words; it takes every pointer while up.</summary>
+    public static RectTransform Curtain(RectTransform root)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var curtain = Fill(root, "Curtain");
+        curtain.GameObject.AddComponent<PanelGroup>().BlocksRaycasts = true;
+        var sky = curtain.GameObject.AddComponent<Image>();
+        sky.Sprite = "sky_night";
+        sky.RaycastTarget = true;
+        Picture(curtain, "Moon", "moon", centre, new Vector2(0, 60), new Vector2(220, 220));
+        Text(curtain, "Words", "嘘……午休时间", centre, new Vector2(0, -110), new Vector2(900, 90), 56, new Vector4(1f, 0.95f, 0.78f, 1f));
+        return curtain;
+    }
+
     /// <summary>The object that shows or hides a button made by <see cref="Button"/>.</summary>
     public static Runtime.Objects.GameObject HolderOf(Button b) => b.Transform.Parent?.GameObject ?? b.GameObject;
 

@@ -30,14 +30,14 @@ public sealed class GalleryWindowTests
 
         var hello = Rect(p.StdOut, "button hello");
         var stick = Rect(p.StdOut, "widget joystick");
-        var idle = Shot(window, Path.Combine(dir, "idle.png"));
+        var idle = _x.Shot(window, Path.Combine(dir, "idle.png"));
 
         // A click held until the pressed look has been presented: a press and release inside one frame would be missed.
         int mark = p.LineCount;
         Xdo("mousemove", "--window", window, Num(hello.X + hello.W / 2), Num(hello.Y + hello.H / 2));
         Xdo("mousedown", "1");
         p.WaitForLine("^gallery: pressed hello$", "the press on hello was never shown", mark);
-        var held = Shot(window, Path.Combine(dir, "held.png"));
+        var held = _x.Shot(window, Path.Combine(dir, "held.png"));
         Xdo("mouseup", "1");
         p.WaitForLine("^gallery: clicked hello$", "the click was not seen", mark);
 
@@ -65,21 +65,8 @@ public sealed class GalleryWindowTests
         Assert.True(idle.DistinctColours(0, 0, idle.Width, idle.Height) > 60, "the gallery looks blank");
         Assert.True(idle.DarkShare(0, 0, idle.Width, idle.Height) > 0.01, "no text or outlines drawn");
         int x0 = (int)hello.X + 8, y0 = (int)hello.Y + 4, x1 = (int)(hello.X + hello.W) - 8, y1 = (int)(hello.Y + hello.H) - 4;
-        Assert.True(Brightness(held, x0, y0, x1, y1) < Brightness(idle, x0, y0, x1, y1) - 8,
+        Assert.True(held.Brightness(x0, y0, x1, y1) < idle.Brightness(x0, y0, x1, y1) - 8,
             "the held button does not look pressed");
-    }
-
-    private static double Brightness(Screenshot s, int x0, int y0, int x1, int y1)
-    {
-        long sum = 0, n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(s.Height, y1); y++)
-            for (int x = Math.Max(0, x0); x < Math.Min(s.Width, x1); x++)
-            {
-                var c = s[x, y];
-                sum += (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
-                n++;
-            }
-        return n == 0 ? 0 : (double)sum / n;
     }
 
     private readonly record struct Box(float X, float Y, float W, float H);
@@ -95,12 +82,6 @@ public sealed class GalleryWindowTests
     private static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
 
     private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    private Screenshot Shot(string window, string file)
-    {
-        _x.Run("import", "-window", window, file);
-        return new Screenshot(file);
-    }
 
     private string Xdo(params string[] args) => _x.Run("xdotool", args);
 }

@@ -30,7 +30,7 @@ public sealed class HudWindowTests
         Assert.NotEmpty(window);
         Xdo("windowfocus", "--sync", window);
         p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
-        var hud = Shot(window, Path.Combine(dir, "hud.png"));
+        var hud = _x.Shot(window, Path.Combine(dir, "hud.png"));
         int w = hud.Width, h = hud.Height;
         // Below the level's intro band, which stays a few seconds: the room, the pause card and the result card.
         int y0 = h * 68 / 100, y1 = h * 80 / 100;
@@ -42,16 +42,16 @@ public sealed class HudWindowTests
         Xdo("key", "Escape");
         p.WaitForLine("^hud: paused$", "Esc did not pause", mark);
         p.WaitForLine("^hud: shown 暂停游戏$", "the pause screen never finished coming in", mark);
-        var paused = Shot(window, Path.Combine(dir, "paused.png"));
+        var paused = _x.Shot(window, Path.Combine(dir, "paused.png"));
         Assert.True(paused.ColourShare(w / 3, y0, 2 * w / 3, y1, Cream) > 0.3, "no pause card in the middle");
         // The room around the card is dimmed.
-        Assert.True(Brightness(paused, 0, h / 3, w / 6, 2 * h / 3) < Brightness(hud, 0, h / 3, w / 6, 2 * h / 3) - 25, "the room is not dimmed");
+        Assert.True(paused.Brightness(0, h / 3, w / 6, 2 * h / 3) < hud.Brightness(0, h / 3, w / 6, 2 * h / 3) - 25, "the room is not dimmed");
 
         mark = p.LineCount;
         Xdo("key", "Escape");
         p.WaitForLine("^hud: resumed$", "Esc did not continue", mark);
         p.WaitForLine("^hud: shown 继续游戏$", "the pause screen never went away", mark);
-        var back = Shot(window, Path.Combine(dir, "back.png"));
+        var back = _x.Shot(window, Path.Combine(dir, "back.png"));
         Assert.True(back.ColourShare(w / 3, y0, 2 * w / 3, y1, Cream) < 0.1, "the pause card stayed");
 
         // The debug win: the level is won at the next clock step and the result comes a second later.
@@ -64,7 +64,7 @@ public sealed class HudWindowTests
         Xdo("mouseup", "1");
         var result = p.WaitForLine(@"^hud: result (\S+) (\d) stars next$", "the debug win showed no result", mark);
         p.WaitForLine("^hud: shown rating " + Regex.Escape(result.Groups[1].Value) + "$", "the rating never finished", mark);
-        var end = Shot(window, Path.Combine(dir, "result.png"));
+        var end = _x.Shot(window, Path.Combine(dir, "result.png"));
         Assert.True(end.ColourShare(w / 3, y0, 2 * w / 3, y1, Cream) > 0.25, "no result card");
         // The rating stars are gold.
         Assert.True(end.ColourShare(w / 3, h / 2, 2 * w / 3, 3 * h / 4, c => c.Red > 230 && c.Green > 200 && c.Blue < 185 && c.Red - c.Blue > 55) > 0.01, "no gold stars");
@@ -73,25 +73,6 @@ public sealed class HudWindowTests
     }
 
     private static int Int(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
-
-    private static double Brightness(Screenshot s, int x0, int y0, int x1, int y1)
-    {
-        long sum = 0, n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var c = s[x, y];
-                sum += (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
-                n++;
-            }
-        return n == 0 ? 0 : (double)sum / n;
-    }
-
-    private Screenshot Shot(string window, string file)
-    {
-        _x.Run("import", "-window", window, file);
-        return new Screenshot(file);
-    }
 
     private string Xdo(params string[] args) => _x.Run("xdotool", args);
 }

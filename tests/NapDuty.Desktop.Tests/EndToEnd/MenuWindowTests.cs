@@ -36,7 +36,7 @@ public sealed class MenuWindowTests
         Screenshot? startup = null;
         for (int i = 0; i < 10 && startup == null; i++)
         {
-            var shot = Shot(window, Path.Combine(dir, "startup.png"));
+            var shot = _x.Shot(window, Path.Combine(dir, "startup.png"));
             // Taken while no menu had loaded yet (a load before the shot has printed its line by now); the very
             // first frames may not be drawn.
             Thread.Sleep(300);
@@ -51,7 +51,7 @@ public sealed class MenuWindowTests
         var start = p.WaitForLine(@"^menu: button start at (\d+) (\d+) (\d+) (\d+)$", "no start button", mark);
         Xdo("windowfocus", "--sync", window);
         p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
-        var menu = Shot(window, Path.Combine(dir, "menu.png"));
+        var menu = _x.Shot(window, Path.Combine(dir, "menu.png"));
         int w = menu.Width, h = menu.Height;
         Assert.True(menu.ColourShare(w * 3 / 8, h / 10, w * 5 / 8, h / 4, Cream) > 0.3, "no title card at the top");
         Assert.True(menu.ColourShare(w * 2 / 5, h * 45 / 100, w * 3 / 5, h * 53 / 100, Mint) > 0.4, "no start button in the middle");
@@ -60,7 +60,7 @@ public sealed class MenuWindowTests
         Click(window, start);
         p.WaitForLine("^menu: shown level select$", "the start button did not open the level select", mark);
         var level0 = p.WaitForLine(@"^menu: button level 0 at (\d+) (\d+) (\d+) (\d+)$", "no button for level 0", mark);
-        var levels = Shot(window, Path.Combine(dir, "levels.png"));
+        var levels = _x.Shot(window, Path.Combine(dir, "levels.png"));
         // The level card over the menu, and the room around it dimmed.
         Assert.True(levels.ColourShare(w * 14 / 100, h * 30 / 100, w * 16 / 100, h * 70 / 100, Cream) > 0.6, "no level card");
         Assert.True(levels.Difference(menu) > 5, "the level select looks like the main menu");
@@ -70,13 +70,13 @@ public sealed class MenuWindowTests
         p.WaitForLine("^menu: entering the classroom$", "the level button did not start the way in", mark);
         p.WaitForLine("^scene: GameScene$", "the classroom never loaded", mark);
         p.WaitForLine("^hud: shown 开始游戏$", "the HUD never came in", mark);
-        var hud = Shot(window, Path.Combine(dir, "hud.png"));
+        var hud = _x.Shot(window, Path.Combine(dir, "hud.png"));
         Assert.True(hud.ColourShare(0, 0, w / 3, h / 8, Cream) > 0.2, "no HUD cards at the top left");
 
         mark = p.LineCount;
         Xdo("key", "Escape");
         p.WaitForLine("^hud: shown 暂停游戏$", "Esc did not pause", mark);
-        var paused = Shot(window, Path.Combine(dir, "paused.png"));
+        var paused = _x.Shot(window, Path.Combine(dir, "paused.png"));
         Assert.True(paused.ColourShare(w / 3, h * 68 / 100, 2 * w / 3, h * 80 / 100, Cream) > 0.3, "no pause card");
 
         mark = p.LineCount;
@@ -93,7 +93,7 @@ public sealed class MenuWindowTests
         p.WaitForLine("^hud: leaving home$", "the home button did not leave", mark);
         p.WaitForLine("^scene: MainMenu$", "home did not load the menu", mark);
         p.WaitForLine("^menu: shown main$", "the main menu never came back", mark);
-        var home = Shot(window, Path.Combine(dir, "home.png"));
+        var home = _x.Shot(window, Path.Combine(dir, "home.png"));
         Assert.True(home.ColourShare(w * 2 / 5, h * 45 / 100, w * 3 / 5, h * 53 / 100, Mint) > 0.4, "the main menu is not back");
         Assert.DoesNotContain("[error]", p.StdErr);
         Directory.Delete(dir, true);
@@ -110,12 +110,6 @@ public sealed class MenuWindowTests
     }
 
     private static int Int(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
-
-    private Screenshot Shot(string window, string file)
-    {
-        _x.Run("import", "-window", window, file);
-        return new Screenshot(file);
-    }
 
     private string Xdo(params string[] args) => _x.Run("xdotool", args);
 }

@@ -25,52 +25,33 @@ public sealed class PauseWindowTests
         Assert.NotEmpty(window);
         Xdo("windowfocus", "--sync", window);
         p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
-        var playing = Shot(window, Path.Combine(dir, "playing.png"));
+        var playing = _x.Shot(window, Path.Combine(dir, "playing.png"));
         int w = playing.Width, h = playing.Height;
 
         int mark = p.LineCount;
         Xdo("key", "Escape");
         p.WaitForLine("^hud: shown 暂停游戏$", "the pause screen never finished coming in", mark);
-        var paused = Shot(window, Path.Combine(dir, "paused.png"));
+        var paused = _x.Shot(window, Path.Combine(dir, "paused.png"));
         Thread.Sleep(1000);
-        var stillPaused = Shot(window, Path.Combine(dir, "paused-later.png"));
+        var stillPaused = _x.Shot(window, Path.Combine(dir, "paused-later.png"));
         // The room beside the card: dimmed, and all but a few sparkles of it hold still while paused.
-        Assert.True(Brightness(paused, 0, h / 3, w / 6, 2 * h / 3) < Brightness(playing, 0, h / 3, w / 6, 2 * h / 3) - 25, "the room is not dimmed");
-        Assert.True(Brightness(paused, 0, h / 3, w / 6, 2 * h / 3) > 30, "the room under the dim is gone");
+        Assert.True(paused.Brightness(0, h / 3, w / 6, 2 * h / 3) < playing.Brightness(0, h / 3, w / 6, 2 * h / 3) - 25, "the room is not dimmed");
+        Assert.True(paused.Brightness(0, h / 3, w / 6, 2 * h / 3) > 30, "the room under the dim is gone");
         double pausedChange = paused.Difference(stillPaused);
         Assert.True(pausedChange < 0.1, $"the paused room changed by {pausedChange:F3}");
 
         mark = p.LineCount;
         Xdo("key", "Escape");
         p.WaitForLine("^hud: shown 继续游戏$", "the pause screen never went away", mark);
-        var resumed = Shot(window, Path.Combine(dir, "resumed.png"));
+        var resumed = _x.Shot(window, Path.Combine(dir, "resumed.png"));
         Thread.Sleep(1500);
-        var later = Shot(window, Path.Combine(dir, "resumed-later.png"));
-        Assert.True(Math.Abs(Brightness(resumed, 0, h / 3, w / 6, 2 * h / 3) - Brightness(playing, 0, h / 3, w / 6, 2 * h / 3)) < 8, "the dim stayed");
+        var later = _x.Shot(window, Path.Combine(dir, "resumed-later.png"));
+        Assert.True(Math.Abs(resumed.Brightness(0, h / 3, w / 6, 2 * h / 3) - playing.Brightness(0, h / 3, w / 6, 2 * h / 3)) < 8, "the dim stayed");
         // Kids, their bubbles and the clock move on: the cached screen does not hold the picture still.
         double change = resumed.Difference(later);
         Assert.True(change > 4 * pausedChange && change > 0.05, $"the room did not move after the game went on ({change:F3} against {pausedChange:F3} paused)");
         Assert.DoesNotContain("errors: 1", p.StdOut);
         Directory.Delete(dir, true);
-    }
-
-    private static double Brightness(Screenshot s, int x0, int y0, int x1, int y1)
-    {
-        long sum = 0, n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var c = s[x, y];
-                sum += (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
-                n++;
-            }
-        return n == 0 ? 0 : (double)sum / n;
-    }
-
-    private Screenshot Shot(string window, string file)
-    {
-        _x.Run("import", "-window", window, file);
-        return new Screenshot(file);
     }
 
     private string Xdo(params string[] args) => _x.Run("xdotool", args);

@@ -29,6 +29,20 @@ public sealed class Screenshot
         return seen.Count;
     }
 
+    /// <summary>Mean luminance of a region, clipped to the picture (a dimmed room, a pressed card).</summary>
+    public double Brightness(int x0, int y0, int x1, int y1)
+    {
+        long sum = 0, n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var c = _bmp.GetPixel(x, y);
+                sum += (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
+                n++;
+            }
+        return n == 0 ? 0 : (double)sum / n;
+    }
+
     /// <summary>Share of pixels in a region darker than the given luminance (outlines, lettering, pressed buttons).</summary>
     public double DarkShare(int x0, int y0, int x1, int y1, int below = 110) => Share(x0, y0, x1, y1, lum => lum < below);
 

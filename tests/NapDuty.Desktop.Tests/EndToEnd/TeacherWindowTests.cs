@@ -25,7 +25,7 @@ public sealed class TeacherWindowTests
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "NapDuty").Split('\n')[0].Trim();
         Xdo("windowfocus", "--sync", window);
         p.WaitFor(() => p.LastLine("^focus: ") == "focus: on", "the window never had the focus");
-        var start = Shot(window, Path.Combine(dir, "start.png"));
+        var start = _x.Shot(window, Path.Combine(dir, "start.png"));
 
         // Walk up and to the left until she reaches another kid.
         int mark = p.LineCount;
@@ -45,7 +45,7 @@ public sealed class TeacherWindowTests
         Assert.NotEqual(first.Groups[1].Value, kid);
         var done = p.WaitForLine("^teacher: coaxed " + Regex.Escape(kid) + @" to 99 at (\d+) (\d+)$", "the kid was never coaxed full", mark);
         Xdo("keyup", "e");
-        var end = Shot(window, Path.Combine(dir, "end.png"));
+        var end = _x.Shot(window, Path.Combine(dir, "end.png"));
 
         int x0 = Int(first.Groups[2]), x1 = Int(done.Groups[1]), y1 = Int(done.Groups[2]);
         Assert.True(x1 < x0 - 60, $"she did not walk left: {x0} -> {x1}");
@@ -70,12 +70,6 @@ public sealed class TeacherWindowTests
     }
 
     private static int Int(Group g) => int.Parse(g.Value, CultureInfo.InvariantCulture);
-
-    private Screenshot Shot(string window, string file)
-    {
-        _x.Run("import", "-window", window, file);
-        return new Screenshot(file);
-    }
 
     private string Xdo(params string[] args) => _x.Run("xdotool", args);
 }

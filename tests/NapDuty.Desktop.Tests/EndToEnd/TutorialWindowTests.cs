@@ -35,7 +35,7 @@ public sealed class TutorialWindowTests
         // Taps count once the bubble has popped in and the lesson holds: on a loaded machine that can take a while.
         p.WaitForLine("^tutorial: hold$", "the first step never held");
         Thread.Sleep(700);
-        var hello = Shot(window, Path.Combine(dir, "hello.png"));
+        var hello = _x.Shot(window, Path.Combine(dir, "hello.png"));
         int w = hello.Width, h = hello.Height;
         // The bubble across the top of the room, and none of the action buttons yet.
         Assert.True(hello.ColourShare(w / 3, h * 20 / 100, 2 * w / 3, h * 30 / 100, Cream) > 0.5, "no bubble at the top");
@@ -47,7 +47,7 @@ public sealed class TutorialWindowTests
         p.WaitForLine("^tutorial: step 1 walk$", "a click did not go on", mark);
         p.WaitForLine("^tutorial: hold$", "the walking step never held", mark);
         Thread.Sleep(700);
-        var walk = Shot(window, Path.Combine(dir, "walk.png"));
+        var walk = _x.Shot(window, Path.Combine(dir, "walk.png"));
         Assert.True(walk.ColourShare(w * 3 / 100, h * 82 / 100, w * 22 / 100, h * 96 / 100, Cream) > 0.3, "no key caps at the lower left");
         Assert.False(hello.ColourShare(w * 3 / 100, h * 82 / 100, w * 22 / 100, h * 96 / 100, Cream) > 0.3, "the key caps showed before their step");
 
@@ -57,7 +57,7 @@ public sealed class TutorialWindowTests
         p.WaitForLine("^tutorial: step 2 coax$", "Space did not go on", mark);
         p.WaitForLine("^tutorial: hold$", "the coaxing step never held", mark);
         Thread.Sleep(900);
-        var coax = Shot(window, Path.Combine(dir, "coax.png"));
+        var coax = _x.Shot(window, Path.Combine(dir, "coax.png"));
         Assert.True(coax.ColourShare(w * 85 / 100, h * 72 / 100, w * 92 / 100, h * 84 / 100, Mint) > 0.3, "the interaction button did not come");
 
         // Enter makes the kid of bed [1, 0] cry; the lesson waits for it, and Tab skips what is left.
@@ -72,7 +72,7 @@ public sealed class TutorialWindowTests
         Key("Tab");
         p.WaitForLine("^tutorial: skipped$", "Tab did not skip the lesson", mark);
         Thread.Sleep(700);
-        var after = Shot(window, Path.Combine(dir, "after.png"));
+        var after = _x.Shot(window, Path.Combine(dir, "after.png"));
         Assert.True(after.ColourShare(w / 3, h * 20 / 100, 2 * w / 3, h * 30 / 100, Cream) < 0.2, "the bubble stayed after the skip");
         Assert.DoesNotContain("errors: 1", p.StdOut);
         Directory.Delete(dir, true);
@@ -92,12 +92,6 @@ public sealed class TutorialWindowTests
         Xdo("keydown", key);
         Thread.Sleep(150);
         Xdo("keyup", key);
-    }
-
-    private Screenshot Shot(string window, string file)
-    {
-        _x.Run("import", "-window", window, file);
-        return new Screenshot(file);
     }
 
     private string Xdo(params string[] args) => _x.Run("xdotool", args);

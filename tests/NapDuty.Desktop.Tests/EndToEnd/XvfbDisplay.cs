@@ -57,6 +57,13 @@ public sealed class XvfbDisplay : IDisposable
         return output;
     }
 
+    /// <summary>A screenshot of one window, written to <paramref name="file"/> and read back.</summary>
+    public Screenshot Shot(string window, string file)
+    {
+        Run("import", "-window", window, file);
+        return new Screenshot(file);
+    }
+
     public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))

@@ -8,18 +8,7 @@ namespace NapDuty.Game.Tests.Assistant;
 [Collection(AllocationCollection.Name)]
 public class AssistantAllocationTests
 {
-    // The lower of two runs: a first use somewhere in the process is not the steady state this pins.
-    private static long Measure(AssistantFixture f, int frames)
-    {
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private static long Measure(AssistantFixture f, int frames) => Allocations.LeastOfTwoRuns(() => f.Step(frames));
 
     [Fact]
     public void Walking_soothing_idling_and_startled_frames_allocate_nothing()

@@ -25,8 +25,7 @@ public sealed class DaySoundsTests
     {
         // Loops and one-shots alike begin and end in silence, so a loop's seam never clicks.
         var s = SilenceToSilence(s_bank, name, shortest, longest, 0.5f, 0.72f);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Rms(s, 0, s.Length), 0.01, Synth.Peak(s) * 0.6);
+        HasRealSignal(s, 0.01);
     }
 
     [Fact]
@@ -41,11 +40,7 @@ public sealed class DaySoundsTests
     [Fact]
     public void Every_name_is_in_the_bank_the_loops_are_the_three_steady_ones_and_each_build_is_the_same()
     {
-        Assert.Equal(Clips.Count(), DaySounds.All.Count);
-        Assert.Equal(AllGroupsCount, s_bank.Count);
+        GroupIsWhole(s_bank, Clips.Count(), DaySounds.All, DaySounds.AddTo);
         Assert.Equal([DaySounds.PhoneRing, DaySounds.PhoneInCall, DaySounds.Renovation], DaySounds.All.Where(DaySounds.Loops));
-        var fresh = new SoundBank();
-        DaySounds.AddTo(fresh);
-        SameEveryBuild(s_bank, fresh, DaySounds.All);
     }
 }

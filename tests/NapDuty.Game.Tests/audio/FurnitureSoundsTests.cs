@@ -13,16 +13,13 @@ public sealed class FurnitureSoundsTests
     [InlineData(FurnitureSounds.FragmentPickup)]
     public void A_furniture_sound_is_short_peaks_near_minus_3_dB_and_goes_from_silence_to_silence(string name)
     {
-        var s = SoundChecks.SilenceToSilence(s_bank, name, 0.3f, 1f, 0.6f, 0.72f);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        SoundChecks.SilenceToSilence(s_bank, name, 0.3f, 1f, 0.6f, 0.72f);
     }
 
     [Fact]
     public void The_three_differ_and_are_the_same_every_build()
     {
-        var fresh = new SoundBank();
-        FurnitureSounds.AddTo(fresh);
-        SoundChecks.SameEveryBuild(s_bank, fresh, FurnitureSounds.All);
+        SoundChecks.GroupIsWhole(s_bank, 3, FurnitureSounds.All, FurnitureSounds.AddTo);
         var all = FurnitureSounds.All;
         for (int i = 0; i < all.Count; i++)
             for (int j = i + 1; j < all.Count; j++)

@@ -29,52 +29,18 @@ public sealed class HudSoundsTests
     [MemberData(nameof(Clips))]
     public void ClipHasItsLengthAndLoudnessNeverClipsAndEndsAsItShould(string name, float shortest, float longest, float quietest, float loudest)
     {
-        var clip = s_bank.Get(name);
-        Assert.NotNull(clip);
-        var s = clip.Samples;
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Synth.Peak(s), quietest, loudest);
-        double rms = Rms(s, 0, s.Length);
-        // Real signal: not too quiet to hear, and not a block of full-scale noise or a square wave.
-        Assert.InRange(rms, 0.02, Synth.Peak(s) * 0.6);
-
-        if (HudSounds.Loops(name))
-        {
-            // Played back to back, the seam steps no further than the music itself does around it.
-            int near = Synth.SampleRate / 500;
-            float ownSteps = MathF.Max(LargestStep(s, 1, near), LargestStep(s, s.Length - near, s.Length));
-            float seam = MathF.Abs(s[0] - s[^1]);
-            Assert.True(seam <= MathF.Max(1.5f * ownSteps, 1e-3f), $"seam jumps {seam}, the music's own steps reach {ownSteps}");
-            // Nor does it go quiet around the seam, as a loop faded in and out would: a hole heard at every turn.
-            int half = Synth.SampleRate / 2;
-            Assert.True(Rms(s, 0, half) > 0.3 * rms && Rms(s, s.Length - half, s.Length) > 0.3 * rms, "the loop dips at its seam");
-        }
-        else
-        {
-            // A one-shot dies away by itself before its end, and starts from silence.
-            int tail = Synth.SampleRate / 100;
-            Assert.True(Rms(s, s.Length - tail, s.Length) < 0.005, "one-shot is cut off instead of fading out");
-            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
-        }
+        var s = ClipInRange(s_bank, name, shortest, longest, quietest, loudest);
+        double rms = HasRealSignal(s, 0.02);
+        // Loops join without a seam; a one-shot dies away by itself before its end, and starts from silence.
+        if (HudSounds.Loops(name)) JoinsWithoutASeam(s, rms);
+        else DiesAway(s, 0.005);
     }
 
     [Fact]
     public void EveryNameIsInTheGameBankAndTakesNoOtherSoundsPlace()
     {
-        Assert.Equal(Clips.Count(), HudSounds.All.Count);
-        Assert.All(HudSounds.All, n => Assert.True(s_bank.Has(n), n));
-        // A name shared with another sound would silently replace it in the bank.
-        Assert.Equal(SoundChecks.AllGroupsCount, s_bank.Count);
+        GroupIsWhole(s_bank, Clips.Count(), HudSounds.All, HudSounds.AddTo);
         Assert.Equal([HudSounds.MusicDay, HudSounds.MusicRain], HudSounds.All.Where(HudSounds.Loops));
-    }
-
-    [Fact]
-    public void ClipsAreTheSameEveryBuild()
-    {
-        var fresh = new SoundBank();
-        HudSounds.AddTo(fresh);
-        SoundChecks.SameEveryBuild(s_bank, fresh, HudSounds.All);
     }
 
     /// <summary>Not a check: writes every clip as a WAV when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>

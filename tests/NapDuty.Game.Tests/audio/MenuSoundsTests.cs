@@ -26,45 +26,16 @@ public sealed class MenuSoundsTests
     [MemberData(nameof(Clips))]
     public void ClipHasItsLengthAndLoudnessAndLoopsOrDiesAwayAsItShould(string name, float shortest, float longest, float quietest, float loudest)
     {
-        var clip = s_bank.Get(name);
-        Assert.NotNull(clip);
-        var s = clip.Samples;
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Synth.Peak(s), quietest, loudest);
-        double rms = Rms(s, 0, s.Length);
-        Assert.InRange(rms, 0.005, Synth.Peak(s) * 0.6);
-        if (MenuSounds.Loops(name))
-        {
-            int near = Synth.SampleRate / 500;
-            float ownSteps = MathF.Max(LargestStep(s, 1, near), LargestStep(s, s.Length - near, s.Length));
-            float seam = MathF.Abs(s[0] - s[^1]);
-            Assert.True(seam <= MathF.Max(1.5f * ownSteps, 1e-3f), $"seam jumps {seam}, the music's own steps reach {ownSteps}");
-            int half = Synth.SampleRate / 2;
-            Assert.True(Rms(s, 0, half) > 0.3 * rms && Rms(s, s.Length - half, s.Length) > 0.3 * rms, "the loop dips at its seam");
-        }
-        else
-        {
-            // The yard's sounds and the bell end in silence: the next one starts after a pause, never on a cut.
-            int tail = Synth.SampleRate / 100;
-            Assert.True(Rms(s, s.Length - tail, s.Length) < 0.005, "one-shot is cut off instead of fading out");
-            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
-        }
+        var s = ClipInRange(s_bank, name, shortest, longest, quietest, loudest);
+        double rms = HasRealSignal(s, 0.005);
+        // Loops join without a seam; the yard's sounds and the bell end in silence: the next one starts after a pause, never on a cut.
+        if (MenuSounds.Loops(name)) JoinsWithoutASeam(s, rms);
+        else DiesAway(s, 0.005);
     }
 
     [Fact]
     public void EveryNameIsInTheGameBankAndTakesNoOtherSoundsPlace()
     {
-        Assert.Equal(Clips.Count(), MenuSounds.All.Count);
-        Assert.All(MenuSounds.All, n => Assert.True(s_bank.Has(n), n));
-        Assert.Equal(SoundChecks.AllGroupsCount, s_bank.Count);
-    }
-
-    [Fact]
-    public void ClipsAreTheSameEveryBuild()
-    {
-        var fresh = new SoundBank();
-        MenuSounds.AddTo(fresh);
-        SoundChecks.SameEveryBuild(s_bank, fresh, MenuSounds.All);
+        GroupIsWhole(s_bank, Clips.Count(), MenuSounds.All, MenuSounds.AddTo);
     }
 }

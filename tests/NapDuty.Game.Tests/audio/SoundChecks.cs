@@ -28,20 +28,76 @@ internal static class SoundChecks
     }
 
     /// <summary>
-    /// A clip of the bank with its length and peak in range that starts and ends in silence and dies away (never
-    /// cut off); its samples, for the checks a group adds.
+    /// A clip of the bank with its length and peak in range, every sample finite and within full scale; its
+    /// samples, for the checks a group adds.
     /// </summary>
-    public static float[] SilenceToSilence(SoundBank bank, string name, float shortest, float longest, float quietest, float loudest)
+    public static float[] ClipInRange(SoundBank bank, string name, float shortest, float longest, float quietest, float loudest)
     {
         var clip = bank.Get(name);
         Assert.NotNull(clip);
         var s = clip.Samples;
         Assert.InRange(clip.Length, shortest, longest);
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
         Assert.InRange(Synth.Peak(s), quietest, loudest);
-        int tail = Synth.SampleRate / 100;
-        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.01, "cut off instead of dying away");
-        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
         return s;
+    }
+
+    /// <summary>
+    /// Real signal: not too quiet to hear, and not a block of full-scale noise or a square wave. Returns the
+    /// clip's loudness (RMS).
+    /// </summary>
+    public static double HasRealSignal(float[] s, double quietest)
+    {
+        double rms = Rms(s, 0, s.Length);
+        Assert.InRange(rms, quietest, Synth.Peak(s) * 0.6);
+        return rms;
+    }
+
+    /// <summary>
+    /// A loop played back to back: the seam steps no further than the music itself does around it, and it does
+    /// not go quiet around the seam, as a loop faded in and out would (a hole heard at every turn).
+    /// </summary>
+    public static void JoinsWithoutASeam(float[] s, double rms)
+    {
+        int near = Synth.SampleRate / 500;
+        float ownSteps = MathF.Max(LargestStep(s, 1, near), LargestStep(s, s.Length - near, s.Length));
+        float seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= MathF.Max(1.5f * ownSteps, 1e-3f), $"seam jumps {seam}, the music's own steps reach {ownSteps}");
+        int half = Synth.SampleRate / 2;
+        Assert.True(Rms(s, 0, half) > 0.3 * rms && Rms(s, s.Length - half, s.Length) > 0.3 * rms, "the loop dips at its seam");
+    }
+
+    /// <summary>
+    /// Starts and ends in silence and dies away by itself: its last 10 ms stay under <paramref name="tailRms"/>
+    /// (never cut off).
+    /// </summary>
+    public static void DiesAway(float[] s, double tailRms)
+    {
+        int tail = Synth.SampleRate / 100;
+        Assert.True(Rms(s, s.Length - tail, s.Length) < tailRms, "cut off instead of dying away");
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+    }
+
+    /// <summary>A clip in range (<see cref="ClipInRange"/>) that starts and ends in silence and dies away.</summary>
+    public static float[] SilenceToSilence(SoundBank bank, string name, float shortest, float longest, float quietest, float loudest)
+    {
+        var s = ClipInRange(bank, name, shortest, longest, quietest, loudest);
+        DiesAway(s, 0.01);
+        return s;
+    }
+
+    /// <summary>
+    /// A group's names: as many as its table of clips, all in the game's bank, none taking another group's place
+    /// (a shared name would silently replace a sound), and the group built afresh gives the same samples.
+    /// </summary>
+    public static void GroupIsWhole(SoundBank bank, int tableCount, IReadOnlyList<string> names, Action<SoundBank> addTo)
+    {
+        Assert.Equal(tableCount, names.Count);
+        Assert.All(names, n => Assert.True(bank.Has(n), n));
+        Assert.Equal(AllGroupsCount, bank.Count);
+        var fresh = new SoundBank();
+        addTo(fresh);
+        SameEveryBuild(bank, fresh, names);
     }
 
     /// <summary>A bank built afresh gives the same samples for every name.</summary>

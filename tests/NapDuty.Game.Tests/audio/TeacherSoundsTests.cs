@@ -32,21 +32,13 @@ public sealed class TeacherSoundsTests
     public void ClipHasItsShapeNeverClipsAndStartsAndEndsInSilence(string name, float shortest, float longest,
         float quietest, float loudest, float peakFrom, float peakTo)
     {
-        var clip = s_bank.Get(name);
-        Assert.NotNull(clip);
-        var s = clip.Samples;
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Synth.Peak(s), quietest, loudest);
-        double rms = Rms(s, 0, s.Length);
-        Assert.InRange(rms, 0.01, Synth.Peak(s) * 0.6);
+        var s = ClipInRange(s_bank, name, shortest, longest, quietest, loudest);
+        HasRealSignal(s, 0.01);
         Assert.InRange(LoudestAt(s), peakFrom, peakTo);
 
         // One-shots die away by themselves; the loops breathe at their seam, so they join without a click.
-        int tail = Synth.SampleRate / 100;
-        Assert.True(Rms(s, s.Length - tail, s.Length) < 0.005, "cut off instead of fading out");
-        Assert.True(Rms(s, 0, tail / 4) < 0.02, "starts with a click");
-        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+        DiesAway(s, 0.005);
+        Assert.True(Rms(s, 0, Synth.SampleRate / 400) < 0.02, "starts with a click");
     }
 
     [Fact]
@@ -73,18 +65,8 @@ public sealed class TeacherSoundsTests
     [Fact]
     public void EveryNameIsInTheGameBankAndTakesNoOtherSoundsPlace()
     {
-        Assert.Equal(Clips.Count(), TeacherSounds.All.Count);
-        Assert.All(TeacherSounds.All, n => Assert.True(s_bank.Has(n), n));
-        Assert.Equal(SoundChecks.AllGroupsCount, s_bank.Count);
+        GroupIsWhole(s_bank, Clips.Count(), TeacherSounds.All, TeacherSounds.AddTo);
         Assert.Equal([TeacherSounds.Step, TeacherSounds.Hum], TeacherSounds.All.Where(TeacherSounds.Loops));
-    }
-
-    [Fact]
-    public void ClipsAreTheSameEveryBuild()
-    {
-        var fresh = new SoundBank();
-        TeacherSounds.AddTo(fresh);
-        SoundChecks.SameEveryBuild(s_bank, fresh, TeacherSounds.All);
     }
 
     /// <summary>Not a check: writes every clip as a WAV when NAPDUTY_WAV_DIR is set, to listen to or plot.</summary>

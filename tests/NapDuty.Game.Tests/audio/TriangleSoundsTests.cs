@@ -30,10 +30,6 @@ public sealed class TriangleSoundsTests
     [Fact]
     public void Every_name_is_in_the_bank_and_each_build_is_the_same()
     {
-        Assert.Equal(Clips.Count(), TriangleSounds.All.Count);
-        Assert.Equal(AllGroupsCount, s_bank.Count);
-        var fresh = new SoundBank();
-        TriangleSounds.AddTo(fresh);
-        SameEveryBuild(s_bank, fresh, TriangleSounds.All);
+        GroupIsWhole(s_bank, Clips.Count(), TriangleSounds.All, TriangleSounds.AddTo);
     }
 }

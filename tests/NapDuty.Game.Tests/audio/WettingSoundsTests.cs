@@ -21,17 +21,12 @@ public sealed class WettingSoundsTests
     public void A_wetting_kid_sound_has_its_length_and_loudness_and_starts_and_ends_in_silence(string name, float shortest, float longest)
     {
         var s = SilenceToSilence(s_bank, name, shortest, longest, 0.5f, 0.72f);
-        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Rms(s, 0, s.Length), 0.01, Synth.Peak(s) * 0.6);
+        HasRealSignal(s, 0.01);
     }
 
     [Fact]
     public void Every_name_is_in_the_bank_and_each_build_is_the_same()
     {
-        Assert.Equal(Clips.Count(), WettingSounds.All.Count);
-        Assert.Equal(AllGroupsCount, s_bank.Count);
-        var fresh = new SoundBank();
-        WettingSounds.AddTo(fresh);
-        SameEveryBuild(s_bank, fresh, WettingSounds.All);
+        GroupIsWhole(s_bank, Clips.Count(), WettingSounds.All, WettingSounds.AddTo);
     }
 }

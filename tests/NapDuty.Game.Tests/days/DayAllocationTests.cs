@@ -6,17 +6,7 @@ namespace NapDuty.Game.Tests.Days;
 [Collection(AllocationCollection.Name)]
 public sealed class DayAllocationTests
 {
-    private static long Measure(DayFixture f, int frames)
-    {
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private static long Measure(DayFixture f, int frames) => Allocations.LeastOfTwoRuns(() => f.Step(frames));
 
     [Fact]
     public void A_grumbling_parent_renovation_blows_and_a_waiting_phone_allocate_nothing()

@@ -22,14 +22,7 @@ public class WettingKidAllocationTests
         f.Put(sleepiness);
         var state = f.Kid.currStateName;
         f.Step(20);
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Step(24);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.LeastOfTwoRuns(() => f.Step(24)));
         Assert.Equal(state, f.Kid.currStateName);
     }
 }

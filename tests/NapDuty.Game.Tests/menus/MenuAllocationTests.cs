@@ -6,17 +6,7 @@ namespace NapDuty.Game.Tests.Menus;
 [Collection(AllocationCollection.Name)]
 public sealed class MenuAllocationTests
 {
-    private static long Measure(MenuRig rig, int frames)
-    {
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private static long Measure(MenuRig rig, int frames) => Allocations.LeastOfTwoRuns(() => rig.Host.Step(frames));
 
     [Fact]
     public void The_main_panel_the_level_select_and_the_book_allocate_nothing_once_shown()

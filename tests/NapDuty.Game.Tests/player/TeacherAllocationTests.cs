@@ -10,19 +10,7 @@ namespace NapDuty.Game.Tests.Player;
 [Collection(AllocationCollection.Name)]
 public class TeacherAllocationTests
 {
-    // The lower of two runs of frames: a first use somewhere in the process (a type's first load) is not the
-    // steady state this pins, but a steady allocation shows in both.
-    private static long Measure(TeacherFixture f, int frames)
-    {
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private static long Measure(TeacherFixture f, int frames) => Allocations.LeastOfTwoRuns(() => f.Step(frames));
 
     [Fact]
     public void Walking_and_standing_allocate_nothing()

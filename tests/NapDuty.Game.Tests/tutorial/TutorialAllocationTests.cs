@@ -18,15 +18,11 @@ public class TutorialAllocationTests
         parts.AddRange(bobs);
         Assert.True(parts.Count > 1, "no arrow is nodding");
         foreach (var p in parts) p.Update();
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
+        Assert.Equal(0, Allocations.LeastOfTwoRuns(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++)
                 foreach (var p in parts) p.Update();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        }));
         Assert.True(rig.Lesson._普通暂停游戏);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Core;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Data;
 using NapDuty.Runtime.Diagnostics;
@@ -17,7 +18,6 @@ public sealed class BabyState_紫色三角头_移动 : BabyState_紫色三角头
     public const float WanderAbove = 0.8f;
     public const float PunchAbove = 0.2f;
     public const float SameSquared = 1e-10f;
-    public const float Tiny = 1e-5f;
 
     public Transform? _最终目标;
     public Vector2 _上一个目标位置;
@@ -59,11 +59,8 @@ public sealed class BabyState_紫色三角头_移动 : BabyState_紫色三角头
         if (_下一个目标位置 == null) PlanSegment();
         var next = _下一个目标位置!.Value;
         _距离下一个目标位置距离Timer += DeltaTime * Speed;
-        // A segment of no length is reached at once: no 0/0 on the way.
-        bool empty = _距离下一个目标位置距离 <= Tiny;
-        float f = empty ? 1f : Math.Clamp(_距离下一个目标位置距离Timer / _距离下一个目标位置距离, 0f, 1f);
-        _mBaby.MoveBody(_上一个目标位置 + (next - _上一个目标位置) * f);
-        if (!empty && _距离下一个目标位置距离 > _距离下一个目标位置距离Timer) return;
+        _mBaby.MoveBody(WalkSegment.Along(_上一个目标位置, next, _距离下一个目标位置距离, _距离下一个目标位置距离Timer, out bool reached));
+        if (!reached) return;
 
         _mBaby.MoveBody(next);
         _上一个目标位置 = next;
@@ -106,22 +103,7 @@ public sealed class BabyState_紫色三角头_移动 : BabyState_紫色三角头
     private void PlanSegment()
     {
         var origin = _mBaby.BodyPosition;
-        var target = _最终目标!.Position2;
-        var delta = target - origin;
-        float length = delta.Length();
-        var dir = length > Tiny ? delta / length : Vector2.Zero;
-        var next = target;
-        if (dir != Vector2.Zero
-            && _mBaby.Engine.Physics.Raycast(origin, dir, length, _mBaby.BedMask, out var hit)
-            && hit.GameObject.GetComponent<BedBase>() is { } bed)
-        {
-            next = bed.F_根据方位得到角(-dir);
-            if (Same(next, _上一个目标位置))
-            {
-                _下一个选择同排 = !_下一个选择同排;
-                next = bed.F_的到该方位同侧的角(-dir, _下一个选择同排);
-            }
-        }
+        var next = BedDetour.NextEnd(_mBaby.Engine.Physics, _mBaby.BedMask, origin, _最终目标!.Position2, _上一个目标位置, ref _下一个选择同排);
         _下一个目标位置 = next;
         _距离下一个目标位置距离Timer = 0;
         _距离下一个目标位置距离 = Vector2.Distance(next, origin);

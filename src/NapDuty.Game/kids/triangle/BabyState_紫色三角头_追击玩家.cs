@@ -1,4 +1,5 @@
 using System.Numerics;
+using NapDuty.Game.Core;
 using NapDuty.Game.Classroom;
 using NapDuty.Game.Data;
 using NapDuty.Runtime.Randomness;
@@ -58,10 +59,8 @@ public sealed class BabyState_紫色三角头_追击玩家 : BabyState_紫色三
             }
         }
         _距离下一个目标位置距离Timer += DeltaTime * Speed;
-        bool empty = _距离下一个目标位置距离 <= Tiny;
-        float f = empty ? 1f : Math.Clamp(_距离下一个目标位置距离Timer / _距离下一个目标位置距离, 0f, 1f);
-        _mBaby.MoveBody(_当前位置 + (_目标位置 - _当前位置) * f);
-        if (!empty && _距离下一个目标位置距离 > _距离下一个目标位置距离Timer) return;
+        _mBaby.MoveBody(WalkSegment.Along(_当前位置, _目标位置, _距离下一个目标位置距离, _距离下一个目标位置距离Timer, out bool reached));
+        if (!reached) return;
 
         if (!_上一个节属于床 && Rand.Value > AttackAbove)
         {

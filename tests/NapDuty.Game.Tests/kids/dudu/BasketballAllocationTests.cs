@@ -13,10 +13,8 @@ public class BasketballAllocationTests
     // Steps, clearing every ball that has landed so the pool gets them back as in play.
     private long Measure(DuduFixture f, int frames)
     {
-        long least = long.MaxValue;
-        for (int run = 0; run < 2; run++)
+        return Allocations.LeastOfTwoRuns(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
                 f.Step();
@@ -25,9 +23,7 @@ public class BasketballAllocationTests
                 for (int b = 0; b < _balls.Count; b++)
                     if (!_balls[b].Parked && _balls[b]._rigidbody2D!.Velocity != System.Numerics.Vector2.Zero) _balls[b].F_碰到人(0);
             }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
+        });
     }
 
     [Fact]

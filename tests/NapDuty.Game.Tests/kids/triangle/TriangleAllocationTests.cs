@@ -14,14 +14,7 @@ public class TriangleAllocationTests
         try
         {
             Runtime.Diagnostics.Log.Enabled = false;
-            long least = long.MaxValue;
-            for (int run = 0; run < 2; run++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                f.Step(frames);
-                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-            return least;
+            return Allocations.LeastOfTwoRuns(() => f.Step(frames));
         }
         finally { Runtime.Diagnostics.Log.Enabled = log; }
     }
