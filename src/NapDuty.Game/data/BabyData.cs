@@ -9,15 +9,15 @@ namespace NapDuty.Game.Data;
 /// </summary>
 public sealed class BabyData
 {
-    [JsonInclude] private float _m权重 = 100;
-    [JsonInclude] private float _m自身每秒困意值下降 = 1;
-    [JsonInclude] private Enum_影响类型 _mEnum_影响类型 = Enum_影响类型.上下左右中;
-    [JsonInclude] private float _m单次影响的值 = 1;
-    [JsonInclude] private float _m多少秒影响一次 = 5;
-    [JsonInclude] private float _m被他人负面影响倍数 = 1;
-    [JsonInclude] private float _m被环境负面影响倍数 = 1;
-    [JsonInclude] private float _m正面影响倍数 = 1;
-    [JsonInclude] private float _m移动速度 = 1;
+    [JsonInclude] internal float _m权重 = 100;
+    [JsonInclude] internal float _m自身每秒困意值下降 = 1;
+    [JsonInclude] internal Enum_影响类型 _mEnum_影响类型 = Enum_影响类型.上下左右中;
+    [JsonInclude] internal float _m单次影响的值 = 1;
+    [JsonInclude] internal float _m多少秒影响一次 = 5;
+    [JsonInclude] internal float _m被他人负面影响倍数 = 1;
+    [JsonInclude] internal float _m被环境负面影响倍数 = 1;
+    [JsonInclude] internal float _m正面影响倍数 = 1;
+    [JsonInclude] internal float _m移动速度 = 1;
 
     public BabyData() { }
 

@@ -6,12 +6,12 @@ namespace NapDuty.Game.Data;
 /// <summary>The tuning of one level: its length, the kids' starting sleepiness and the fatigue rule.</summary>
 public sealed class C_Level_Data : IValidatedData
 {
-    [JsonInclude] private float _m本局游戏时长;
-    [JsonInclude] private float _m初始困意值;
-    [JsonInclude] private float _m疲惫值失败值;
-    [JsonInclude] private float _m总困意值百分比低于x开始累计疲惫值;
-    [JsonInclude] private float _m疲惫值增长下限;
-    [JsonInclude] private float _m总困意值百分比每低于限制5点多加x疲惫值;
+    [JsonInclude] internal float _m本局游戏时长;
+    [JsonInclude] internal float _m初始困意值;
+    [JsonInclude] internal float _m疲惫值失败值;
+    [JsonInclude] internal float _m总困意值百分比低于x开始累计疲惫值;
+    [JsonInclude] internal float _m疲惫值增长下限;
+    [JsonInclude] internal float _m总困意值百分比每低于限制5点多加x疲惫值;
 
     public C_Level_Data() { }
 

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
 
 namespace NapDuty.Runtime.Animation;
 
@@ -32,6 +34,7 @@ public sealed class AnimationSystem
         ActiveCount--;
     }
 
+    [MethodImpl(HotPath.Loop)]
     internal void Update(float dt, float realDt)
     {
         for (int i = 0; i < _active.Count; i++)

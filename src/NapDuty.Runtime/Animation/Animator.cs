@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Animation;
@@ -264,6 +266,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>One frame: advance the time, fire the events passed on the way, then show the pose.</summary>
+    [MethodImpl(HotPath.Loop)]
     internal void Tick(float dt, float realDt)
     {
         var binding = _current;
@@ -385,6 +388,7 @@ public sealed class Animator : Component
         return i < 0 ? 0 : i >= n ? n - 1 : i;
     }
 
+    [MethodImpl(HotPath.Loop)]
     private void ApplyPose()
     {
         var b = _current;
@@ -405,6 +409,7 @@ public sealed class Animator : Component
         for (int i = 0; i < tracks.Length; i++) ApplyTrack(tracks[i], t);
     }
 
+    [MethodImpl(HotPath.Loop)]
     private void ApplyTrack(TrackBinding tb, float t)
     {
         var tr = tb.Track;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -278,6 +279,7 @@ public sealed class TweenSystem
 
     // ---- frame ----
 
+    [MethodImpl(HotPath.Loop)]
     internal void Update(float dt, float realDt)
     {
         Compact();
@@ -326,6 +328,7 @@ public sealed class TweenSystem
     }
 
     /// <summary>Moves a tween to time <paramref name="t"/> after its delay, firing what it passes on the way forward.</summary>
+    [MethodImpl(HotPath.Loop)]
     private void Goto(TweenState s, double t)
     {
         if (!s.Started) Startup(s);
@@ -566,6 +569,7 @@ public sealed class TweenSystem
 
     // ---- evaluation ----
 
+    [MethodImpl(HotPath.Loop)]
     private void ApplyPath(TweenState s, float lin, bool back, bool events, bool lapEnd)
     {
         var lengths = s.PolyLength;

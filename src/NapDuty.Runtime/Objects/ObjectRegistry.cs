@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 
@@ -131,6 +132,7 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>First-frame calls for components that became enabled since the last frame.</summary>
+    [MethodImpl(HotPath.Loop)]
     internal void RunStarts()
     {
         if (_startQueue.Count == 0) return;
@@ -148,6 +150,7 @@ public sealed class ObjectRegistry
         _startSwap.Clear();
     }
 
+    [MethodImpl(HotPath.Loop)]
     internal void RunUpdates()
     {
         var list = _updaters;
@@ -160,6 +163,7 @@ public sealed class ObjectRegistry
         }
     }
 
+    [MethodImpl(HotPath.Loop)]
     internal void RunFixedUpdates()
     {
         var list = _fixedUpdaters;
@@ -186,6 +190,7 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Carries out the destruction asked for during the frame (OnDisable, then OnDestroy).</summary>
+    [MethodImpl(HotPath.Loop)]
     internal void FlushDestroyed()
     {
         // Destroy calls made from OnDestroy land in the same flush, whichever queue they go to.

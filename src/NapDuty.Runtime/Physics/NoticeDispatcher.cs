@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 using Vector2 = System.Numerics.Vector2;
 
@@ -51,6 +53,7 @@ internal sealed class NoticeDispatcher
         VelocityB = b.HostBody?.LinearVelocity.ToNumerics() ?? Vector2.Zero,
     };
 
+    [MethodImpl(HotPath.Loop)]
     public void Dispatch()
     {
         // Exits raised between steps come first; anything raised while handing out goes to the next step.

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -150,6 +152,7 @@ public sealed class PhysicsWorld
 
     // ---------------------------------------------------------------- the step
 
+    [MethodImpl(HotPath.Loop)]
     internal void Step(float dt)
     {
         if (!(dt > 0)) return;
@@ -181,6 +184,7 @@ public sealed class PhysicsWorld
     /// the floor): solving it changes nothing, yet each one was an island of its own. Sleep is otherwise off, so
     /// moving it or a dynamic body touching it wakes it as before.
     /// </summary>
+    [MethodImpl(HotPath.Loop)]
     private void RestStillBodies()
     {
         var list = _roster.Bodies;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using NapDuty.Runtime.Hosting;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -52,6 +54,7 @@ internal sealed class SolidBroadPhase : IBroadPhase
         _moves[_moveCount++] = proxyId;
     }
 
+    [MethodImpl(HotPath.Loop)]
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;

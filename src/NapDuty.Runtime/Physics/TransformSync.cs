@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using NapDuty.Runtime.Hosting;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 
@@ -20,6 +22,7 @@ internal sealed class TransformSync
     }
 
     /// <summary>Pushes every transform that moved since the last look into its body and shapes.</summary>
+    [MethodImpl(HotPath.Loop)]
     public void SyncAll()
     {
         if (_roster.InSimulation) return;
@@ -44,6 +47,7 @@ internal sealed class TransformSync
         rb.SyncedVersion = t.Version;
     }
 
+    [MethodImpl(HotPath.Loop)]
     public void SyncColliders()
     {
         var list = _roster.Colliders;
@@ -86,6 +90,7 @@ internal sealed class TransformSync
     private static bool SameScale(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) < 1e-4f && MathF.Abs(a.Y - b.Y) < 1e-4f;
 
     /// <summary>A body asked to move to a point gets the velocity that takes it there in one step.</summary>
+    [MethodImpl(HotPath.Loop)]
     public void PrepareMoves(float dt)
     {
         foreach (var rb in _roster.Bodies)
@@ -99,6 +104,7 @@ internal sealed class TransformSync
     }
 
     /// <summary>A moved body gets back the velocity it had before its move.</summary>
+    [MethodImpl(HotPath.Loop)]
     public void FinishMoves()
     {
         foreach (var rb in _roster.Bodies)
@@ -110,6 +116,7 @@ internal sealed class TransformSync
     }
 
     /// <summary>Puts every moved simulated body's pose back on its transform.</summary>
+    [MethodImpl(HotPath.Loop)]
     public void WriteBack()
     {
         foreach (var rb in _roster.Bodies)

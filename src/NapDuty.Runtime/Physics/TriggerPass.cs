@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using NapDuty.Runtime.Hosting;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -58,6 +59,7 @@ internal sealed class TriggerPass
         c.SweepStale = true;
     }
 
+    [MethodImpl(HotPath.Loop)]
     public void Run()
     {
         _stamp++;
@@ -76,6 +78,7 @@ internal sealed class TriggerPass
     }
 
     /// <summary>Every live shape's box where its body is now, and whether it changed since the last pass; false when none did.</summary>
+    [MethodImpl(HotPath.Loop)]
     private bool Gather()
     {
         bool layersChanged = _layersSeen != _layers.Version;
@@ -142,6 +145,7 @@ internal sealed class TriggerPass
     }
 
     /// <summary>Insertion sort: shapes barely move between steps, so the list is nearly in order already.</summary>
+    [MethodImpl(HotPath.Loop)]
     private void SortAlongX()
     {
         var s = CollectionsMarshal.AsSpan(_sweep);
@@ -156,6 +160,7 @@ internal sealed class TriggerPass
         }
     }
 
+    [MethodImpl(HotPath.Loop)]
     private void Sweep()
     {
         // The boxes side by side in one array: the inner loop runs over most of the room for the wide areas.
@@ -194,6 +199,7 @@ internal sealed class TriggerPass
         for (int i = 0; i < n; i++) _boxes[i].Collider = null;
     }
 
+    [MethodImpl(HotPath.Loop)]
     private void Consider(Collider2D x, Collider2D y)
     {
         // The pair's first shape is the trigger that would have found the other in the library's broad phase.
@@ -266,6 +272,7 @@ internal sealed class TriggerPass
         return true;
     }
 
+    [MethodImpl(HotPath.Loop)]
     private void RaiseEntries()
     {
         for (int i = 0; i < _fresh.Count; i++)

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Timing;
@@ -71,6 +73,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < _added.Count; i++) if (_added[i].Owner == owner) Stop(_added[i]);
     }
 
+    [MethodImpl(HotPath.Loop)]
     internal void Tick()
     {
         _ticking = true;

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
+using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
 
 namespace NapDuty.Runtime.Timing;
@@ -98,6 +100,7 @@ public sealed class TimerQueue
         _count--;
     }
 
+    [MethodImpl(HotPath.Loop)]
     internal void Tick()
     {
         if (_count == 0) return;

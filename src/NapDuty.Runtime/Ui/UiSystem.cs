@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Diagnostics;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Objects;
@@ -102,6 +103,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Lays out every active canvas for the current screen size.</summary>
+    [MethodImpl(HotPath.Loop)]
     public void UpdateLayout()
     {
         for (int i = 0; i < _drawList.Count; i++) { _drawList[i].Canvas = null; _drawList[i].DrawIndex = -1; }
@@ -140,6 +142,7 @@ public sealed class UiSystem
         return false;
     }
 
+    [MethodImpl(HotPath.Loop)]
     private void VisitChildren(Transform t, in Parent p)
     {
         for (int i = 0; i < t.ChildCount; i++)
@@ -202,6 +205,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost element that catches the pointer at a screen point (as of the last layout).</summary>
+    [MethodImpl(HotPath.Loop)]
     public RectTransform? Raycast(Vector2 screen)
     {
         for (int i = _drawList.Count - 1; i >= 0; i--)

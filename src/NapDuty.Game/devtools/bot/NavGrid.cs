@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NapDuty.Runtime.Hosting;
 using NapDuty.Runtime.Physics;
 
@@ -150,6 +151,7 @@ public sealed class NavGrid
     /// The shortest path from <paramref name="start"/> to the nearest free cell that <paramref name="goal"/>
     /// accepts, into <see cref="Path"/>; false when none can be reached.
     /// </summary>
+    [MethodImpl(HotPath.Loop)]
     public bool FindPath<TGoal>(Vector2 start, ref TGoal goal) where TGoal : struct, IGoal
     {
         PathLength = 0;
