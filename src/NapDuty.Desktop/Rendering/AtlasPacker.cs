@@ -12,13 +12,7 @@ public static class AtlasPacker
     /// <returns>The positions, in input order, and the height used.</returns>
     public static Placement[] Pack(IReadOnlyList<(int Width, int Height)> sizes, int width, int padding, out int height)
     {
-        var order = new int[sizes.Count];
-        for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) =>
-        {
-            int c = sizes[b].Height.CompareTo(sizes[a].Height);
-            return c != 0 ? c : a.CompareTo(b);
-        });
+        var order = TallestFirst(sizes);
         var result = new Placement[sizes.Count];
         int x = padding, y = padding, rowHeight = 0;
         foreach (int i in order)
@@ -39,12 +33,8 @@ public static class AtlasPacker
         return result;
     }
 
-    /// <summary>
-    /// As <see cref="Pack"/>, but each rectangle lands where its x and y are <paramref name="phases"/>' modulo
-    /// <paramref name="step"/>: a sprite moved so keeps the same blocks in the first mipmap levels (2×2 up to
-    /// step×step), so it looks exactly as it did where it was before, even at the sizes drawn from them.
-    /// </summary>
-    public static Placement[] PackAligned(IReadOnlyList<(int Width, int Height)> sizes, IReadOnlyList<Placement> phases, int step, int width, int padding, out int height)
+    /// <summary>The indices of the rectangles, tallest first, ties in input order.</summary>
+    private static int[] TallestFirst(IReadOnlyList<(int Width, int Height)> sizes)
     {
         var order = new int[sizes.Count];
         for (int i = 0; i < order.Length; i++) order[i] = i;
@@ -53,6 +43,17 @@ public static class AtlasPacker
             int c = sizes[b].Height.CompareTo(sizes[a].Height);
             return c != 0 ? c : a.CompareTo(b);
         });
+        return order;
+    }
+
+    /// <summary>
+    /// As <see cref="Pack"/>, but each rectangle lands where its x and y are <paramref name="phases"/>' modulo
+    /// <paramref name="step"/>: a sprite moved so keeps the same blocks in the first mipmap levels (2×2 up to
+    /// step×step), so it looks exactly as it did where it was before, even at the sizes drawn from them.
+    /// </summary>
+    public static Placement[] PackAligned(IReadOnlyList<(int Width, int Height)> sizes, IReadOnlyList<Placement> phases, int step, int width, int padding, out int height)
+    {
+        var order = TallestFirst(sizes);
         var result = new Placement[sizes.Count];
         int x = padding, top = padding, rowHeight = 0;
         foreach (int i in order)

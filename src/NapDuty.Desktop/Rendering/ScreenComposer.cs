@@ -120,17 +120,22 @@ public sealed class ScreenComposer : IDisposable
             for (int k = 0; k < liveCount; k++)
                 if (WorldRenderer.Touches(b, _liveBoxes[k])) WorldTracker.AddDirty(ref _under, ref n, Clip(Clip(b, _liveBoxes[k]), screen));
         }
-        for (int k = 0; k < n; k++)
-        {
-            var box = _under[k];
-            box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
-            if (box.X >= box.Z || box.Y >= box.W) continue;
-            RedrawnPixels += (double)(box.Z - box.X) * (box.W - box.Y);
-            if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.All, box);
-            WorldRenderer.Scissor(box);
-            _ui.DrawStill(box);
-            Raylib.EndScissorMode();
-        }
+        for (int k = 0; k < n; k++) RedrawnPixels += DrawWithin(_under[k], WorldRenderer.WorldPart.All);
+    }
+
+    /// <summary>
+    /// The background, the world items of <paramref name="part"/> and the still interface within the box, widened to
+    /// whole pixels; the pixels drawn (0 for an empty box).
+    /// </summary>
+    private double DrawWithin(Vector4 box, WorldRenderer.WorldPart part)
+    {
+        box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
+        if (box.X >= box.Z || box.Y >= box.W) return 0;
+        if (_world.DrawBackground(box)) _world.DrawItems(part, box);
+        WorldRenderer.Scissor(box);
+        _ui.DrawStill(box);
+        Raylib.EndScissorMode();
+        return (double)(box.Z - box.X) * (box.W - box.Y);
     }
 
     private static Vector4 Clip(Vector4 a, Vector4 b) =>
@@ -168,16 +173,7 @@ public sealed class ScreenComposer : IDisposable
         }
         // Where only parts are stale, each is painted afresh within its box, the rest kept.
         else for (int k = 0; k < n; k++)
-        {
-            var box = Vector4.Clamp(_dirty[k], Vector4.Zero, new Vector4(w, h, w, h));
-            box = new Vector4(MathF.Floor(box.X), MathF.Floor(box.Y), MathF.Ceiling(box.Z), MathF.Ceiling(box.W));
-            if (box.X >= box.Z || box.Y >= box.W) continue;
-            PaintedPixels += (double)(box.Z - box.X) * (box.W - box.Y);
-            if (_world.DrawBackground(box)) _world.DrawItems(WorldRenderer.WorldPart.Still, box);
-            WorldRenderer.Scissor(box);
-            _ui.DrawStill(box);
-            Raylib.EndScissorMode();
-        }
+            PaintedPixels += DrawWithin(Vector4.Clamp(_dirty[k], Vector4.Zero, new Vector4(w, h, w, h)), WorldRenderer.WorldPart.Still);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

@@ -37,6 +37,8 @@ public sealed class WorldRenderer : IDisposable
     private AtlasLoad? _rest;
     private AtlasTexture.BandedUpload? _restUpload;
     private int _loadedRows, _restClock;
+    // False once the rest cannot go up in parts: it then waits for the first sprite that needs it.
+    private bool _restInParts = true;
     // The rest of the atlas goes up a few bands a frame once the first screen has settled: about half a second
     // of frames, at well under a millisecond each, instead of one pause the first time a later sprite is drawn.
     private const int RestAfterFrames = 30, RestBandsPerFrame = 4;
@@ -123,7 +125,7 @@ public sealed class WorldRenderer : IDisposable
         if (!ReferenceEquals(engine, _engine) || !ReferenceEquals(engine.Render.Catalog, Atlas)) { Attach(engine); Tracker.Invalidate(); }
         // The first drawing of a frame: the last frame's batch is flushed, so replaced fonts can go.
         GameFonts.ReleaseRetired();
-        if (_rest != null && ++_restClock > RestAfterFrames) StepRest();
+        if (_rest != null && _restInParts && ++_restClock > RestAfterFrames) StepRest();
         var world = engine.Render;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = world.MainCamera;
@@ -351,7 +353,7 @@ public sealed class WorldRenderer : IDisposable
         {
             _restUpload ??= _rest!.BeginWhole();
             // No way to fill it in parts: it waits for the first sprite that needs it.
-            if (_restUpload == null) { _restClock = int.MinValue; return; }
+            if (_restUpload == null) { _restInParts = false; return; }
             if (!_restUpload.Step(RestBandsPerFrame)) return;
         }
         catch (Exception e) when (e is IOException or EndOfStreamException)
@@ -360,7 +362,7 @@ public sealed class WorldRenderer : IDisposable
             Console.Error.WriteLine($"napduty: the rest of the atlas could not be read in parts ({e.Message})");
             _restUpload?.Dispose();
             _restUpload = null;
-            _restClock = int.MinValue;
+            _restInParts = false;
             return;
         }
         var whole = _restUpload.Take();
