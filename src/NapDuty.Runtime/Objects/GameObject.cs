@@ -9,6 +9,10 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // ActiveInHierarchy as of the engine's hierarchy version: asked for by every update, tween and shape each
+    // frame, while objects are switched or re-parented only now and then.
+    private int _activeVersion = -1;
+    private bool _activeInHierarchy;
 
     /// <summary>An object of the parent's engine, or without a parent of the engine running on this thread.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -32,7 +36,19 @@ public sealed class GameObject
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            int version = Engine.Objects.HierarchyVersion;
+            if (_activeVersion == version) return _activeInHierarchy;
+            var parent = Transform.Parent;
+            bool active = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+            _activeInHierarchy = active;
+            _activeVersion = version;
+            return active;
+        }
+    }
     /// <summary>Survives scene loads (set on the root through <see cref="Engine.DontDestroyOnLoad"/>).</summary>
     public bool Persistent { get; internal set; }
     /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
@@ -118,6 +134,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        Engine.Objects.HierarchyVersion++;
         bool now = ActiveInHierarchy;
         if (was != now) Engine.Objects.OnHierarchyActiveChanged(this, now);
     }

@@ -29,6 +29,8 @@ public sealed class ObjectRegistry
     // batch is being woken gets its own batch, woken before Spawn returns.
     private readonly Stack<int> _deferMarks = new();
     private bool _listsDirty;
+    /// <summary>Moves on whenever an object is switched on or off or changes parent: kept activity is stale then.</summary>
+    internal int HierarchyVersion;
 
     private static readonly Predicate<(Component owner, IUpdatable hook)> s_updaterIsDead = e => e.owner.IsDestroyed;
     private static readonly Predicate<(Component owner, IFixedUpdatable hook)> s_fixedIsDead = e => e.owner.IsDestroyed;

@@ -5,7 +5,8 @@ namespace NapDuty.Runtime.Objects;
 
 /// <summary>
 /// Position (x, y on the floor; z only orders depth), rotation in degrees about the screen axis, and scale,
-/// each local to the parent. World values are derived on demand by walking up the parent chain.
+/// each local to the parent. World values are derived on demand by walking up the parent chain, and kept
+/// until this transform or one above it changes (<see cref="Version"/>).
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,12 @@ public sealed class Transform
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+    // The world values under a parent, worked out at _worldVersion: deep objects are asked for them many times
+    // a frame (physics, tweens, the kids' sensing), and each answer walked the whole chain above.
+    private int _worldVersion = -1;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _worldScale;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -59,7 +66,12 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if (Parent == null) return _localPosition;
+            if (_worldVersion != Version) RefreshWorld();
+            return _worldPosition;
+        }
         set
         {
             if (!IsFinite(value)) return;
@@ -79,7 +91,12 @@ public sealed class Transform
     /// <summary>World rotation in degrees.</summary>
     public float Rotation
     {
-        get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if (_worldVersion != Version) RefreshWorld();
+            return _worldRotation;
+        }
         set
         {
             if (!float.IsFinite(value)) return;
@@ -91,7 +108,24 @@ public sealed class Transform
     }
 
     /// <summary>Product of the scales up the chain (ignores shear from rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return _localScale;
+            if (_worldVersion != Version) RefreshWorld();
+            return _worldScale;
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        var parent = Parent!;
+        _worldScale = parent.LossyScale * _localScale;
+        _worldRotation = parent.Rotation + _localRotation;
+        _worldPosition = parent.TransformPoint(_localPosition);
+        _worldVersion = Version;
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
@@ -130,6 +164,7 @@ public sealed class Transform
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
+        GameObject.Engine.Objects.HierarchyVersion++;
         parent?._children.Add(this);
         if (keepWorld)
         {
@@ -158,6 +193,15 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.Engine.Objects.HierarchyVersion++;
+        ForgetWorld();
+    }
+
+    /// <summary>Without a change of version the world values kept below here would stand: work them out again.</summary>
+    private void ForgetWorld()
+    {
+        _worldVersion = -1;
+        for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorld();
     }
 
     private void Touch()
