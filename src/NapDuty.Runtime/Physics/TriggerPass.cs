@@ -88,8 +88,10 @@ internal sealed class TriggerPass
         for (int i = 0; i < _sweep.Count; i++)
         {
             var c = _sweep[i];
-            if (c.Registered) _sweep[kept++] = c;
-            else c.InSweep = false;
+            if (!c.Registered) { c.InSweep = false; continue; }
+            // Written back only once something before it went: a store into the list checks its type.
+            if (kept != i) _sweep[kept] = c;
+            kept++;
         }
         if (kept != _sweep.Count) { _sweep.RemoveRange(kept, _sweep.Count - kept); anyMoved = true; }
 
@@ -103,7 +105,8 @@ internal sealed class TriggerPass
             box = default;
             bool any = false;
             var pose = c.SweepPose;
-            int count = c.Fixtures.Count;
+            int fixtures = c.Fixtures.Count;
+            int count = fixtures;
             var head = count > 0 ? c.Fixtures[0] : null;
             // The same fixtures at the same pose have the same box (shapes are rebuilt, never changed in place):
             // most shapes stand still, and their boxes are not worked out again.
@@ -124,7 +127,7 @@ internal sealed class TriggerPass
             }
             // The pose as well as the box: a shape turned half round about its box's centre keeps its box.
             bool turned = any && (pose.p != c.SweepPose.p || pose.q.R != c.SweepPose.q.R || pose.q.i != c.SweepPose.q.i);
-            var first = c.Fixtures.Count > 0 ? c.Fixtures[0] : null;
+            var first = head;
             bool live = any && c.HostBody != null && c.HostBody.Enabled;
             int layer = c.GameObject.Layer;
             var owner = OwnerKey(c);
@@ -134,7 +137,7 @@ internal sealed class TriggerPass
             c.SweepStale = false;
             anyMoved |= moved;
             c.SweepFixture = first;
-            c.SweepFixtureCount = c.Fixtures.Count;
+            c.SweepFixtureCount = fixtures;
             c.SweepLive = live;
             c.SweepLayer = layer;
             c.SweepOwner = owner;
@@ -296,12 +299,18 @@ internal sealed class TriggerPass
         a.Body.GetTransform(out var xa);
         b.Body.GetTransform(out var xb);
         var m = new Manifold();
-        switch (a.Shape, b.Shape)
+        // By the shapes' kind rather than by type tests: this runs for every touching box of a moved shape.
+        Shape sa = a.Shape, sb = b.Shape;
+        switch (sa.ShapeType, sb.ShapeType)
         {
-            case (CircleShape ca, CircleShape cb): Collision.CollideCircles(ref m, ca, ref xa, cb, ref xb); break;
-            case (PolygonShape pa, CircleShape cb): Collision.CollidePolygonAndCircle(ref m, pa, ref xa, cb, ref xb); break;
-            case (CircleShape ca, PolygonShape pb): Collision.CollidePolygonAndCircle(ref m, pb, ref xb, ca, ref xa); break;
-            case (PolygonShape pa, PolygonShape pb): Collision.CollidePolygons(ref m, pa, ref xa, pb, ref xb); break;
+            case (ShapeType.Circle, ShapeType.Circle):
+                Collision.CollideCircles(ref m, Unsafe.As<CircleShape>(sa), ref xa, Unsafe.As<CircleShape>(sb), ref xb); break;
+            case (ShapeType.Polygon, ShapeType.Circle):
+                Collision.CollidePolygonAndCircle(ref m, Unsafe.As<PolygonShape>(sa), ref xa, Unsafe.As<CircleShape>(sb), ref xb); break;
+            case (ShapeType.Circle, ShapeType.Polygon):
+                Collision.CollidePolygonAndCircle(ref m, Unsafe.As<PolygonShape>(sb), ref xb, Unsafe.As<CircleShape>(sa), ref xa); break;
+            case (ShapeType.Polygon, ShapeType.Polygon):
+                Collision.CollidePolygons(ref m, Unsafe.As<PolygonShape>(sa), ref xa, Unsafe.As<PolygonShape>(sb), ref xb); break;
             default: return false;
         }
         return m.PointCount > 0;

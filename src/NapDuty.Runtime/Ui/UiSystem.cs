@@ -121,8 +121,9 @@ public sealed class UiSystem
             root.Size = canvas.Size;
             root.ToCanvas = Matrix3x2.CreateTranslation(root.Pivot * canvas.Size);
             var p = new Parent { Alpha = 1, Interactable = true, Blocks = true, Canvas = canvas };
-            ApplyGroup(UiParts.Of(root.GameObject).Group, ref p);
-            Finish(root, in p);
+            var rootParts = UiParts.Of(root.GameObject);
+            ApplyGroup(rootParts.Group, ref p);
+            Finish(root, rootParts, in p);
             var self = new Parent
             {
                 ToCanvas = root.ToCanvas, Size = root.Size, Pivot = root.Pivot,
@@ -173,7 +174,7 @@ public sealed class UiSystem
                 : Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(turn * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivotAt);
             rt.Size = size;
             rt.ToCanvas = local * p.ToCanvas;
-            Finish(rt, in q);
+            Finish(rt, parts, in q);
             var self = q;
             self.ToCanvas = rt.ToCanvas;
             self.Size = size;
@@ -191,13 +192,12 @@ public sealed class UiSystem
         p.Blocks &= g.BlocksRaycasts;
     }
 
-    private void Finish(RectTransform rt, in Parent p)
+    private void Finish(RectTransform rt, UiParts parts, in Parent p)
     {
         rt.Canvas = p.Canvas;
         rt.GroupAlpha = p.Alpha;
         rt.GroupInteractable = p.Interactable;
         rt.GroupBlocksRaycasts = p.Blocks;
-        var parts = UiParts.Of(rt.GameObject);
         rt.Graphic = parts.Graphic;
         rt.Widget = parts.Widget;
         rt.DrawIndex = _drawList.Count;
