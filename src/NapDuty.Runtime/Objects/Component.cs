@@ -39,13 +39,21 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject != null) Engine.Objects.OnComponentEnabledChanged(this);
+            if (_gameObject != null)
+            {
+                // A panel group or a canvas switched on or off lays the interface out anew.
+                if (_gameObject.UiParts != null) _gameObject.Engine.Ui.LayoutStale();
+                Engine.Objects.OnComponentEnabledChanged(this);
+            }
         }
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject go) => _gameObject = go;
+
+    /// <summary>A value the interface layout reads changed on this component (before it is attached, nothing is laid out yet).</summary>
+    internal void LayoutStale() => _gameObject?.Engine.Ui.LayoutStale();
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

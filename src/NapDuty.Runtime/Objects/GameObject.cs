@@ -75,6 +75,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        if (UiParts != null) Engine.Ui.LayoutStale();
         if (NoticeDispatcher.Takes(component)) NoticeReceivers.Add(component);
         Engine.Objects.OnComponentAdded(component);
         return component;
@@ -149,6 +150,7 @@ public sealed class GameObject
     {
         _components.Remove(c);
         ComponentsVersion++;
+        if (UiParts != null) Engine.Ui.LayoutStale();
         NoticeReceivers.Remove(c);
     }
 

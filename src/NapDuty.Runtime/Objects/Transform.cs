@@ -207,6 +207,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        if (GameObject.UiParts != null) GameObject.Engine.Ui.LayoutStale();
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 

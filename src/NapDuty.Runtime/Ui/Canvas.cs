@@ -12,8 +12,11 @@ public sealed class Canvas : Objects.Component
 {
     private int _sortOrder;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    private Vector2 _referenceResolution = new(1920, 1080);
+    private float _matchWidthOrHeight = 0.5f;
+
+    public Vector2 ReferenceResolution { get => _referenceResolution; set { _referenceResolution = value; LayoutStale(); } }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set { _matchWidthOrHeight = value; LayoutStale(); } }
 
     public int SortOrder
     {

@@ -15,15 +15,23 @@ public sealed class PanelGroup : Objects.Component, IOpacityTarget, Animation.IA
     public float Alpha
     {
         get => _alpha;
-        set { if (float.IsFinite(value)) _alpha = Math.Clamp(value, 0f, 1f); }
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            float alpha = Math.Clamp(value, 0f, 1f);
+            if (alpha == _alpha) return;
+            _alpha = alpha;
+            LayoutStale();
+        }
     }
 
     /// <summary>False: widgets inside get no pointer notices (their pictures still catch the pointer).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; LayoutStale(); } }
     /// <summary>False: nothing inside is hit; the pointer reaches what is below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts == value) return; _blocksRaycasts = value; LayoutStale(); } }
     /// <summary>Start afresh here instead of inheriting the groups above.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { if (_ignoreParentGroups == value) return; _ignoreParentGroups = value; LayoutStale(); } }
+    private bool _interactable = true, _blocksRaycasts = true, _ignoreParentGroups;
 
     protected override void Awake() => _ = RectTransform.Of(GameObject);
 }

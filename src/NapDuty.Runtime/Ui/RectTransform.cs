@@ -18,11 +18,11 @@ public sealed class RectTransform : Component
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMin { get => _anchorMin; set { if (Finite(value)) _anchorMin = value; } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (Finite(value)) _anchorMax = value; } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (Finite(value)) { _anchorMin = value; LayoutStale(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (Finite(value)) { _anchorMax = value; LayoutStale(); } } }
     /// <summary>The element's own reference point as fractions of its size (0,0 bottom-left).</summary>
-    public Vector2 Pivot { get => _pivot; set { if (Finite(value)) _pivot = value; } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (Finite(value)) _sizeDelta = value; } }
+    public Vector2 Pivot { get => _pivot; set { if (Finite(value)) { _pivot = value; LayoutStale(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (Finite(value)) { _sizeDelta = value; LayoutStale(); } } }
 
     public Vector2 AnchoredPosition
     {
@@ -56,6 +56,7 @@ public sealed class RectTransform : Component
     {
         if (!Finite(min) || !Finite(max)) return;
         _sizeDelta = max - min;
+        LayoutStale();
         AnchoredPosition = min + _sizeDelta * _pivot;
     }
 
@@ -64,6 +65,7 @@ public sealed class RectTransform : Component
     {
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
+        LayoutStale();
         SetOffsets(new Vector2(left, bottom), new Vector2(-right, -top));
         return this;
     }
@@ -75,6 +77,7 @@ public sealed class RectTransform : Component
         _anchorMax = anchor;
         _pivot = pivot ?? anchor;
         _sizeDelta = size;
+        LayoutStale();
         AnchoredPosition = position;
         return this;
     }

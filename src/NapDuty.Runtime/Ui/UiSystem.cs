@@ -36,6 +36,12 @@ public sealed class UiSystem
     private readonly List<RectTransform> _drawList = new();
     private readonly PointerEventData _event = new();
     private int _enableSerial;
+    // What the last layout was made from: the interface's own changes, the objects' switching and parenting, the
+    // screen. Most frames change none of them, and the layout is left as it stands.
+    private int _changes;
+    private int _laidOutChanges = -1;
+    private int _laidOutHierarchy = -1;
+    private Vector2 _laidOutScreen;
 
     private GameObject? _pressTarget;
     private GameObject? _dragTarget;
@@ -67,18 +73,27 @@ public sealed class UiSystem
 
     public void TextsChanged() => TextVersion++;
 
+    /// <summary>Something the layout reads changed: an element's rectangle, transform, group or parts, a canvas.</summary>
+    internal void LayoutStale() => _changes++;
+
     internal void Register(Canvas c)
     {
+        LayoutStale();
         if (_canvases.Contains(c)) return;
         c.EnableSerial = ++_enableSerial;
         _canvases.Add(c);
         SortCanvases();
     }
 
-    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Unregister(Canvas c)
+    {
+        LayoutStale();
+        _canvases.Remove(c);
+    }
 
     internal void SortCanvases()
     {
+        LayoutStale();
         for (int i = 1; i < _canvases.Count; i++)
         {
             var v = _canvases[i];
@@ -106,6 +121,12 @@ public sealed class UiSystem
     [MethodImpl(HotPath.Loop)]
     public void UpdateLayout()
     {
+        var screenNow = _engine.Host.ScreenSize;
+        int hierarchy = _engine.Objects.HierarchyVersion;
+        if (_changes == _laidOutChanges && hierarchy == _laidOutHierarchy && screenNow == _laidOutScreen) return;
+        _laidOutChanges = _changes;
+        _laidOutHierarchy = hierarchy;
+        _laidOutScreen = screenNow;
         for (int i = 0; i < _drawList.Count; i++) { _drawList[i].Canvas = null; _drawList[i].DrawIndex = -1; }
         _drawList.Clear();
         var screen = _engine.Host.ScreenSize;
