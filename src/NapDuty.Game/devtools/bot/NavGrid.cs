@@ -19,6 +19,9 @@ public sealed class NavGrid
 
     private readonly List<Collider2D> _shapes = new();
     private bool[] _blocked = Array.Empty<bool>();
+    // Blocked cells in the columns before x and the rows before y, at y * (Width + 1) + x: how many cells of a box
+    // are blocked in four reads.
+    private int[] _blockedBefore = Array.Empty<int>();
     private int[] _from = Array.Empty<int>();
     private int[] _queue = Array.Empty<int>();
     private int[] _stamp = Array.Empty<int>();
@@ -71,6 +74,33 @@ public sealed class NavGrid
             Block(s);
         }
         _shapes.Clear();
+        CountBlocked();
+    }
+
+    private void CountBlocked()
+    {
+        int stride = Width + 1, n = stride * (Height + 1);
+        if (_blockedBefore.Length < n) _blockedBefore = new int[n];
+        Array.Clear(_blockedBefore, 0, stride);
+        for (int y = 0; y < Height; y++)
+        {
+            int row = 0;
+            _blockedBefore[(y + 1) * stride] = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                if (_blocked[y * Width + x]) row++;
+                _blockedBefore[(y + 1) * stride + x + 1] = _blockedBefore[y * stride + x + 1] + row;
+            }
+        }
+    }
+
+    /// <summary>Whether every cell of the box of columns x0..x1 and rows y0..y1 (inside the grid) is free.</summary>
+    private bool AllFree(int x0, int y0, int x1, int y1)
+    {
+        int stride = Width + 1;
+        int blocked = _blockedBefore[(y1 + 1) * stride + x1 + 1] - _blockedBefore[y0 * stride + x1 + 1]
+            - _blockedBefore[(y1 + 1) * stride + x0] + _blockedBefore[y0 * stride + x0];
+        return blocked == 0;
     }
 
     private void Block(Collider2D s)
@@ -140,6 +170,11 @@ public sealed class NavGrid
     /// <summary>Whether the straight walk between two points stays on free cells.</summary>
     public bool LineClear(Vector2 a, Vector2 b)
     {
+        // Every point sampled below lies within a hair of the segment's box: when that box, a cell wider all
+        // round, is free, so is each sample.
+        int x0 = Column(MathF.Min(a.X, b.X)), x1 = Column(MathF.Max(a.X, b.X));
+        int y0 = Row(MathF.Min(a.Y, b.Y)), y1 = Row(MathF.Max(a.Y, b.Y));
+        if (x0 >= 1 && y0 >= 1 && x1 < Width - 1 && y1 < Height - 1 && AllFree(x0 - 1, y0 - 1, x1 + 1, y1 + 1)) return true;
         float d = Vector2.Distance(a, b);
         int steps = (int)(d / (CellSize * 0.5f)) + 1;
         for (int i = 1; i <= steps; i++)
