@@ -37,10 +37,9 @@ public sealed class Animator : Component
     private ISpriteTarget? _spriteTarget, _foundSprite;
     private IAlphaTarget? _alphaTarget, _foundAlpha;
     private bool _targetsSearched;
-    // What the object's components looked like when events and targets were looked up: a component added or
-    // removed since then (the receiver added after the animator, say) calls for a fresh look.
-    private int _componentCount = -1;
-    private Component? _lastComponent;
+    // The object's components version when events and targets were looked up: a component added or removed
+    // since then (the receiver added after the animator, say) calls for a fresh look.
+    private int _componentsVersion = -1;
     private float _time;
     private float _speed = 1f;
     private bool _fromStart;
@@ -246,12 +245,9 @@ public sealed class Animator : Component
     private bool ComponentsChanged()
     {
         if (!IsLive) return false;
-        var comps = GameObject.Components;
-        int n = comps.Count;
-        var last = n > 0 ? comps[n - 1] : null;
-        if (n == _componentCount && ReferenceEquals(last, _lastComponent)) return false;
-        _componentCount = n;
-        _lastComponent = last;
+        int version = GameObject.ComponentsVersion;
+        if (version == _componentsVersion) return false;
+        _componentsVersion = version;
         return true;
     }
 
