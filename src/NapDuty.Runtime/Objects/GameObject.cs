@@ -9,10 +9,10 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
-    // ActiveInHierarchy as of the engine's hierarchy version: asked for by every update, tween and shape each
-    // frame, while objects are switched or re-parented only now and then.
-    private int _activeVersion = -1;
-    private bool _activeInHierarchy;
+    // ActiveInHierarchy as of the engine's hierarchy version, asked for by every update, tween and shape each
+    // frame while objects are switched or re-parented only now and then: the version times two, plus one when
+    // active (one field, so an object is no bigger for it).
+    private uint _activeKept = uint.MaxValue;
 
     /// <summary>An object of the parent's engine, or without a parent of the engine running on this thread.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -40,12 +40,11 @@ public sealed class GameObject
     {
         get
         {
-            int version = Engine.Objects.HierarchyVersion;
-            if (_activeVersion == version) return _activeInHierarchy;
+            uint version = (uint)Engine.Objects.HierarchyVersion & 0x7FFFFFFF;
+            if (_activeKept >> 1 == version) return (_activeKept & 1) != 0;
             var parent = Transform.Parent;
             bool active = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
-            _activeInHierarchy = active;
-            _activeVersion = version;
+            _activeKept = version << 1 | (active ? 1u : 0u);
             return active;
         }
     }

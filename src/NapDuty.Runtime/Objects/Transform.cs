@@ -5,8 +5,8 @@ namespace NapDuty.Runtime.Objects;
 
 /// <summary>
 /// Position (x, y on the floor; z only orders depth), rotation in degrees about the screen axis, and scale,
-/// each local to the parent. World values are derived on demand by walking up the parent chain, and kept
-/// until this transform or one above it changes (<see cref="Version"/>).
+/// each local to the parent. World values are derived on demand by walking up the parent chain; the world
+/// position is kept until this transform or one above it changes (<see cref="Version"/>).
 /// </summary>
 public sealed class Transform
 {
@@ -14,12 +14,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
-    // The world values under a parent, worked out at _worldVersion: deep objects are asked for them many times
-    // a frame (physics, tweens, the kids' sensing), and each answer walked the whole chain above.
+    // The world position under a parent, worked out at _worldVersion: deep objects are asked for it many times a
+    // frame (physics, tweens, the kids' sensing), and each answer walked the whole chain above with a sine and
+    // cosine at every level. Rotation and scale are plain sums and products up the chain.
     private int _worldVersion = -1;
     private Vector3 _worldPosition;
-    private float _worldRotation;
-    private Vector3 _worldScale;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -69,7 +68,11 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localPosition;
-            if (_worldVersion != Version) RefreshWorld();
+            if (_worldVersion != Version)
+            {
+                _worldPosition = Parent.TransformPoint(_localPosition);
+                _worldVersion = Version;
+            }
             return _worldPosition;
         }
         set
@@ -91,12 +94,7 @@ public sealed class Transform
     /// <summary>World rotation in degrees.</summary>
     public float Rotation
     {
-        get
-        {
-            if (Parent == null) return _localRotation;
-            if (_worldVersion != Version) RefreshWorld();
-            return _worldRotation;
-        }
+        get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
         set
         {
             if (!float.IsFinite(value)) return;
@@ -108,24 +106,7 @@ public sealed class Transform
     }
 
     /// <summary>Product of the scales up the chain (ignores shear from rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            if (Parent == null) return _localScale;
-            if (_worldVersion != Version) RefreshWorld();
-            return _worldScale;
-        }
-    }
-
-    private void RefreshWorld()
-    {
-        var parent = Parent!;
-        _worldScale = parent.LossyScale * _localScale;
-        _worldRotation = parent.Rotation + _localRotation;
-        _worldPosition = parent.TransformPoint(_localPosition);
-        _worldVersion = Version;
-    }
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
     public Vector3 TransformPoint(Vector3 local)
     {
@@ -197,7 +178,7 @@ public sealed class Transform
         ForgetWorld();
     }
 
-    /// <summary>Without a change of version the world values kept below here would stand: work them out again.</summary>
+    /// <summary>Without a change of version the world positions kept below here would stand: work them out again.</summary>
     private void ForgetWorld()
     {
         _worldVersion = -1;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace NapDuty.Runtime.Physics;
 
 /// <summary>
@@ -5,34 +7,42 @@ namespace NapDuty.Runtime.Physics;
 /// have at most one component that takes physics notices, and both are made all the time (litter, effects).
 /// A second item makes a list. A struct: keep it in a field, not a readonly one, and change it there.
 /// </summary>
-/// <remarks>The one item and the list sit in fields of their own: the trigger pass reads every shape's fixtures
-/// each step, and telling the two apart by type there cost a cast check per read.</remarks>
+/// <remarks>Several items sit in a holder of a sealed, non-generic type, so telling them from the one item is a
+/// plain type compare: the trigger pass reads every shape's fixtures each step.</remarks>
 internal struct InlineList<T> where T : class
 {
-    private T? _one;
-    private List<T>? _many; // once made for several items, kept (and used) from then on
+    private object? _items; // null, the one item, or the holder of several
 
-    public readonly int Count => _many != null ? _many.Count : _one != null ? 1 : 0;
+    public readonly int Count => _items == null ? 0 : _items is InlineListItems many ? many.Items.Count : 1;
 
-    public readonly T this[int index] => _many != null ? _many[index] : index == 0 && _one != null ? _one : throw new ArgumentOutOfRangeException(nameof(index));
+    public readonly T this[int index] =>
+        _items is InlineListItems many ? Unsafe.As<T>(many.Items[index])
+        : index == 0 && _items != null ? Unsafe.As<T>(_items)
+        : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void Add(T item)
     {
-        if (_many != null) _many.Add(item);
-        else if (_one == null) _one = item;
-        else { _many = new List<T>(2) { _one, item }; _one = null; }
+        if (_items == null) _items = item;
+        else if (_items is InlineListItems many) many.Items.Add(item);
+        else _items = new InlineListItems(_items, item);
     }
 
     public void Remove(T item)
     {
-        if (_many != null) _many.Remove(item);
-        else if (ReferenceEquals(_one, item)) _one = null;
+        if (ReferenceEquals(_items, item)) _items = null;
+        else if (_items is InlineListItems many) many.Items.Remove(item);
     }
 
     /// <summary>Empties it; a list made for several items is kept for the next ones.</summary>
     public void Clear()
     {
-        if (_many != null) _many.Clear();
-        else _one = null;
+        if (_items is InlineListItems many) many.Items.Clear();
+        else _items = null;
     }
+}
+
+/// <summary>The items of an <see cref="InlineList{T}"/> that holds more than one.</summary>
+internal sealed class InlineListItems(object first, object second)
+{
+    public readonly List<object> Items = new(2) { first, second };
 }
