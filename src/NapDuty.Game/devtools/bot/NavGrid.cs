@@ -19,9 +19,9 @@ public sealed class NavGrid
 
     private readonly List<Collider2D> _shapes = new();
     private bool[] _blocked = Array.Empty<bool>();
-    // Blocked cells in the columns before x and the rows before y, at y * (Width + 1) + x: how many cells of a box
-    // are blocked in four reads.
-    private int[] _blockedBefore = Array.Empty<int>();
+    // Each row's blocked cells as bits, 64 to a word: whether a box of cells is free is a mask or two a row.
+    private ulong[] _blockedBits = Array.Empty<ulong>();
+    private int _wordsPerRow;
     private int[] _from = Array.Empty<int>();
     private int[] _queue = Array.Empty<int>();
     private int[] _stamp = Array.Empty<int>();
@@ -74,33 +74,36 @@ public sealed class NavGrid
             Block(s);
         }
         _shapes.Clear();
-        CountBlocked();
+        PackBlocked();
     }
 
-    private void CountBlocked()
+    private void PackBlocked()
     {
-        int stride = Width + 1, n = stride * (Height + 1);
-        if (_blockedBefore.Length < n) _blockedBefore = new int[n];
-        Array.Clear(_blockedBefore, 0, stride);
+        _wordsPerRow = (Width + 63) >> 6;
+        int n = _wordsPerRow * Height;
+        if (_blockedBits.Length < n) _blockedBits = new ulong[n];
+        Array.Clear(_blockedBits, 0, n);
         for (int y = 0; y < Height; y++)
-        {
-            int row = 0;
-            _blockedBefore[(y + 1) * stride] = 0;
             for (int x = 0; x < Width; x++)
-            {
-                if (_blocked[y * Width + x]) row++;
-                _blockedBefore[(y + 1) * stride + x + 1] = _blockedBefore[y * stride + x + 1] + row;
-            }
-        }
+                if (_blocked[y * Width + x]) _blockedBits[y * _wordsPerRow + (x >> 6)] |= 1UL << (x & 63);
     }
 
     /// <summary>Whether every cell of the box of columns x0..x1 and rows y0..y1 (inside the grid) is free.</summary>
     private bool AllFree(int x0, int y0, int x1, int y1)
     {
-        int stride = Width + 1;
-        int blocked = _blockedBefore[(y1 + 1) * stride + x1 + 1] - _blockedBefore[y0 * stride + x1 + 1]
-            - _blockedBefore[(y1 + 1) * stride + x0] + _blockedBefore[y0 * stride + x0];
-        return blocked == 0;
+        int w0 = x0 >> 6, w1 = x1 >> 6;
+        for (int y = y0; y <= y1; y++)
+        {
+            int row = y * _wordsPerRow;
+            for (int w = w0; w <= w1; w++)
+            {
+                ulong mask = ulong.MaxValue;
+                if (w == w0) mask &= ulong.MaxValue << (x0 & 63);
+                if (w == w1) mask &= ulong.MaxValue >> (63 - (x1 & 63));
+                if ((_blockedBits[row + w] & mask) != 0) return false;
+            }
+        }
+        return true;
     }
 
     private void Block(Collider2D s)
