@@ -39,6 +39,19 @@ public static class FrameBench
     public const float PlayForwardSeconds = 40f;
     public static readonly int[] BusyLevels = { 4, 7 };
 
+    // Where a frame's time goes on the main thread (debug only): the game's update, handing the drawing to the
+    // renderer (which bins it on this thread), and the present, which waits for the rasterizer threads.
+    private static int SplitFrames;
+    private static readonly long[,] SplitRows = new long[3, Frames];
+    private static string Split(int row)
+    {
+        int n = Math.Min(SplitFrames, Frames);
+        var a = new long[n];
+        for (int i = 0; i < n; i++) a[i] = SplitRows[row, i];
+        Array.Sort(a);
+        return n == 0 ? "-" : $"{a[n / 10] * 1e6 / Stopwatch.Frequency:F0}/{a[n / 2] * 1e6 / Stopwatch.Frequency:F0} us";
+    }
+
     public static int Run(TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -85,7 +98,9 @@ public static class FrameBench
             {
                 // A classroom is kept going while it is measured: a lost level would show its result instead.
                 if (playing != null && played++ % 60 == 0) KeepRunning(playing);
+                long t0 = Stopwatch.GetTimestamp();
                 engine.Frame(Step);
+                long t1 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 if (composed) composer.Draw(engine);
@@ -93,7 +108,14 @@ public static class FrameBench
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 if (shotName != null) SaveShot(shots!, shotName);
                 shotName = null;
+                long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                long t3 = Stopwatch.GetTimestamp();
+                if (SplitFrames < Frames)
+                {
+                    SplitRows[0, SplitFrames] = t1 - t0; SplitRows[1, SplitFrames] = t2 - t1; SplitRows[2, SplitFrames] = t3 - t2;
+                }
+                SplitFrames++;
             }
             void Screen(string name)
             {
@@ -109,6 +131,7 @@ public static class FrameBench
                     GameFrame();
                 }
                 int repaints = composer.Repaints, cached = 0;
+                SplitFrames = 0;
                 double painted = composer.PaintedPixels, redrawn = composer.RedrawnPixels;
                 drawBytes = 0;
                 for (int b = 0; b * BlockFrames < Frames; b++)
@@ -124,6 +147,7 @@ public static class FrameBench
                 {
                     Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
                     DumpLive(renderer.Tracker, painter.Tracker);
+                    Console.Error.WriteLine($"{name}: main thread per frame (10th percentile/median): update {Split(0)}, drawing {Split(1)}, present {Split(2)}");
                 }
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;
