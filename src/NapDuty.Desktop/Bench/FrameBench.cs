@@ -52,6 +52,20 @@ public static class FrameBench
         return n == 0 ? "-" : $"{a[n / 10] * 1e6 / Stopwatch.Frequency:F0}/{a[n / 2] * 1e6 / Stopwatch.Frequency:F0} us";
     }
 
+    private static readonly bool[] RepaintAt = new bool[Frames];
+
+    /// <summary>The median frame time of the frames that repainted part of the cached screen, and of the rest.</summary>
+    private static string RepaintSplit(double[] times)
+    {
+        var with = new List<double>();
+        var without = new List<double>();
+        for (int i = 0; i < times.Length; i++) (RepaintAt[i] ? with : without).Add(times[i]);
+        with.Sort();
+        without.Sort();
+        string Median(List<double> l) => l.Count == 0 ? "-" : $"{l[l.Count / 2]:F2} ms";
+        return $"{with.Count} frames with a repaint, median {Median(with)}; {without.Count} without, median {Median(without)}";
+    }
+
     public static int Run(TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -138,7 +152,14 @@ public static class FrameBench
                 {
                     WindowFrames.Time(block, WindowFrames.EmptyFrame);
                     Array.Copy(block, 0, beside, b * BlockFrames, BlockFrames);
-                    WindowFrames.Time(block, () => { GameFrame(); if (composer.LastFrameCached) cached++; });
+                    int at = b * BlockFrames;
+                    WindowFrames.Time(block, () =>
+                    {
+                        int before = composer.Repaints;
+                        GameFrame();
+                        if (composer.LastFrameCached) cached++;
+                        RepaintAt[at++] = composer.Repaints != before;
+                    });
                     Array.Copy(block, 0, times, b * BlockFrames, BlockFrames);
                 }
                 var f = FrameFigures.Of(times);
@@ -148,6 +169,7 @@ public static class FrameBench
                     Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
                     DumpLive(renderer.Tracker, painter.Tracker);
                     Console.Error.WriteLine($"{name}: main thread per frame (10th percentile/median): update {Split(0)}, drawing {Split(1)}, present {Split(2)}");
+                    Console.Error.WriteLine($"{name}: {RepaintSplit(times)}");
                 }
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;
