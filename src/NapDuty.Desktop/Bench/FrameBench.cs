@@ -85,7 +85,10 @@ public static class FrameBench
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         string? shotName = null;
 
-        Measure(times, WindowFrames.EmptyFrame);
+        // Empty frames and the game's are shown alike (see Presenter).
+        var presenter = Presenter.ForWindow();
+        Action emptyFrame = () => WindowFrames.EmptyFrame(presenter);
+        Measure(times, emptyFrame);
         var empty = FrameFigures.Of(times);
         output.WriteLine(Line("empty", empty, empty));
 
@@ -97,7 +100,7 @@ public static class FrameBench
         engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
         var painter = new UiPainter();
         using (var renderer = new WorldRenderer())
-        using (var composer = new ScreenComposer(renderer, painter))
+        using (var composer = new ScreenComposer(renderer, painter) { Presenter = presenter })
         {
             renderer.ShareWith(engine, painter);
             // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
@@ -123,7 +126,7 @@ public static class FrameBench
                 if (shotName != null) SaveShot(shots!, shotName);
                 shotName = null;
                 long t2 = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
+                presenter.End();
                 long t3 = Stopwatch.GetTimestamp();
                 if (SplitFrames < Frames)
                 {
@@ -144,13 +147,13 @@ public static class FrameBench
                     if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
                     GameFrame();
                 }
-                int repaints = composer.Repaints, cached = 0;
+                int repaints = composer.Repaints, cached = 0, partial = composer.PartialCopies;
                 SplitFrames = 0;
                 double painted = composer.PaintedPixels, redrawn = composer.RedrawnPixels;
                 drawBytes = 0;
                 for (int b = 0; b * BlockFrames < Frames; b++)
                 {
-                    WindowFrames.Time(block, WindowFrames.EmptyFrame);
+                    WindowFrames.Time(block, emptyFrame);
                     Array.Copy(block, 0, beside, b * BlockFrames, BlockFrames);
                     int at = b * BlockFrames;
                     WindowFrames.Time(block, () =>
@@ -166,7 +169,7 @@ public static class FrameBench
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
                 {
-                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames} ({composer.PartialCopies - partial} copied in parts), drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
                     DumpLive(renderer.Tracker, painter.Tracker);
                     Console.Error.WriteLine($"{name}: main thread per frame (10th percentile/median): update {Split(0)}, drawing {Split(1)}, present {Split(2)}");
                     Console.Error.WriteLine($"{name}: {RepaintSplit(times)}");
