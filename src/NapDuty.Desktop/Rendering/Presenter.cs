@@ -18,6 +18,11 @@ public sealed unsafe class Presenter
     private readonly IntPtr _display;
     private readonly ulong _drawable;
     private long _last = Stopwatch.GetTimestamp();
+    private int _width, _height, _settle;
+
+    // After the window changes size its back buffer follows at a swap; copying out a rectangle of the new size
+    // before that is an X error, which ends the program. So a few frames after a change are swapped.
+    private const int SettleFrames = 3;
 
     private Presenter(delegate* unmanaged<IntPtr, ulong, int, int, int, int, void> copy, IntPtr display, ulong drawable)
     {
@@ -44,6 +49,7 @@ public sealed unsafe class Presenter
             IntPtr display = getDisplay();
             ulong drawable = getDrawable();
             if (copy == null || display == 0 || drawable == 0) return new Presenter(null, 0, 0);
+            if (!CatchXErrors()) return new Presenter(null, 0, 0);
             return new Presenter((delegate* unmanaged<IntPtr, ulong, int, int, int, int, void>)copy, display, drawable);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -52,8 +58,11 @@ public sealed unsafe class Presenter
         }
     }
 
-    /// <summary>Whether the back buffer keeps the last frame shown (frames are copied out, never swapped).</summary>
-    public bool KeepsBackBuffer => _copySubBuffer != null;
+    /// <summary>Whether frames are copied out of the back buffer rather than swapped (where the renderer allows it).</summary>
+    public bool KeepsBackBuffer => _copySubBuffer != null && !s_xError;
+
+    /// <summary>Whether the back buffer still holds the last frame shown (it was copied out, not swapped).</summary>
+    public bool KeptLastFrame { get; private set; }
 
     /// <summary>Frames shown so far; a picture drawn for frame N is still in the back buffer while this is N + 1.</summary>
     public long Shown { get; private set; }
@@ -64,21 +73,47 @@ public sealed unsafe class Presenter
     /// <summary>Ends the frame begun with <c>BeginDrawing</c> and shows it.</summary>
     public void End()
     {
-        if (_copySubBuffer == null)
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w != _width || h != _height) { _width = w; _height = h; _settle = SettleFrames; }
+        KeptLastFrame = _copySubBuffer != null && !s_xError && _settle == 0 && w > 0 && h > 0;
+        if (_settle > 0) _settle--;
+        if (!KeptLastFrame)
         {
             Raylib.EndDrawing();
             FrameTime = Raylib.GetFrameTime();
+            _last = Stopwatch.GetTimestamp();
         }
         else
         {
             Rlgl.DrawRenderBatchActive();
-            _copySubBuffer(_display, _drawable, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _copySubBuffer(_display, _drawable, 0, 0, w, h);
             Raylib.PollInputEvents();
             long now = Stopwatch.GetTimestamp();
             FrameTime = (float)((now - _last) / (double)Stopwatch.Frequency);
             _last = now;
         }
         Shown++;
+    }
+
+    // Xlib's own handler ends the program on any error. Ours notes it and the presenter swaps from then on:
+    // a copy the window could not take must not cost the player the game.
+    private static volatile bool s_xError;
+
+    private static bool CatchXErrors()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
+        var set = (delegate* unmanaged<delegate* unmanaged<IntPtr, IntPtr, int>, void*>)Export(x11, "XSetErrorHandler");
+        if (set == null) return false;
+        set(&OnXError);
+        return true;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnXError(IntPtr display, IntPtr error)
+    {
+        if (!s_xError) Console.Error.WriteLine("napduty: the window refused a frame copied out to it; frames are swapped from now on");
+        s_xError = true;
+        return 0;
     }
 
     private static void* Export(IntPtr lib, string name) =>

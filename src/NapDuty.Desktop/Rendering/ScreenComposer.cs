@@ -103,7 +103,7 @@ public sealed class ScreenComposer : IDisposable
             return;
         }
         double before = PaintedPixels;
-        bool kept = Presenter is { KeepsBackBuffer: true } && _keptFor == Presenter.Shown && !resized && _screen.Id != 0;
+        bool kept = Presenter is { KeptLastFrame: true } && _keptFor == Presenter.Shown && !resized && _screen.Id != 0;
         int painted = 0;
         if (repaint || resized || _screen.Id == 0) painted = Paint(w, h, resized || _screen.Id == 0);
         // Small repaints cost little; a run of big ones means the screen changes too much to cache.
