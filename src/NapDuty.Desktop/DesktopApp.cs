@@ -79,7 +79,8 @@ public static class DesktopApp
         using var renderer = new WorldRenderer(atlasLoad);
         Bench.MemoryTrace.Mark("atlas uploaded");
         renderer.ShareWith(engine, uiPainter);
-        using var composer = new ScreenComposer(renderer, uiPainter);
+        var presenter = Presenter.ForWindow();
+        using var composer = new ScreenComposer(renderer, uiPainter) { Presenter = presenter };
         InstallScenes(engine);
         if (replay is not { StartsInClassroom: true }) engine.Scenes.LoadNow(SceneNames.Startup);
         Bench.MemoryTrace.Mark("first scene");
@@ -122,7 +123,7 @@ public static class DesktopApp
                 shownW = sw; shownH = sh;
                 Console.WriteLine($"window: {sw}x{sh}");
             }
-            float dt = Raylib.GetFrameTime();
+            float dt = presenter.FrameTime;
             if (replay != null) dt = replay.BeforeFrame(engine, dt, services);
             programSeconds += MathF.Min(dt, engine.Time.MaxDeltaTime);
             bool focused = Raylib.IsWindowFocused();
@@ -159,10 +160,14 @@ public static class DesktopApp
             try
             {
                 composer.Draw(engine);
-                if (!focused) DrawAwayOverlay(NapDuty.Game.Settings.GameSettings.Of(engine).English);
+                if (!focused)
+                {
+                    DrawAwayOverlay(NapDuty.Game.Settings.GameSettings.Of(engine).English);
+                    composer.Untracked();
+                }
             }
             catch (Exception e) { ReportFrameError(ref frameFaults, "drawing", e); }
-            finally { Raylib.EndDrawing(); }
+            finally { presenter.End(); }
             if (Bench.MemoryTrace.On) Bench.MemoryTrace.Frame();
             if (cmd.StartupProbe != null)
             {

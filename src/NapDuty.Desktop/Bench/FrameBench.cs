@@ -39,6 +39,33 @@ public static class FrameBench
     public const float PlayForwardSeconds = 40f;
     public static readonly int[] BusyLevels = { 4, 7 };
 
+    // Where a frame's time goes on the main thread (debug only): the game's update, handing the drawing to the
+    // renderer (which bins it on this thread), and the present, which waits for the rasterizer threads.
+    private static int SplitFrames;
+    private static readonly long[,] SplitRows = new long[3, Frames];
+    private static string Split(int row)
+    {
+        int n = Math.Min(SplitFrames, Frames);
+        var a = new long[n];
+        for (int i = 0; i < n; i++) a[i] = SplitRows[row, i];
+        Array.Sort(a);
+        return n == 0 ? "-" : $"{a[n / 10] * 1e6 / Stopwatch.Frequency:F0}/{a[n / 2] * 1e6 / Stopwatch.Frequency:F0} us";
+    }
+
+    private static readonly bool[] RepaintAt = new bool[Frames];
+
+    /// <summary>The median frame time of the frames that repainted part of the cached screen, and of the rest.</summary>
+    private static string RepaintSplit(double[] times)
+    {
+        var with = new List<double>();
+        var without = new List<double>();
+        for (int i = 0; i < times.Length; i++) (RepaintAt[i] ? with : without).Add(times[i]);
+        with.Sort();
+        without.Sort();
+        string Median(List<double> l) => l.Count == 0 ? "-" : $"{l[l.Count / 2]:F2} ms";
+        return $"{with.Count} frames with a repaint, median {Median(with)}; {without.Count} without, median {Median(without)}";
+    }
+
     public static int Run(TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,7 +85,10 @@ public static class FrameBench
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         string? shotName = null;
 
-        Measure(times, WindowFrames.EmptyFrame);
+        // Empty frames and the game's are shown alike (see Presenter).
+        var presenter = Presenter.ForWindow();
+        Action emptyFrame = () => WindowFrames.EmptyFrame(presenter);
+        Measure(times, emptyFrame);
         var empty = FrameFigures.Of(times);
         output.WriteLine(Line("empty", empty, empty));
 
@@ -70,7 +100,7 @@ public static class FrameBench
         engine.Resources.Register(NapDuty.Game.Audio.GameSounds.BankPath, NapDuty.Game.Audio.GameSounds.CreateBank());
         var painter = new UiPainter();
         using (var renderer = new WorldRenderer())
-        using (var composer = new ScreenComposer(renderer, painter))
+        using (var composer = new ScreenComposer(renderer, painter) { Presenter = presenter })
         {
             renderer.ShareWith(engine, painter);
             // NAPDUTY_SCREEN_CACHE=0 draws as the world renderer and the painter do alone, for comparing.
@@ -85,7 +115,9 @@ public static class FrameBench
             {
                 // A classroom is kept going while it is measured: a lost level would show its result instead.
                 if (playing != null && played++ % 60 == 0) KeepRunning(playing);
+                long t0 = Stopwatch.GetTimestamp();
                 engine.Frame(Step);
+                long t1 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 if (composed) composer.Draw(engine);
@@ -93,7 +125,14 @@ public static class FrameBench
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 if (shotName != null) SaveShot(shots!, shotName);
                 shotName = null;
-                Raylib.EndDrawing();
+                long t2 = Stopwatch.GetTimestamp();
+                presenter.End();
+                long t3 = Stopwatch.GetTimestamp();
+                if (SplitFrames < Frames)
+                {
+                    SplitRows[0, SplitFrames] = t1 - t0; SplitRows[1, SplitFrames] = t2 - t1; SplitRows[2, SplitFrames] = t3 - t2;
+                }
+                SplitFrames++;
             }
             void Screen(string name)
             {
@@ -108,22 +147,32 @@ public static class FrameBench
                     if (i == WarmupFrames - 1 && !string.IsNullOrEmpty(shots)) shotName = name;
                     GameFrame();
                 }
-                int repaints = composer.Repaints, cached = 0;
+                int repaints = composer.Repaints, cached = 0, partial = composer.PartialCopies;
+                SplitFrames = 0;
                 double painted = composer.PaintedPixels, redrawn = composer.RedrawnPixels;
                 drawBytes = 0;
                 for (int b = 0; b * BlockFrames < Frames; b++)
                 {
-                    WindowFrames.Time(block, WindowFrames.EmptyFrame);
+                    WindowFrames.Time(block, emptyFrame);
                     Array.Copy(block, 0, beside, b * BlockFrames, BlockFrames);
-                    WindowFrames.Time(block, () => { GameFrame(); if (composer.LastFrameCached) cached++; });
+                    int at = b * BlockFrames;
+                    WindowFrames.Time(block, () =>
+                    {
+                        int before = composer.Repaints;
+                        GameFrame();
+                        if (composer.LastFrameCached) cached++;
+                        RepaintAt[at++] = composer.Repaints != before;
+                    });
                     Array.Copy(block, 0, times, b * BlockFrames, BlockFrames);
                 }
                 var f = FrameFigures.Of(times);
                 var e = FrameFigures.Of(beside);
                 if (Environment.GetEnvironmentVariable("NAPDUTY_BENCH_DEBUG") == "1")
                 {
-                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames}, drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
+                    Console.Error.WriteLine($"{name}: {composer.Repaints - repaints} repaints ({(composer.PaintedPixels - painted) / (Width * Height):F1} screens), {(composer.RedrawnPixels - redrawn) / (Width * Height):F2} screens redrawn under the interface, {cached} cached frames of {Frames} ({composer.PartialCopies - partial} copied in parts), drawing allocated {drawBytes} bytes; {Line("empty beside it", e, e)}");
                     DumpLive(renderer.Tracker, painter.Tracker);
+                    Console.Error.WriteLine($"{name}: main thread per frame (10th percentile/median): update {Split(0)}, drawing {Split(1)}, present {Split(2)}");
+                    Console.Error.WriteLine($"{name}: {RepaintSplit(times)}");
                 }
                 var w = WorstOf([(name, f)], e);
                 if (w.Ratio > worst.Ratio) worst = w;

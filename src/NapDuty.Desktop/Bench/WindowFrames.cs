@@ -14,6 +14,14 @@ public static class WindowFrames
         Raylib.EndDrawing();
     }
 
+    /// <summary>Clear and present, shown the way the game shows its frames.</summary>
+    public static void EmptyFrame(Rendering.Presenter presenter)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(245, 235, 245, 255));
+        presenter.End();
+    }
+
     /// <summary>Times one frame per slot of <paramref name="times"/> (milliseconds), after a collection so none falls inside.</summary>
     public static void Time(double[] times, Action frame, Action? begin = null, Action? end = null)
     {

@@ -38,6 +38,11 @@ public sealed class ScreenComposer : IDisposable
     private Vector4[] _liveBoxes = new Vector4[64];
     private Vector4[] _dirty = new Vector4[WorldTracker.MaxDirty];
     private Vector4[] _under = new Vector4[16];
+    // What the back buffer holds beyond the cached screen after the last frame (its live items and the boxes
+    // drawn afresh over them), for a presenter that keeps the back buffer: only those need the cached screen again.
+    private Vector4[] _shownOver = new Vector4[64];
+    private int _shownOverCount;
+    private long _keptFor = -1;
     private bool _disposed;
 
     public ScreenComposer(WorldRenderer world, UiPainter ui)
@@ -46,6 +51,15 @@ public sealed class ScreenComposer : IDisposable
         _ui = ui;
         _copy = Raylib.LoadShaderFromMemory(null, CopyShader);
     }
+
+    /// <summary>The window's presenter; when it keeps the back buffer, the cached screen is copied only where the last frame drew over it.</summary>
+    public Presenter? Presenter { get; set; }
+
+    /// <summary>Frames that copied the cached screen only in parts (for benches and tests).</summary>
+    public int PartialCopies { get; private set; }
+
+    /// <summary>Something was drawn over this frame outside the composer: the next frame copies the whole cached screen.</summary>
+    public void Untracked() => _keptFor = -1;
 
     /// <summary>Off: every frame is drawn directly, as the world renderer and the painter draw alone.</summary>
     public bool Enabled { get; set; } = true;
@@ -83,21 +97,47 @@ public sealed class ScreenComposer : IDisposable
             // Nothing is cached meanwhile: the first cached frame paints the screen afresh.
             _world.Tracker.Invalidate();
             _ui.Tracker.Invalidate();
+            _keptFor = -1;
             if (_world.DrawBackground()) _world.DrawItems(WorldRenderer.WorldPart.All);
             _ui.DrawAll();
             return;
         }
         double before = PaintedPixels;
-        if (repaint || resized || _screen.Id == 0) Paint(w, h, resized || _screen.Id == 0);
+        bool kept = Presenter is { KeptLastFrame: true } && _keptFor == Presenter.Shown && !resized && _screen.Id != 0;
+        int painted = 0;
+        if (repaint || resized || _screen.Id == 0) painted = Paint(w, h, resized || _screen.Id == 0);
         // Small repaints cost little; a run of big ones means the screen changes too much to cache.
         if (PaintedPixels - before > BusyShare * w * h)
         {
             if (++_repaintStreak >= BusyStreak) { _repaintStreak = 0; _directLeft = DirectFrames; }
         }
         else _repaintStreak = 0;
-        Copy(w, h);
-        DrawLiveWorld(n, w, h);
+        if (kept && painted >= 0)
+        {
+            // The back buffer still shows the last frame: the cached screen goes back only where that frame drew
+            // over it and where the cached screen was painted since.
+            for (int k = 0; k < painted; k++) AddShown(_dirty[k]);
+            CopyParts(w, h);
+            PartialCopies++;
+        }
+        else Copy(w, h);
+        int under = DrawLiveWorld(n, w, h);
         _ui.DrawLive();
+        // Remember what now lies over the cached screen in the back buffer.
+        _shownOverCount = 0;
+        for (int k = 0; k < n; k++) AddShown(_liveBoxes[k]);
+        for (int k = 0; k < under; k++) AddShown(_under[k]);
+        int uiLive = _ui.Tracker.CollectLive(ref _liveBoxes, 0);
+        for (int k = 0; k < uiLive; k++) AddShown(_liveBoxes[k]);
+        _keptFor = Presenter is { KeepsBackBuffer: true } ? Presenter.Shown + 1 : -1;
+    }
+
+    // Boxes are kept apart in a growing list (not merged: a union of far-apart boxes would copy what lies between).
+    private void AddShown(Vector4 box)
+    {
+        if (box.X >= box.Z || box.Y >= box.W) return;
+        if (_shownOverCount == _shownOver.Length) Array.Resize(ref _shownOver, _shownOver.Length * 2);
+        _shownOver[_shownOverCount++] = box;
     }
 
     /// <summary>
@@ -105,7 +145,7 @@ public sealed class ScreenComposer : IDisposable
     /// element over the still world only, so there the whole stack is drawn afresh, clipped to the overlap:
     /// background, world items in order, then the still elements (the live ones follow anyway).
     /// </summary>
-    private void DrawLiveWorld(int liveCount, int w, int h)
+    private int DrawLiveWorld(int liveCount, int w, int h)
     {
         // One batch for all of them; the overlaps below are few and small.
         _world.DrawItems(WorldRenderer.WorldPart.Live);
@@ -121,6 +161,7 @@ public sealed class ScreenComposer : IDisposable
                 if (WorldRenderer.Touches(b, _liveBoxes[k])) WorldTracker.AddDirty(ref _under, ref n, Clip(Clip(b, _liveBoxes[k]), screen));
         }
         for (int k = 0; k < n; k++) RedrawnPixels += DrawWithin(_under[k], WorldRenderer.WorldPart.All);
+        return n;
     }
 
     /// <summary>
@@ -141,8 +182,11 @@ public sealed class ScreenComposer : IDisposable
     private static Vector4 Clip(Vector4 a, Vector4 b) =>
         new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));
 
-    /// <summary>Paints the cached screen where it is stale (all of it when <paramref name="all"/> or when a tracker asks).</summary>
-    private void Paint(int w, int h, bool all)
+    /// <summary>
+    /// Paints the cached screen where it is stale (all of it when <paramref name="all"/> or when a tracker asks);
+    /// the number of boxes painted, left in <see cref="_dirty"/>, or -1 when all of it was.
+    /// </summary>
+    private int Paint(int w, int h, bool all)
     {
         var world = _world.Tracker;
         var ui = _ui.Tracker;
@@ -152,7 +196,7 @@ public sealed class ScreenComposer : IDisposable
         {
             for (int k = 0; k < world.DirtyCount; k++) WorldTracker.AddDirty(ref _dirty, ref n, world.Dirty(k));
             for (int k = 0; k < ui.DirtyCount; k++) WorldTracker.AddDirty(ref _dirty, ref n, ui.Dirty(k));
-            if (n == 0) return;
+            if (n == 0) return 0;
         }
         if (w != _screenW || h != _screenH || _screen.Id == 0)
         {
@@ -173,9 +217,13 @@ public sealed class ScreenComposer : IDisposable
         }
         // Where only parts are stale, each is painted afresh within its box, the rest kept.
         else for (int k = 0; k < n; k++)
-            PaintedPixels += DrawWithin(Vector4.Clamp(_dirty[k], Vector4.Zero, new Vector4(w, h, w, h)), WorldRenderer.WorldPart.Still);
+        {
+            _dirty[k] = Vector4.Clamp(_dirty[k], Vector4.Zero, new Vector4(w, h, w, h));
+            PaintedPixels += DrawWithin(_dirty[k], WorldRenderer.WorldPart.Still);
+        }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        return all ? -1 : n;
     }
 
     private void Copy(int w, int h)
@@ -185,6 +233,26 @@ public sealed class ScreenComposer : IDisposable
         Raylib.BeginShaderMode(_copy);
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(_screen.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The cached screen over the boxes of <see cref="_shownOver"/>, each widened to whole pixels.</summary>
+    private void CopyParts(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_copy);
+        for (int k = 0; k < _shownOverCount; k++)
+        {
+            var b = _shownOver[k];
+            float x0 = MathF.Max(0, MathF.Floor(b.X)), y0 = MathF.Max(0, MathF.Floor(b.Y));
+            float x1 = MathF.Min(w, MathF.Ceiling(b.Z)), y1 = MathF.Min(h, MathF.Ceiling(b.W));
+            if (x0 >= x1 || y0 >= y1) continue;
+            // Render textures are stored bottom-up: screen rows y0..y1 are texture rows h - y1..h - y0.
+            Raylib.DrawTexturePro(_screen.Texture, new Rectangle(x0, h - y1, x1 - x0, -(y1 - y0)),
+                new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, Color.White);
+        }
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }

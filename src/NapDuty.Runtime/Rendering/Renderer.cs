@@ -16,6 +16,10 @@ public abstract class Renderer : Component
     /// <summary>Ties in draw order fall back to creation order, so sorting is stable from frame to frame.</summary>
     internal long Sequence { get; } = RenderSequence.Next();
 
+    // The sorter's bookkeeping: this renderer's entry in the sort under way, and which sort that was.
+    internal int SortSlot;
+    internal int SortStamp;
+
     protected override void OnEnable() => Engine.Render.Add(this);
     protected override void OnDisable() => Engine.Render.Remove(this);
     protected override void OnDestroy() => Engine.Render.Remove(this);

@@ -32,7 +32,8 @@ public sealed class GameProcess : IDisposable
         new(display, args, null, dir => SaveUnlocked(dir, 2));
 
     /// <summary>Starts the program; <paramref name="prepareDataDir"/> may write a save into its fresh data folder first.</summary>
-    public GameProcess(string? display, IEnumerable<string> args, string? cacheDir, Action<string>? prepareDataDir)
+    public GameProcess(string? display, IEnumerable<string> args, string? cacheDir, Action<string>? prepareDataDir,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         _dataDir = Directory.CreateTempSubdirectory("napduty-e2e-").FullName;
         prepareDataDir?.Invoke(_dataDir);
@@ -45,6 +46,7 @@ public sealed class GameProcess : IDisposable
         psi.Environment["XDG_CACHE_HOME"] = cacheDir ?? Path.Combine(Path.GetTempPath(), "napduty-e2e-cache");
         // No sound card here: ALSA's null device keeps the audio device quiet and fast.
         psi.Environment["ALSA_CONFIG_PATH"] = WriteNullAlsaConfig();
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         _p = new Process { StartInfo = psi };
         _p.OutputDataReceived += (_, e) =>
         {

@@ -117,4 +117,34 @@ public sealed class SortingTests
         _host.Step();
         Assert.Empty(E.Render.Renderers);
     }
+
+    // Each sort starts from the one before; whatever moved, came or went since, the list must be the one a
+    // sort from scratch gives.
+    [Theory]
+    [InlineData(12, 0.2f)]   // a few small moves: the quick path
+    [InlineData(300, 0.2f)]
+    [InlineData(300, 50f)]   // everything jumps: too many moves, the full sort takes over
+    public void SortingAgainAfterChangesGivesWhatAFreshSortGives(int count, float jump)
+    {
+        var rng = new Random(7);
+        var items = new List<SpriteRenderer>();
+        var groupParent = Group("g", 1);
+        for (int i = 0; i < count; i++)
+            items.Add(Add("s" + i, rng.Next(3), y: rng.NextSingle() * 20, parent: i % 5 == 0 ? groupParent : null));
+        for (int frame = 0; frame < 30; frame++)
+        {
+            foreach (var sr in items)
+                if (rng.NextDouble() < 0.3) sr.Transform.LocalPosition += new Vector3(0, (rng.NextSingle() - 0.5f) * jump, 0);
+            // Some leave, some come back, a few new ones arrive.
+            var leaving = items[rng.Next(items.Count)];
+            leaving.Enabled = !leaving.Enabled;
+            if (frame % 3 == 0) items.Add(Add("n" + frame, rng.Next(3), y: rng.NextSingle() * 20));
+            var kept = E.Render.SortForDrawing().ToList();
+            var shuffled = E.Render.Renderers.OrderBy(_ => rng.Next()).ToList();
+            var fresh = new List<Renderer>();
+            new RenderSorter().Sort(shuffled, fresh);
+            Assert.Equal(fresh, kept);
+            Assert.Equal(E.Render.Renderers.Count, kept.Count);
+        }
+    }
 }
