@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using NapDuty.Runtime.Storage;
 
 namespace NapDuty.Runtime.Content;
 
@@ -39,14 +40,16 @@ public static class DataValidator
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
-        // The members the reader fills, under the names it reads them by.
+        // The members the reader fills, under the names it reads them by: those of the record's reader (generated
+        // for the game's records), fields first and then properties, each in the order they are declared.
+        var members = JsonRecords.Options.GetTypeInfo(type).Properties;
         var nullability = new NullabilityInfoContext();
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
-            if ((f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+        foreach (var m in members)
+            if (m.AttributeProvider is FieldInfo f && (f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
                 Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null,
                     nullability.Create(f).WriteState == NullabilityState.Nullable, file, path);
-        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+        foreach (var m in members)
+            if (m.AttributeProvider is PropertyInfo p && IsPublic(p) && p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
                 Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null,
                     nullability.Create(p).WriteState == NullabilityState.Nullable, file, path);
     }
@@ -74,6 +77,8 @@ public static class DataValidator
         }
         RequireFields(value, type, mayBeNull, file, fieldPath);
     }
+
+    private static bool IsPublic(PropertyInfo p) => p.GetMethod?.IsPublic == true || p.SetMethod?.IsPublic == true;
 
     private static string JsonName(MemberInfo m) => m.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? m.Name;
 
