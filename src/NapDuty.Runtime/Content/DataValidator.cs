@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -18,7 +19,8 @@ public static class DataValidator
 
     private static void RequireFields(JsonElement element, Type type, bool mayBeNull, string file, string path)
     {
-        if (IsLeaf(type))
+        var shape = ShapeOf(type);
+        if (shape.IsLeaf)
         {
             if (type == typeof(float) || type == typeof(double)) RequireFinite(element, type, file, path);
             else if (type == typeof(string) && !mayBeNull && element.ValueKind == JsonValueKind.Null)
@@ -30,28 +32,47 @@ public static class DataValidator
             if (mayBeNull) return;
             throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
         }
-        var elementType = ElementType(type);
-        if (elementType != null)
+        if (shape.Element != null)
         {
             if (element.ValueKind != JsonValueKind.Array) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be a list");
             int i = 0;
             foreach (var item in element.EnumerateArray())
-                RequireFields(item, elementType, false, file, $"{path}[{i++}]");
+                RequireFields(item, shape.Element, false, file, $"{path}[{i++}]");
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
+        foreach (var m in shape.Members!)
+            Check(element, m.Name, m.Type, m.Optional, m.MayBeNull, file, path);
+    }
+
+    private sealed record Member(string Name, Type Type, bool Optional, bool MayBeNull);
+
+    /// <summary>What the check needs of a type: a leaf, a list of an element type, or a record's members.</summary>
+    private sealed record Shape(bool IsLeaf, Type? Element, Member[]? Members);
+
+    // Read once per type: attributes and nullability cost a metadata search each, and a file repeats its records.
+    private static readonly ConcurrentDictionary<Type, Shape> s_shapes = new();
+
+    private static Shape ShapeOf(Type type) => s_shapes.TryGetValue(type, out var shape) ? shape : s_shapes.GetOrAdd(type, ReadShape(type));
+
+    private static Shape ReadShape(Type type)
+    {
+        if (IsLeaf(type)) return new Shape(true, null, null);
+        if (ElementType(type) is { } element) return new Shape(false, element, null);
         // The members the reader fills, under the names it reads them by: those of the record's reader (generated
         // for the game's records), fields first and then properties, each in the order they are declared.
-        var members = JsonRecords.Options.GetTypeInfo(type).Properties;
+        var properties = JsonRecords.Options.GetTypeInfo(type).Properties;
         var nullability = new NullabilityInfoContext();
-        foreach (var m in members)
+        var members = new List<Member>();
+        foreach (var m in properties)
             if (m.AttributeProvider is FieldInfo f && (f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
-                Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null,
-                    nullability.Create(f).WriteState == NullabilityState.Nullable, file, path);
-        foreach (var m in members)
+                members.Add(new Member(JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null,
+                    nullability.Create(f).WriteState == NullabilityState.Nullable));
+        foreach (var m in properties)
             if (m.AttributeProvider is PropertyInfo p && IsPublic(p) && p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
-                Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null,
-                    nullability.Create(p).WriteState == NullabilityState.Nullable, file, path);
+                members.Add(new Member(JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null,
+                    nullability.Create(p).WriteState == NullabilityState.Nullable));
+        return new Shape(false, null, members.ToArray());
     }
 
     // The reader takes "NaN" and "Infinity" (saved records may hold them), but no tuning value means either,
