@@ -56,7 +56,7 @@ public static class HeadlessBench
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var self = Environment.ProcessPath ?? "dotnet";
         psi.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(HeadlessBench).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "napduty.dll"));
         foreach (var a in new[] { "--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--bot", "--seed", "1" }) psi.ArgumentList.Add(a);
         psi.Environment[HeadlessRun.StatsVariable] = "1";
         string? stats = null;

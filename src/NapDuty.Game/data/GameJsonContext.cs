@@ -7,9 +7,10 @@ namespace NapDuty.Game.Data;
 
 /// <summary>
 /// Readers and writers of the game's data files and saves, generated at build time: no reflection and no
-/// emitted code when a level starts. Every record read from a file or a save is listed.
+/// emitted code when a level starts, so the program runs compiled ahead of time. Every record read from a file or
+/// a save is listed; enums go by name.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(AssetsSO))]
 [JsonSerializable(typeof(MyLevelDataSO))]
 [JsonSerializable(typeof(MyBabyDataSO))]

@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace NapDuty.Game.Kids;
 
+// Data files name it; any reader of them, generated or not, reads and writes the name.
 /// <summary>Names of every kid behaviour state; the special kids' names come after the ordinary ones.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<Enum_BabyState>))]
 public enum Enum_BabyState
 {
     精力足 = 0,

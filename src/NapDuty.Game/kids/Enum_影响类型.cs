@@ -1,6 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace NapDuty.Game.Kids;
 
+// Data files name it; any reader of them, generated or not, reads and writes the name.
 /// <summary>Which kids a state's pulse reaches, around the pulsing kid's own bed.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<Enum_影响类型>))]
 public enum Enum_影响类型
 {
     无 = 0,

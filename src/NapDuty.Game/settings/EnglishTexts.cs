@@ -74,11 +74,12 @@ public sealed partial class EnglishTexts
 
     /// <summary>
     /// Every text the game has: the string literals of its assembly and the texts of its data files, each also
-    /// as its number pattern. Null when the assembly cannot be read (a single-file build): keys are then not checked.
+    /// as its number pattern. Null when the assembly file is not next to the program (a build compiled ahead of time
+    /// ships it there for this): keys are then not checked.
     /// </summary>
     public static HashSet<string>? KnownTexts(string contentRoot)
     {
-        var file = typeof(EnglishTexts).Assembly.Location;
+        var file = Path.Combine(AppContext.BaseDirectory, "NapDuty.Game.dll");
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return null;
         var known = new HashSet<string>(StringComparer.Ordinal);
         try

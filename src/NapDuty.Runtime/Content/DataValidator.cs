@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using NapDuty.Runtime.Storage;
 
 namespace NapDuty.Runtime.Content;
 
@@ -17,7 +19,8 @@ public static class DataValidator
 
     private static void RequireFields(JsonElement element, Type type, bool mayBeNull, string file, string path)
     {
-        if (IsLeaf(type))
+        var shape = ShapeOf(type);
+        if (shape.IsLeaf)
         {
             if (type == typeof(float) || type == typeof(double)) RequireFinite(element, type, file, path);
             else if (type == typeof(string) && !mayBeNull && element.ValueKind == JsonValueKind.Null)
@@ -29,26 +32,47 @@ public static class DataValidator
             if (mayBeNull) return;
             throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "is null");
         }
-        var elementType = ElementType(type);
-        if (elementType != null)
+        if (shape.Element != null)
         {
             if (element.ValueKind != JsonValueKind.Array) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be a list");
             int i = 0;
             foreach (var item in element.EnumerateArray())
-                RequireFields(item, elementType, false, file, $"{path}[{i++}]");
+                RequireFields(item, shape.Element, false, file, $"{path}[{i++}]");
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) throw new DataLoadException(file, path.Length == 0 ? "(root)" : path, "should be an object");
-        // The members the reader fills, under the names it reads them by.
+        foreach (var m in shape.Members!)
+            Check(element, m.Name, m.Type, m.Optional, m.MayBeNull, file, path);
+    }
+
+    private sealed record Member(string Name, Type Type, bool Optional, bool MayBeNull);
+
+    /// <summary>What the check needs of a type: a leaf, a list of an element type, or a record's members.</summary>
+    private sealed record Shape(bool IsLeaf, Type? Element, Member[]? Members);
+
+    // Read once per type: attributes and nullability cost a metadata search each, and a file repeats its records.
+    private static readonly ConcurrentDictionary<Type, Shape> s_shapes = new();
+
+    private static Shape ShapeOf(Type type) => s_shapes.TryGetValue(type, out var shape) ? shape : s_shapes.GetOrAdd(type, ReadShape(type));
+
+    private static Shape ReadShape(Type type)
+    {
+        if (IsLeaf(type)) return new Shape(true, null, null);
+        if (ElementType(type) is { } element) return new Shape(false, element, null);
+        // The members the reader fills, under the names it reads them by: those of the record's reader (generated
+        // for the game's records), fields first and then properties, each in the order they are declared.
+        var properties = JsonRecords.Options.GetTypeInfo(type).Properties;
         var nullability = new NullabilityInfoContext();
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
-            if ((f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
-                Check(element, JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null,
-                    nullability.Create(f).WriteState == NullabilityState.Nullable, file, path);
-        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
-                Check(element, JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null,
-                    nullability.Create(p).WriteState == NullabilityState.Nullable, file, path);
+        var members = new List<Member>();
+        foreach (var m in properties)
+            if (m.AttributeProvider is FieldInfo f && (f.IsPublic || f.GetCustomAttribute<JsonIncludeAttribute>() != null) && !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                members.Add(new Member(JsonName(f), f.FieldType, f.GetCustomAttribute<OptionalFieldAttribute>() != null,
+                    nullability.Create(f).WriteState == NullabilityState.Nullable));
+        foreach (var m in properties)
+            if (m.AttributeProvider is PropertyInfo p && IsPublic(p) && p.CanWrite && p.GetIndexParameters().Length == 0 && p.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+                members.Add(new Member(JsonName(p), p.PropertyType, p.GetCustomAttribute<OptionalFieldAttribute>() != null,
+                    nullability.Create(p).WriteState == NullabilityState.Nullable));
+        return new Shape(false, null, members.ToArray());
     }
 
     // The reader takes "NaN" and "Infinity" (saved records may hold them), but no tuning value means either,
@@ -74,6 +98,8 @@ public static class DataValidator
         }
         RequireFields(value, type, mayBeNull, file, fieldPath);
     }
+
+    private static bool IsPublic(PropertyInfo p) => p.GetMethod?.IsPublic == true || p.SetMethod?.IsPublic == true;
 
     private static string JsonName(MemberInfo m) => m.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? m.Name;
 

@@ -121,7 +121,7 @@ public sealed class ResourceStore
         {
             DataValidator.RequireFields(doc.RootElement, typeof(T), fileName, "");
             T? record;
-            try { record = doc.RootElement.Deserialize<T>(JsonRecords.Options); }
+            try { record = doc.RootElement.Deserialize(JsonRecords.TypeInfo<T>()); }
             catch (JsonException e) { throw new DataLoadException(fileName, FieldOf(e.Path), $"has the wrong type: {Reason(e)}"); }
             if (record == null) throw new DataLoadException(fileName, "(root)", "is null");
             if (record is IValidatedData v)

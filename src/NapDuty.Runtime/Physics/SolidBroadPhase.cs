@@ -67,7 +67,7 @@ internal sealed class SolidBroadPhase : IBroadPhase
             _tree.Query(_pairCallback, ref box);
         }
         _moveCount = 0;
-        Array.Sort(_pairs, 0, _pairCount);
+        _pairs.AsSpan(0, _pairCount).Sort(s_pairOrder);
         int k = 0;
         while (k < _pairCount)
         {
@@ -105,6 +105,9 @@ internal sealed class SolidBroadPhase : IBroadPhase
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => _tree.RayCast(callback, ref input);
 
     public void ShiftOrigin(Vector2 newOrigin) => _tree.ShiftOrigin(newOrigin);
+
+    // A comparison of our own: sorting by IComparable makes a new one each sort in a native build.
+    private static readonly Comparison<ProxyPair> s_pairOrder = static (x, y) => x.CompareTo(y);
 
     /// <summary>Ordered as the library orders its pairs: by the second id, then the first.</summary>
     private readonly struct ProxyPair(int a, int b) : IComparable<ProxyPair>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -9,7 +10,9 @@ namespace NapDuty.Runtime.Storage;
 /// JSON of plain records: public fields and properties, pretty-printed, Chinese written as is.
 /// Used for saved progress and data files (not on hot paths).
 /// Record types come from the source-generated contexts registered with <see cref="AddContext"/> (one per
-/// assembly, added before its types are read); any other type is read by reflection.
+/// assembly, added before its types are read); enums are read and written by name through their contexts
+/// (or a converter on the enum). The program reads no other type: nothing here needs reflection or emitted
+/// code, so it runs compiled ahead of time.
 /// </summary>
 public static class JsonRecords
 {
@@ -23,22 +26,32 @@ public static class JsonRecords
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter() },
         TypeInfoResolver = Resolver,
     };
 
     /// <summary>
     /// Adds an assembly's generated context. Its types are read and written without reflection from then on;
-    /// a type already read by reflection keeps its reader.
+    /// a type already read keeps its reader.
     /// </summary>
     public static void AddContext(IJsonTypeInfoResolver context) => Resolver.Add(context);
 
-    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
+    /// <summary>
+    /// Reads every type no context knows by reflection, after the contexts. For test fixtures of their own
+    /// record types; the program never calls it.
+    /// </summary>
+    [RequiresUnreferencedCode("Reads records by reflection.")]
+    [RequiresDynamicCode("Reads records by reflection.")]
+    public static void ReadOtherTypesByReflection() => Resolver.Fallback ??= new DefaultJsonTypeInfoResolver();
+
+    /// <summary>The reader and writer of a type; NotSupportedException when no context knows it.</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+
+    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, TypeInfo<T>());
 
     /// <summary>Reads a record; null when the text is not valid JSON for it.</summary>
     public static T? FromJson<T>(string json) where T : class
     {
-        try { return JsonSerializer.Deserialize<T>(json, Options); }
+        try { return JsonSerializer.Deserialize(json, TypeInfo<T>()); }
         catch (JsonException) { return null; }
         catch (NotSupportedException) { return null; }
     }
@@ -46,8 +59,9 @@ public static class JsonRecords
     private sealed class GeneratedFirst : IJsonTypeInfoResolver
     {
         private volatile IJsonTypeInfoResolver[] _contexts = [];
-        private DefaultJsonTypeInfoResolver? _reflection;
         private readonly Lock _gate = new();
+
+        public volatile IJsonTypeInfoResolver? Fallback;
 
         public void Add(IJsonTypeInfoResolver context)
         {
@@ -59,9 +73,7 @@ public static class JsonRecords
         {
             foreach (var c in _contexts)
                 if (c.GetTypeInfo(type, options) is { } info) return info;
-            // Test fixtures and records of assemblies without a context.
-            _reflection ??= new DefaultJsonTypeInfoResolver();
-            return _reflection.GetTypeInfo(type, options);
+            return Fallback?.GetTypeInfo(type, options);
         }
     }
 }
