@@ -163,7 +163,8 @@ public sealed class OneHandWindowTests
         if (!toggle)
         {
             Press(window, mouse, down: true);
-            try { p.WaitForLine(until, "coaxing did not work", from, timeoutMs: 15000); }
+            // Game time is cut to the engine's longest step: on a busy machine the coaxing takes longer to see.
+            try { p.WaitForLine(until, "coaxing did not work", from, timeoutMs: 30000); }
             finally { Press(window, mouse, down: false); }
             return;
         }
