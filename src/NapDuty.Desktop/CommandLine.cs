@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace NapDuty.Desktop;
 
@@ -17,6 +18,8 @@ public sealed class CommandLine
     public string BenchName = "play";
     public string? Scene;
     public bool Help;
+    /// <summary>Print the version line and exit.</summary>
+    public bool Version;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
     /// <summary>--size was given: it wins over the window remembered from the last launch.</summary>
@@ -43,6 +46,10 @@ public sealed class CommandLine
 
     /// <summary>The benches that open a window or start other processes: left out of --bench all.</summary>
     public static readonly string[] WindowBenchNames = { "gallery", "frames", "startup", "play" };
+
+    /// <summary>The build's version (Directory.Build.props), as --version prints it: "napduty 0.9.0".</summary>
+    public static string VersionLine =>
+        "napduty " + (typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
 
     public static readonly string[] StartupProbeKinds = { "game", "bare" };
 
@@ -79,6 +86,7 @@ public sealed class CommandLine
         "                            to edit (the game reads level_N.json files there)\n" +
         "  --startup-probe KIND      used by --bench startup: present the first frame of the game (game)\n" +
         "                            or of a bare window (bare), print the timing and exit\n" +
+        "  --version                 print the version and exit\n" +
         "  --help                    this list";
 
     /// <summary>Parses the switches; on error returns null and sets the message.</summary>
@@ -97,6 +105,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help": case "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--bot": c.Bot = true; break;
                 case "--bench":

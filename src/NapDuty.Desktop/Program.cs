@@ -28,6 +28,11 @@ static int Run(string[] args)
         Console.Error.WriteLine("napduty: " + error);
         return 2;
     }
+    if (cmd.Version)
+    {
+        Console.WriteLine(CommandLine.VersionLine);
+        return 0;
+    }
     if (cmd.Help)
     {
         Console.WriteLine(CommandLine.Usage);
