@@ -18,6 +18,8 @@ public sealed class CommandLine
     public string BenchName = "play";
     public string? Scene;
     public bool Help;
+    /// <summary>Developer: paint the application icon's PNGs into this folder (packaging/icons) and exit.</summary>
+    public string? PaintIconDir;
     /// <summary>Print the version line and exit.</summary>
     public bool Version;
     public int Width = 1280, Height = 720;
@@ -86,6 +88,8 @@ public sealed class CommandLine
         "                            to edit (the game reads level_N.json files there)\n" +
         "  --startup-probe KIND      used by --bench startup: present the first frame of the game (game)\n" +
         "                            or of a bare window (bare), print the timing and exit\n" +
+        "  --paint-icon DIR          paint the application icon's PNGs (16 to 256 px) into DIR and exit\n" +
+        "                            (the repository keeps them in packaging/icons)\n" +
         "  --version                 print the version and exit\n" +
         "  --help                    this list";
 
@@ -106,6 +110,10 @@ public sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--version": c.Version = true; break;
+                case "--paint-icon":
+                    c.PaintIconDir = Next();
+                    if (string.IsNullOrEmpty(c.PaintIconDir)) { error = "--paint-icon needs a folder"; return null; }
+                    break;
                 case "--headless": c.Headless = true; break;
                 case "--bot": c.Bot = true; break;
                 case "--bench":

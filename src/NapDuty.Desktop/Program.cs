@@ -27,6 +27,11 @@ static int Run(string[] args)
         Console.WriteLine(CommandLine.VersionLine);
         return 0;
     }
+    if (cmd.PaintIconDir != null)
+    {
+        foreach (var file in NapDuty.Desktop.Art.AppIconPainter.WriteAll(cmd.PaintIconDir)) Console.WriteLine("icon: " + file);
+        return 0;
+    }
     if (cmd.Help)
     {
         Console.WriteLine(CommandLine.Usage);
