@@ -50,8 +50,16 @@ public sealed class CommandLine
     public static readonly string[] WindowBenchNames = { "gallery", "frames", "startup", "play" };
 
     /// <summary>The build's version (Directory.Build.props), as --version prints it: "napduty 0.9.0".</summary>
-    public static string VersionLine =>
-        "napduty " + (typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+    public static string VersionLine { get; } = "napduty " + ReleaseNumber(
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+
+    /// <summary>The release number alone: the build adds "+commit" (which replays keep, to match their build exactly).</summary>
+    internal static string ReleaseNumber(string? informational)
+    {
+        if (string.IsNullOrEmpty(informational)) return "unknown";
+        int plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
 
     public static readonly string[] StartupProbeKinds = { "game", "bare" };
 

@@ -39,6 +39,15 @@ public class CommandLineTests
         Assert.Equal(version, c!.Version);
     }
 
+    [Theory]
+    [InlineData("0.9.0", "0.9.0")]
+    [InlineData("0.9.0+5a1c2e9f0b", "0.9.0")]
+    [InlineData("1.2.3-beta+abc", "1.2.3-beta")]
+    [InlineData("", "unknown")]
+    [InlineData(null, "unknown")]
+    public void The_release_number_drops_the_commit_the_build_appends(string? informational, string expected) =>
+        Assert.Equal(expected, CommandLine.ReleaseNumber(informational));
+
     [Fact]
     public void The_version_line_is_the_program_name_and_a_plain_release_number()
     {

@@ -25,20 +25,52 @@ public static class AppIconPainter
         return bmp;
     }
 
-    /// <summary>Paints every size into <paramref name="dir"/>; returns the files written.</summary>
+    public const string IcoFileName = "napduty.ico";
+
+    /// <summary>Paints every size into <paramref name="dir"/>, and all of them into one .ico for Windows; returns the files written.</summary>
     public static List<string> WriteAll(string dir)
     {
         Directory.CreateDirectory(dir);
         var files = new List<string>();
+        var pngs = new List<byte[]>();
         foreach (int size in Sizes)
         {
             using var bmp = Paint(size);
             using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+            var bytes = data.ToArray();
+            pngs.Add(bytes);
             var file = Path.Combine(dir, FileName(size));
-            using (var f = File.Create(file)) data.SaveTo(f);
+            File.WriteAllBytes(file, bytes);
             files.Add(file);
         }
+        var ico = Path.Combine(dir, IcoFileName);
+        using (var f = File.Create(ico)) WriteIco(f, Sizes, pngs);
+        files.Add(ico);
         return files;
+    }
+
+    /// <summary>An icon file of PNG images, as Windows reads them since Vista: a directory, then each PNG.</summary>
+    public static void WriteIco(Stream output, IReadOnlyList<int> sizes, IReadOnlyList<byte[]> pngs)
+    {
+        using var w = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: true);
+        w.Write((ushort)0);
+        w.Write((ushort)1);
+        w.Write((ushort)sizes.Count);
+        uint offset = 6u + 16u * (uint)sizes.Count;
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            byte side = sizes[i] >= 256 ? (byte)0 : (byte)sizes[i];   // 0 stands for 256
+            w.Write(side);
+            w.Write(side);
+            w.Write((byte)0);
+            w.Write((byte)0);
+            w.Write((ushort)1);
+            w.Write((ushort)32);
+            w.Write((uint)pngs[i].Length);
+            w.Write(offset);
+            offset += (uint)pngs[i].Length;
+        }
+        foreach (var png in pngs) w.Write(png);
     }
 
     private static void Draw(Ink ink, int size)

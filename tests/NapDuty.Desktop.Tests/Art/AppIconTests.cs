@@ -59,6 +59,29 @@ public class AppIconTests
     }
 
     [Fact]
+    public void The_windows_icon_file_holds_every_size_and_each_entry_points_at_its_png()
+    {
+        var bytes = File.ReadAllBytes(RepoFile(Path.Combine("packaging", "icons", AppIconPainter.IcoFileName)));
+        Assert.Equal(0, BitConverter.ToUInt16(bytes, 0));
+        Assert.Equal(1, BitConverter.ToUInt16(bytes, 2));
+        int count = BitConverter.ToUInt16(bytes, 4);
+        Assert.Equal(AppIconPainter.Sizes.Length, count);
+        var seen = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            int e = 6 + 16 * i;
+            int side = bytes[e] == 0 ? 256 : bytes[e];
+            int length = (int)BitConverter.ToUInt32(bytes, e + 8), offset = (int)BitConverter.ToUInt32(bytes, e + 12);
+            Assert.True(offset + length <= bytes.Length, $"entry {i} runs past the file");
+            using var image = SKBitmap.Decode(bytes.AsSpan(offset, length));
+            Assert.NotNull(image);
+            Assert.Equal(side, image.Width);
+            seen.Add(side);
+        }
+        Assert.Equal(AppIconPainter.Sizes, seen);
+    }
+
+    [Fact]
     public void The_window_icon_ships_beside_the_program()
     {
         Assert.True(File.Exists(WindowIcon.FilePath), WindowIcon.FilePath);
