@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace NapDuty.Desktop;
 
@@ -17,6 +18,10 @@ public sealed class CommandLine
     public string BenchName = "play";
     public string? Scene;
     public bool Help;
+    /// <summary>Developer: paint the application icon's PNGs into this folder (packaging/icons) and exit.</summary>
+    public string? PaintIconDir;
+    /// <summary>Print the version line and exit.</summary>
+    public bool Version;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
     /// <summary>--size was given: it wins over the window remembered from the last launch.</summary>
@@ -43,6 +48,18 @@ public sealed class CommandLine
 
     /// <summary>The benches that open a window or start other processes: left out of --bench all.</summary>
     public static readonly string[] WindowBenchNames = { "gallery", "frames", "startup", "play" };
+
+    /// <summary>The build's version (Directory.Build.props), as --version prints it: "napduty 0.9.0".</summary>
+    public static string VersionLine { get; } = "napduty " + ReleaseNumber(
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+
+    /// <summary>The release number alone: the build adds "+commit" (which replays keep, to match their build exactly).</summary>
+    internal static string ReleaseNumber(string? informational)
+    {
+        if (string.IsNullOrEmpty(informational)) return "unknown";
+        int plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
 
     public static readonly string[] StartupProbeKinds = { "game", "bare" };
 
@@ -79,6 +96,9 @@ public sealed class CommandLine
         "                            to edit (the game reads level_N.json files there)\n" +
         "  --startup-probe KIND      used by --bench startup: present the first frame of the game (game)\n" +
         "                            or of a bare window (bare), print the timing and exit\n" +
+        "  --paint-icon DIR          paint the application icon's PNGs (16 to 256 px) into DIR and exit\n" +
+        "                            (the repository keeps them in packaging/icons)\n" +
+        "  --version                 print the version and exit\n" +
         "  --help                    this list";
 
     /// <summary>Parses the switches; on error returns null and sets the message.</summary>
@@ -97,6 +117,11 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help": case "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
+                case "--paint-icon":
+                    c.PaintIconDir = Next();
+                    if (string.IsNullOrEmpty(c.PaintIconDir)) { error = "--paint-icon needs a folder"; return null; }
+                    break;
                 case "--headless": c.Headless = true; break;
                 case "--bot": c.Bot = true; break;
                 case "--bench":

@@ -43,6 +43,7 @@ public static class DesktopApp
             return 1;
         }
         Bench.MemoryTrace.Mark("window open");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new WindowKeeper(store);

@@ -1,22 +1,16 @@
 using NapDuty.Desktop;
 using NapDuty.Desktop.Bench;
 using NapDuty.Desktop.Replay;
-using NapDuty.Runtime.Storage;
 
+// An error nothing caught, on this thread or another: the details go to a file beside the saved progress.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    if (e.ExceptionObject is Exception error) CrashLog.Report(error, Console.Error);
+};
 try { return Run(args); }
 catch (Exception e)
 {
-    // One line for the player; the whole trace goes to a file beside the saved progress.
-    string where = "";
-    try
-    {
-        var file = Path.Combine(KeyValueStore.DataFolder(), "crash.log");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, DateTime.UtcNow.ToString("O") + Environment.NewLine + e + Environment.NewLine);
-        where = $" (details in {file})";
-    }
-    catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException) { }
-    Console.Error.WriteLine($"napduty: unexpected error: {e.Message}{where}");
+    CrashLog.Report(e, Console.Error);
     return 1;
 }
 
@@ -27,6 +21,16 @@ static int Run(string[] args)
     {
         Console.Error.WriteLine("napduty: " + error);
         return 2;
+    }
+    if (cmd.Version)
+    {
+        Console.WriteLine(CommandLine.VersionLine);
+        return 0;
+    }
+    if (cmd.PaintIconDir != null)
+    {
+        foreach (var file in NapDuty.Desktop.Art.AppIconPainter.WriteAll(cmd.PaintIconDir)) Console.WriteLine("icon: " + file);
+        return 0;
     }
     if (cmd.Help)
     {

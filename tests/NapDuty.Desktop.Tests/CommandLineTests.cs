@@ -27,6 +27,46 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', error!);
     }
 
+    [Theory]
+    [InlineData(new[] { "--version" }, true)]
+    [InlineData(new[] { "--level", "3", "--version" }, true)]
+    [InlineData(new[] { "--help" }, false)]
+    [InlineData(new string[0], false)]
+    public void The_version_switch_is_read_wherever_it_stands(string[] args, bool version)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(version, c!.Version);
+    }
+
+    [Theory]
+    [InlineData("0.9.0", "0.9.0")]
+    [InlineData("0.9.0+5a1c2e9f0b", "0.9.0")]
+    [InlineData("1.2.3-beta+abc", "1.2.3-beta")]
+    [InlineData("", "unknown")]
+    [InlineData(null, "unknown")]
+    public void The_release_number_drops_the_commit_the_build_appends(string? informational, string expected) =>
+        Assert.Equal(expected, CommandLine.ReleaseNumber(informational));
+
+    [Fact]
+    public void The_version_line_is_the_program_name_and_a_plain_release_number()
+    {
+        // A build that let the source revision or a default 1.0.0 through would show here.
+        Assert.Matches(@"^napduty [0-9]+\.[0-9]+\.[0-9]+$", CommandLine.VersionLine);
+        Assert.NotEqual("napduty 1.0.0", CommandLine.VersionLine);
+        Assert.Contains("--version", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Version_prints_one_line_and_exits_0_before_any_window_opens()
+    {
+        using var p = new GameProcess(":98765", "--version");
+        Assert.True(p.WaitForExit(30000), "the program did not exit");
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal(CommandLine.VersionLine, p.StdOut.Trim());
+        Assert.Equal("", p.StdErr);
+    }
+
     [Fact]
     public void Every_scene_the_program_installs_is_accepted_by_name_and_no_other()
     {
