@@ -162,10 +162,25 @@ public sealed class OneHandWindowTests
     {
         if (!toggle)
         {
-            Press(window, mouse, down: true);
-            // Game time is cut to the engine's longest step: on a busy machine the coaxing takes longer to see.
-            try { p.WaitForLine(until, "coaxing did not work", from, timeoutMs: 30000); }
-            finally { Press(window, mouse, down: false); }
+            // The drag joystick's last stride can carry her just past the crying kid's reach: when holding starts
+            // no coaxing, she steps back towards it and holds again.
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                int mark = p.LineCount;
+                Press(window, mouse, down: true);
+                var held = System.Diagnostics.Stopwatch.StartNew();
+                while (p.LastLineFrom("^teacher: coaxing ", mark) == null && p.LastLineFrom(until, from) == null && held.ElapsedMilliseconds < 6000) Thread.Sleep(100);
+                bool coaxing = p.LastLineFrom("^teacher: coaxing ", mark) != null || p.LastLineFrom(until, from) != null;
+                if (coaxing || attempt == 2)
+                {
+                    // Game time is cut to the engine's longest step: on a busy machine the coaxing takes longer to see.
+                    try { p.WaitForLine(until, "coaxing did not work", from, timeoutMs: 30000); }
+                    finally { Press(window, mouse, down: false); }
+                    return;
+                }
+                Press(window, mouse, down: false);
+                Nudge(window, mouse, right: attempt == 0);
+            }
             return;
         }
         Press(window, mouse, down: true);
@@ -181,6 +196,27 @@ public sealed class OneHandWindowTests
             Thread.Sleep(150);
             Press(window, mouse, down: false);
         }
+    }
+
+    /// <summary>One short step, half a stride.</summary>
+    private void Nudge(string window, bool mouse, bool right)
+    {
+        if (mouse)
+        {
+            Xdo("mousemove", "--window", window, S(StickX), S(StickY));
+            Xdo("mousedown", "1");
+            Thread.Sleep(100);
+            Xdo("mousemove", "--window", window, S(StickX + (right ? 80 : -80)), S(StickY));
+            Thread.Sleep(150);
+            Xdo("mouseup", "1");
+        }
+        else
+        {
+            Xdo("keydown", right ? "Right" : "Left");
+            Thread.Sleep(150);
+            Xdo("keyup", right ? "Right" : "Left");
+        }
+        Thread.Sleep(400);
     }
 
     private void Press(string window, bool mouse, bool down)
